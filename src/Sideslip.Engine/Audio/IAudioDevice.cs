@@ -1,0 +1,20 @@
+namespace Sideslip.Engine.Audio;
+
+/// <summary>
+/// A backend's sound output. Each audio source owns one voice number; the device plays at most one
+/// clip per voice. <see cref="SetPaused"/> holds every voice (the sponsor reel pauses the game's sound).
+/// </summary>
+public interface IAudioDevice
+{
+    /// <summary>False when no sound device could be opened: the game then runs silently.</summary>
+    bool IsAvailable { get; }
+
+    void Play(int voice, AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+    void SetPaused(bool paused);
+
+    /// <summary>Once per frame: lets a streaming backend refill its buffers.</summary>
+    void Update();
+}

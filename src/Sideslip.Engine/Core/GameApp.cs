@@ -1,0 +1,571 @@
+using System.Numerics;
+using Sideslip.Engine.Audio;
+using Sideslip.Engine.Input;
+using Sideslip.Engine.Physics;
+using Sideslip.Engine.Platform;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.Time;
+using Sideslip.Engine.UI;
+
+namespace Sideslip.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, its services and the frame loop that drives them. Nothing here is
+/// static, so tests can run many apps side by side.
+/// </summary>
+public sealed class GameApp : IDisposable
+{
+    private const double StepEpsilon = 1e-7;
+
+    private readonly GameAppOptions options;
+    private readonly IInputSource inputSource;
+    private readonly IClock clock;
+    private readonly IPrefsStore prefsStore;
+    private readonly List<GameObject> objects = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> guiDrawers = [];
+    private readonly List<Component> quitListeners = [];
+    private List<Component> startPending = [];
+    private List<Component> startPendingNext = [];
+    private readonly List<Component> awakeQueue = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<(GameObject Obj, double Due)> delayedDestroys = [];
+    private readonly DrawList drawList = new();
+    private int buildDepth;
+    private bool anyRemoved;
+    private double lastClock;
+    private double accumulator;
+    private SceneDefinition? pendingScene;
+    private bool quitting;
+
+    public GameApp(GameAppOptions options)
+    {
+        this.options = options;
+        inputSource = options.Input;
+        clock = options.Clock;
+        prefsStore = options.PrefsStore;
+        Renderer = options.Renderer;
+        Audio = options.Audio;
+        Log = new Log(options.LogSinks);
+        Rng = new Rng(options.Seed);
+        Prefs = new Prefs(prefsStore, Log);
+        Device = new Device(options.Device, Log, options.Offline);
+        Time = new GameTime();
+        Input = new InputState();
+        Coroutines = new CoroutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Painter = new FramePainter(this);
+        Ui = new UiSystem(this);
+        Gui = new Gui(this);
+        options.ResetSharedState?.Invoke();
+        if (!Audio.IsAvailable)
+        {
+            Log.Warning("no audio device could be opened; the game runs silently");
+        }
+        if (options.Sprites.Count > 0)
+        {
+            Renderer.UploadAtlas(SpriteAtlas.Pack(options.Sprites, out AtlasRegion white));
+            drawList.WhiteRegion = white;
+        }
+        lastClock = clock.Now;
+    }
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Prefs Prefs { get; }
+    public Device Device { get; }
+    public Log Log { get; }
+    public Rng Rng { get; }
+    public IAudioDevice Audio { get; }
+    public IRenderer Renderer { get; }
+    public PhysicsWorld Physics { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public FramePainter Painter { get; }
+    public UiSystem Ui { get; }
+    public Gui Gui { get; }
+    public IReadOnlyList<SceneDefinition> Scenes => options.Scenes;
+    public SceneDefinition? ActiveScene { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The objects of the scene, in creation order (removed ones leave at the end of a frame).</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Loads the first scene at once (by build index or name) so the first frame runs it.</summary>
+    public void Start(int sceneIndex = 0)
+    {
+        if (!LoadScene(sceneIndex))
+        {
+            throw new InvalidOperationException($"there is no scene with build index {sceneIndex}; the app has {Scenes.Count}");
+        }
+        ApplyPendingScene();
+    }
+
+    public void Start(string sceneName)
+    {
+        if (!LoadScene(sceneName))
+        {
+            throw new InvalidOperationException($"there is no scene named '{sceneName}'; scenes: {SceneNames()}");
+        }
+        ApplyPendingScene();
+    }
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the end of the frame.</summary>
+    public bool LoadScene(string name)
+    {
+        foreach (SceneDefinition scene in Scenes)
+        {
+            if (scene.Name == name)
+            {
+                pendingScene = scene;
+                return true;
+            }
+        }
+        Log.Error($"no scene named '{name}' to load; the scenes are: {SceneNames()}");
+        return false;
+    }
+
+    public bool LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Scenes.Count)
+        {
+            Log.Error($"no scene with build index {buildIndex} to load; the scenes are: {SceneNames()}");
+            return false;
+        }
+        pendingScene = Scenes[buildIndex];
+        return true;
+    }
+
+    private string SceneNames() => Scenes.Count == 0 ? "(none)" : string.Join(", ", Scenes.Select((s, i) => $"{i} '{s.Name}'"));
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame in the order the engine promises: input, physics steps, updates, destruction, drawing.</summary>
+    public void RunFrame()
+    {
+        double now = clock.Now;
+        float real = (float)Math.Min(now - lastClock, GameTime.MaxFrameDuration);
+        lastClock = now;
+
+        bool wasFocused = Input.WindowFocused;
+        Input.BeginFrame(inputSource, Renderer.Height);
+        if (wasFocused != Input.WindowFocused)
+        {
+            FocusChanged?.Invoke(Input.WindowFocused);
+        }
+
+        float scaled = real * Time.timeScale;
+        Time.unscaledDeltaTime = real;
+        Time.unscaledTime += real;
+        Time.time += scaled;
+
+        RunPhysicsSteps(scaled);
+
+        Time.deltaTime = scaled;
+        RunPendingStarts();
+        Ui.ProcessPointer();
+        CallEach(updaters, ComponentHooks.Update);
+        Coroutines.RunDue();
+        CallEach(lateUpdaters, ComponentHooks.LateUpdate);
+        Audio.Update();
+
+        DestroyDue();
+        ApplyPendingScene();
+
+        Painter.Advance(scaled);
+        drawList.Clear();
+        Painter.Paint(drawList);
+        Renderer.Render(drawList);
+        Time.frameCount++;
+    }
+
+    private void RunPhysicsSteps(float scaled)
+    {
+        float step = Time.fixedDeltaTime;
+        accumulator += scaled;
+        Time.inFixedStep = true;
+        Time.deltaTime = step;
+        int steps = 0;
+        while (accumulator + StepEpsilon >= step && steps < GameTime.MaxStepsPerFrame)
+        {
+            RunPendingStarts();
+            CallEach(fixedUpdaters, ComponentHooks.FixedUpdate);
+            Physics.Step(step);
+            Physics.DeliverContacts();
+            accumulator -= step;
+            steps++;
+            Time.stepCount++;
+        }
+        if (steps == GameTime.MaxStepsPerFrame && accumulator >= step)
+        {
+            // A frame that wanted more steps than allowed drops the rest rather than falling behind for good.
+            accumulator = 0;
+        }
+        Time.inFixedStep = false;
+    }
+
+    /// <summary>Draws the overlay: the renderer's painter calls this after the world and the UI.</summary>
+    internal void CallOnGui() => CallEach(guiDrawers, ComponentHooks.OnGUI);
+
+    /// <summary>Ends the app: every component hears OnApplicationQuit once.</summary>
+    public void Shutdown()
+    {
+        if (quitting)
+        {
+            return;
+        }
+        quitting = true;
+        CallEach(quitListeners, ComponentHooks.OnApplicationQuit);
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        prefsStore.Dispose();
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, keepWorldPose: false);
+        }
+        return obj;
+    }
+
+    /// <summary>Builds a fresh copy of the template; its components wake only once the whole tree exists.</summary>
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, float rotation, Transform? parent = null)
+    {
+        if (template is null)
+        {
+            throw new ArgumentNullException(nameof(template), "Instantiate was asked for a template that is missing (null); the scene must set it");
+        }
+        buildDepth++;
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name, parent);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            template.Build(root);
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0)
+        {
+            WakeQueued();
+        }
+        return root;
+    }
+
+    /// <summary>Builds objects by hand (as scenes do) with the same deferred wake-up as a template.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0)
+        {
+            WakeQueued();
+        }
+    }
+
+    public void Destroy(GameObject obj, float seconds = 0f)
+    {
+        if (obj is null)
+        {
+            Log.Warning("Destroy was asked to destroy a missing object (null)");
+            return;
+        }
+        if (obj.IsRemoved)
+        {
+            Log.Warning($"Destroy was asked to destroy '{obj.Name}', which is already destroyed");
+            return;
+        }
+        if (seconds > 0f)
+        {
+            delayedDestroys.Add((obj, Time.time + seconds));
+            return;
+        }
+        if (!obj.IsDestroyPending)
+        {
+            obj.IsDestroyPending = true;
+            destroyQueue.Add(obj);
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject obj in objects)
+        {
+            if (!obj.IsRemoved && obj.Tag == tag && obj.ActiveInHierarchy)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (GameObject obj in objects)
+        {
+            if (!obj.IsRemoved && obj.Name == name && obj.ActiveInHierarchy)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.Hooks = ComponentHookTable.For(component.GetType());
+        component.OnAdded();
+        if (buildDepth > 0)
+        {
+            awakeQueue.Add(component);
+        }
+        else if (component.GameObject.ActiveInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject root, bool active)
+    {
+        foreach (Component c in root.Components)
+        {
+            if (active && !c.IsAwake && buildDepth == 0)
+            {
+                Wake(c);
+            }
+            c.OnActiveInHierarchyChanged(active);
+        }
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            GameObject child = root.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+            {
+                OnActiveInHierarchyChanged(child, active);
+            }
+        }
+    }
+
+    private void WakeQueued()
+    {
+        // Index loop: an Awake may add components of its own, which join the queue's end.
+        for (int i = 0; i < awakeQueue.Count; i++)
+        {
+            Component c = awakeQueue[i];
+            if (!c.IsRemoved && !c.IsAwake && c.GameObject.ActiveInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+        awakeQueue.Clear();
+    }
+
+    private void Wake(Component c)
+    {
+        c.IsAwake = true;
+        Invoke(c, static x => x.Awake(), "Awake");
+        startPending.Add(c);
+    }
+
+    private void RunPendingStarts()
+    {
+        while (startPending.Count > 0)
+        {
+            (startPending, startPendingNext) = (startPendingNext, startPending);
+            for (int i = 0; i < startPendingNext.Count; i++)
+            {
+                Component c = startPendingNext[i];
+                if (c.IsRemoved)
+                {
+                    continue;
+                }
+                if (!c.Enabled || !c.GameObject.ActiveInHierarchy)
+                {
+                    startPending.Add(c);
+                    continue;
+                }
+                c.IsStarted = true;
+                Invoke(c, static x => x.Start(), "Start");
+                Enlist(c);
+            }
+            startPendingNext.Clear();
+            if (AllWaiting())
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>True when everything still pending is switched off, so another pass would start nothing.</summary>
+    private bool AllWaiting()
+    {
+        foreach (Component c in startPending)
+        {
+            if (!c.IsRemoved && c.Enabled && c.GameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Enlist(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0) updaters.Add(c);
+        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) lateUpdaters.Add(c);
+        if ((c.Hooks & ComponentHooks.OnGUI) != 0) guiDrawers.Add(c);
+        if ((c.Hooks & ComponentHooks.OnApplicationQuit) != 0) quitListeners.Add(c);
+    }
+
+    private void CallEach(List<Component> list, ComponentHooks hook)
+    {
+        // Index loop over a list that may grow: components started during the pass join next time.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (c.IsRemoved || !c.Enabled || !c.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            try
+            {
+                switch (hook)
+                {
+                    case ComponentHooks.FixedUpdate: c.FixedUpdate(); break;
+                    case ComponentHooks.Update: c.Update(); break;
+                    case ComponentHooks.LateUpdate: c.LateUpdate(); break;
+                    case ComponentHooks.OnGUI: c.OnGUI(); break;
+                    case ComponentHooks.OnApplicationQuit: c.OnApplicationQuit(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(c, hook.ToString(), e);
+            }
+        }
+    }
+
+    internal void Invoke(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Report(c, what, e);
+        }
+    }
+
+    internal void Report(Component c, string what, Exception e) =>
+        Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed in {what}: {e}");
+
+    private void DestroyDue()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            (GameObject obj, double due) = delayedDestroys[i];
+            if (due <= Time.time)
+            {
+                delayedDestroys.RemoveAt(i);
+                if (!obj.IsRemoved && !obj.IsDestroyPending)
+                {
+                    obj.IsDestroyPending = true;
+                    destroyQueue.Add(obj);
+                }
+            }
+        }
+        // Index loop: removing an object may destroy others (an OnRemoved that lets go of a child).
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            Remove(destroyQueue[i]);
+        }
+        destroyQueue.Clear();
+        if (anyRemoved)
+        {
+            anyRemoved = false;
+            objects.RemoveAll(static o => o.IsRemoved);
+            fixedUpdaters.RemoveAll(static c => c.IsRemoved);
+            updaters.RemoveAll(static c => c.IsRemoved);
+            lateUpdaters.RemoveAll(static c => c.IsRemoved);
+            guiDrawers.RemoveAll(static c => c.IsRemoved);
+            quitListeners.RemoveAll(static c => c.IsRemoved);
+            startPending.RemoveAll(static c => c.IsRemoved);
+        }
+    }
+
+    private void Remove(GameObject obj)
+    {
+        if (obj.IsRemoved)
+        {
+            return;
+        }
+        while (obj.Transform.ChildCount > 0)
+        {
+            Transform child = obj.Transform.GetChild(obj.Transform.ChildCount - 1);
+            Remove(child.GameObject);
+        }
+        obj.IsRemoved = true;
+        anyRemoved = true;
+        foreach (Component c in obj.Components)
+        {
+            c.IsRemoved = true;
+            try
+            {
+                c.OnRemoved();
+            }
+            catch (Exception e)
+            {
+                Report(c, "removal", e);
+            }
+        }
+        obj.Transform.DetachFromParentForDestroy();
+    }
+
+    private void ApplyPendingScene()
+    {
+        if (pendingScene is null)
+        {
+            return;
+        }
+        SceneDefinition scene = pendingScene;
+        pendingScene = null;
+        foreach (GameObject obj in objects)
+        {
+            if (obj.Parent is null)
+            {
+                Remove(obj);
+            }
+        }
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        awakeQueue.Clear();
+        anyRemoved = true;
+        DestroyDue();
+        Coroutines.StopEverything();
+        ActiveScene = scene;
+        Build(() => scene.Build(this));
+    }
+}

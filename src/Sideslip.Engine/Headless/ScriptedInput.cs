@@ -1,0 +1,47 @@
+using System.Numerics;
+using Sideslip.Engine.Input;
+
+namespace Sideslip.Engine.Headless;
+
+/// <summary>Input that a test or a bot sets by hand; each frame reads whatever is set at that moment.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputSnapshot state = new();
+
+    public void SetKey(Key key, bool down) => state.Keys[(int)key] = down;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => state.GamepadButtons[(int)button] = down;
+
+    public bool GamepadConnected
+    {
+        get => state.GamepadConnected;
+        set => state.GamepadConnected = value;
+    }
+
+    public float GamepadStickX
+    {
+        get => state.GamepadStickX;
+        set => state.GamepadStickX = value;
+    }
+
+    /// <summary>The pointer in window pixels from the top left.</summary>
+    public Vector2 PointerPosition
+    {
+        get => state.PointerPosition;
+        set => state.PointerPosition = value;
+    }
+
+    public bool PointerDown
+    {
+        get => state.PointerDown;
+        set => state.PointerDown = value;
+    }
+
+    public bool WindowFocused
+    {
+        get => state.WindowFocused;
+        set => state.WindowFocused = value;
+    }
+
+    public void Poll(InputSnapshot snapshot) => state.CopyTo(snapshot);
+}

@@ -1,0 +1,64 @@
+using Sideslip.Engine.Audio;
+using Sideslip.Engine.Platform;
+
+namespace Sideslip.Engine.Headless;
+
+/// <summary>
+/// Makes no sound but keeps track of what would be playing until when, so headless runs and tests
+/// can ask whether a source is playing. Pausing holds every voice where it is.
+/// </summary>
+public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAudioDevice
+{
+    private readonly Dictionary<int, Voice> voices = [];
+    private double pausedAt = -1;
+
+    public bool IsAvailable { get; } = available;
+    public bool IsPaused => pausedAt >= 0;
+
+    /// <summary>Every clip started, in order: tests read which sounds the game asked for.</summary>
+    public List<string> Played { get; } = [];
+
+    public void Play(int voice, AudioClip clip, float volume, bool loop)
+    {
+        voices[voice] = new Voice(clip, Now, loop, volume);
+        Played.Add(clip.Name);
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out Voice v))
+        {
+            voices[voice] = v with { Volume = volume };
+        }
+    }
+
+    public bool IsPlaying(int voice) =>
+        voices.TryGetValue(voice, out Voice v) && (v.Loop || Now - v.Started < v.Clip.Length);
+
+    public void SetPaused(bool paused)
+    {
+        if (paused && pausedAt < 0)
+        {
+            pausedAt = clock.Now;
+        }
+        else if (!paused && pausedAt >= 0)
+        {
+            double held = clock.Now - pausedAt;
+            foreach (int key in voices.Keys.ToArray())
+            {
+                voices[key] = voices[key] with { Started = voices[key].Started + held };
+            }
+            pausedAt = -1;
+        }
+    }
+
+    public void Update()
+    {
+    }
+
+    private double Now => pausedAt >= 0 ? pausedAt : clock.Now;
+
+    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume);
+}

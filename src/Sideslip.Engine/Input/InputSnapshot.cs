@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Sideslip.Engine.Input;
+
+/// <summary>What a backend read from the devices for one frame. Positions are window pixels, origin top left.</summary>
+public sealed class InputSnapshot
+{
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The left stick's x, −1 (left) to 1 (right), before the dead zone.</summary>
+    public float GamepadStickX { get; set; }
+    public float GamepadStickY { get; set; }
+    public bool[] GamepadButtons { get; } = new bool[(int)GamepadButton.Count];
+    public bool WindowFocused { get; set; } = true;
+
+    public void CopyTo(InputSnapshot other)
+    {
+        Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
+        other.PointerPosition = PointerPosition;
+        other.PointerDown = PointerDown;
+        other.GamepadConnected = GamepadConnected;
+        other.GamepadStickX = GamepadStickX;
+        other.GamepadStickY = GamepadStickY;
+        other.WindowFocused = WindowFocused;
+    }
+}
+
+/// <summary>A backend's way into the devices: it fills the snapshot once per frame.</summary>
+public interface IInputSource
+{
+    void Poll(InputSnapshot snapshot);
+}

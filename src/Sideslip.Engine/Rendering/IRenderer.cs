@@ -1,0 +1,39 @@
+namespace Sideslip.Engine.Rendering;
+
+/// <summary>A backend's drawing surface: one atlas texture, then one draw list per frame.</summary>
+public interface IRenderer
+{
+    /// <summary>The drawable size in pixels; it may change when the window is resized.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    void UploadAtlas(AtlasImage atlas);
+
+    void Render(DrawList frame);
+
+    /// <summary>The width in pixels of text[first..first+count] at the size and weight.</summary>
+    float MeasureText(string text, int first, int count, float fontSize, FontWeight weight);
+}
+
+/// <summary>Draws nothing; measures text as a fixed share of the size per character.</summary>
+public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
+{
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+    public int FramesRendered { get; private set; }
+    public AtlasImage? Atlas { get; private set; }
+
+    /// <summary>The last frame's commands, kept for tests that look at what would be drawn.</summary>
+    public DrawList? LastFrame { get; private set; }
+
+    public void UploadAtlas(AtlasImage atlas) => Atlas = atlas;
+
+    public void Render(DrawList frame)
+    {
+        FramesRendered++;
+        LastFrame = frame;
+    }
+
+    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
+        count * fontSize * (weight == FontWeight.Heavy ? 0.6f : 0.55f);
+}
