@@ -14,23 +14,23 @@ public static class ArtGenerator
     public static ArtCatalog Generate()
     {
         var jobs = Jobs();
-        var names = ArtNames.All.Where(jobs.ContainsKey).ToArray(); // DEV-PARTIAL
-        var makers = new Func<Sprite>[names.Length];
-        for (int i = 0; i < names.Length; i++)
+        var names = ArtNames.All;
+        var makers = new Func<Sprite>[names.Count];
+        for (int i = 0; i < names.Count; i++)
         {
             makers[i] = jobs.TryGetValue(names[i], out var make)
                 ? make
                 : throw new InvalidOperationException($"the art generator has no drawing for '{names[i]}'");
         }
-        if (jobs.Count != names.Length)
+        if (jobs.Count != names.Count)
         {
             var extra = jobs.Keys.Except(names).First();
             throw new InvalidOperationException($"the art generator draws '{extra}', which ArtNames does not list");
         }
 
-        var sprites = new Sprite[names.Length];
+        var sprites = new Sprite[names.Count];
         // Big pictures first so the last thread to finish is not stuck with a background.
-        var order = Enumerable.Range(0, names.Length).OrderByDescending(i => Cost(names[i])).ThenBy(i => i).ToArray();
+        var order = Enumerable.Range(0, names.Count).OrderByDescending(i => Cost(names[i])).ThenBy(i => i).ToArray();
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => sprites[i] = makers[i]());
         for (int i = 0; i < sprites.Length; i++)
         {
@@ -121,6 +121,63 @@ public static class ArtGenerator
             int k = i;
             Add(ArtNames.PointerIcon(k), () => PickupArt.PointerIcon(k));
         }
+
+        Add(ArtNames.BackgroundLight, () => UiArt.Background(dark: false));
+        Add(ArtNames.BackgroundDark, () => UiArt.Background(dark: true));
+        Add(ArtNames.PanelLarge, () => UiArt.Panel(ArtNames.PanelLarge, 500, 760, 40));
+        Add(ArtNames.PanelMedium, () => UiArt.Panel(ArtNames.PanelMedium, 480, 480, 36));
+        Add(ArtNames.PanelSmall, () => UiArt.Panel(ArtNames.PanelSmall, 440, 280, 32));
+        Add(ArtNames.PanelSlice, () => UiArt.Panel(ArtNames.PanelSlice, 128, 128, 26));
+        Add(ArtNames.Slot, UiArt.Slot);
+        Add(ArtNames.SlotOutline, UiArt.SlotOutline);
+        foreach (ButtonColour colour in Enum.GetValues<ButtonColour>())
+        {
+            var b = colour;
+            Add(ArtNames.Button(b), () => UiArt.Button(b));
+            Add(ArtNames.RoundButton(b), () => UiArt.RoundButton(b));
+        }
+        foreach (UiIcon icon in Enum.GetValues<UiIcon>())
+        {
+            var i = icon;
+            Add(ArtNames.Icon(i), () => UiArt.Icon(i));
+        }
+        foreach (SettingKind kind in Enum.GetValues<SettingKind>())
+        {
+            var k = kind;
+            Add(ArtNames.Setting(k, true), () => UiArt.Setting(k, true));
+            Add(ArtNames.Setting(k, false), () => UiArt.Setting(k, false));
+        }
+        Add(ArtNames.StarLit, () => UiArt.Star(lit: true));
+        Add(ArtNames.StarUnlit, () => UiArt.Star(lit: false));
+        Add(ArtNames.Lock, UiArt.Lock);
+        Add(ArtNames.NotBought, UiArt.NotBought);
+        Add(ArtNames.Max, UiArt.Max);
+        Add(ArtNames.CoinIcon, UiArt.CoinIcon);
+        Add(ArtNames.DriftPointsIcon, UiArt.DriftPointsIcon);
+        Add(ArtNames.Gift, WheelArt.Gift);
+        Add(ArtNames.GiftRays, WheelArt.GiftRays);
+        Add(ArtNames.Wheel, WheelArt.Wheel);
+        Add(ArtNames.WheelNeedle, WheelArt.Needle);
+        for (int i = 0; i < ArtNames.TrailColourCount; i++)
+        {
+            int t = i;
+            Add(ArtNames.TrailSwatch(t), () => PosterArt.TrailSwatch(t));
+        }
+        foreach (bool right in new[] { false, true })
+        {
+            for (int f = 0; f < 2; f++)
+            {
+                bool r = right;
+                int frame = f;
+                Add(ArtNames.TapHint(r, frame), () => PosterArt.TapHint(r, frame));
+            }
+        }
+        for (int i = 0; i < ArtNames.SponsorReelCount; i++)
+        {
+            int v = i;
+            Add(ArtNames.SponsorReel(v), () => PosterArt.SponsorReel(v));
+        }
+        Add(ArtNames.GameIcon, PosterArt.GameIcon);
         return jobs;
     }
 }

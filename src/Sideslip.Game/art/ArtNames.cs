@@ -250,7 +250,12 @@ public static class ArtNames
         {
             names.Add(PointerIcon(i));
         }
-        names.AddRange([BackgroundLight, BackgroundDark, PanelLarge, PanelMedium, PanelSmall, PanelSlice, Slot, SlotOutline]);
+        names.AddRange([BackgroundLight, BackgroundDark, PanelLarge, PanelMedium, PanelSmall, PanelSlice]);
+        for (int i = 0; i < SponsorReelCount; i++)
+        {
+            names.Add(SponsorReel(i));
+        }
+        names.Add(GameIcon);
         foreach (ButtonColour colour in Enum.GetValues<ButtonColour>())
         {
             names.Add(Button(colour));
@@ -268,13 +273,8 @@ public static class ArtNames
             names.Add(Setting(kind, true));
             names.Add(Setting(kind, false));
         }
-        names.AddRange([StarLit, StarUnlit, Lock, NotBought, Max, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
+        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
         names.AddRange([TapHint(false, 0), TapHint(false, 1), TapHint(true, 0), TapHint(true, 1)]);
-        for (int i = 0; i < SponsorReelCount; i++)
-        {
-            names.Add(SponsorReel(i));
-        }
-        names.Add(GameIcon);
         return [.. names];
     }
 

@@ -118,12 +118,20 @@ public static class ContactSheet
     {
         int slash = name.IndexOf('/', StringComparison.Ordinal);
         string first = slash < 0 ? name : name[..slash];
-        if (first == "ui" && slash >= 0)
+        string rest = slash < 0 ? "" : name[(slash + 1)..];
+        return first switch
         {
-            int second = name.IndexOf('/', slash + 1);
-            string sub = second < 0 ? name[(slash + 1)..] : name[(slash + 1)..second];
-            return $"ui / {sub}";
-        }
-        return first;
+            "car" => "player cars",
+            "police" => "police sets (frame 0 red lamp lit, frame 1 blue)",
+            "trail" => "trail colours",
+            "pickup" => "pickups",
+            "fx" or "Skidmark" => "effects",
+            "ground" => "ground tiles",
+            "pointer" => "off-screen pointer",
+            "video" or "app" => "screens, panels, sponsor reels, game icon",
+            "ui" when rest.StartsWith("background", StringComparison.Ordinal) || rest.StartsWith("panel", StringComparison.Ordinal) => "screens, panels, sponsor reels, game icon",
+            "ui" when rest.StartsWith("button", StringComparison.Ordinal) || rest.StartsWith("icon", StringComparison.Ordinal) || rest.StartsWith("setting", StringComparison.Ordinal) => "buttons, icons, settings switches",
+            _ => "garage, markers, prize wheel, tutorial",
+        };
     }
 }

@@ -110,6 +110,14 @@ internal static class Ink
 
     public static SKPath RoundedPolygon(ReadOnlySpan<SKPoint> pts, float radius) => RoundedPolygon(pts, [radius]);
 
+    /// <summary>A copy of <paramref name="path"/> moved by <paramref name="matrix"/>.</summary>
+    public static SKPath Transformed(SKPath path, SKMatrix matrix)
+    {
+        using var pb = new SKPathBuilder();
+        pb.AddPath(path, in matrix, SKPathAddMode.Append);
+        return pb.Detach();
+    }
+
     public static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) / 2, (a.Y + b.Y) / 2);
 
     public static SKPath RoundRect(float x, float y, float w, float h, float r)
