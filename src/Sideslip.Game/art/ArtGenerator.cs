@@ -11,7 +11,10 @@ namespace Sideslip.Game.Art;
 /// </summary>
 public static class ArtGenerator
 {
-    public static ArtCatalog Generate()
+    public static ArtCatalog Generate() => Generate(-1);
+
+    /// <summary>The same, on at most <paramref name="maxThreads"/> threads (-1: as many as the machine has).</summary>
+    internal static ArtCatalog Generate(int maxThreads)
     {
         var jobs = Jobs();
         var names = ArtNames.All;
@@ -31,7 +34,8 @@ public static class ArtGenerator
         var sprites = new Sprite[names.Count];
         // Big pictures first so the last thread to finish is not stuck with a background.
         var order = Enumerable.Range(0, names.Count).OrderByDescending(i => Cost(names[i])).ThenBy(i => i).ToArray();
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => sprites[i] = makers[i]());
+        var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i => sprites[i] = makers[i]());
         for (int i = 0; i < sprites.Length; i++)
         {
             if (sprites[i].Name != names[i])

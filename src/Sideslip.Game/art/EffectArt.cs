@@ -75,11 +75,12 @@ internal static class EffectArt
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.Tau / 7 + rng.Range(-0.3f, 0.3f);
-            float d = (i == 0 ? 0 : rng.Range(16, 26)) * unit;
-            float r = (i == 0 ? 34 : rng.Range(18, 26)) * unit;
+            float d = (i == 0 ? 0 : rng.Range(14, 22)) * unit;
+            float r = (i == 0 ? 32 : rng.Range(20, 27)) * unit;
             float x = m + d * MathF.Cos(a), y = m + d * MathF.Sin(a);
             using var puff = Ink.Radial(new SKPoint(x - r * 0.3f, y - r * 0.35f), r * 1.3f, [light, Ink.Mix(light, dark, 0.5f), dark]);
-            puff.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f * unit);
+            // Blurred well into each other so the puffs read as one cloud, not a bunch of balls.
+            puff.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6f * unit);
             c.DrawCircle(x, y, r, puff);
         }
         c.Restore();

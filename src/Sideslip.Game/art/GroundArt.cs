@@ -246,7 +246,7 @@ internal static class GroundArt
         Stains(c, rng, 12, new SKColor(30, 30, 40, 34));
         TyreMarks(c, rng, 4, new SKColor(30, 32, 36, 40));
         Cracks(c, rng, 5, new SKColor(90, 94, 100, 110));
-        var paint = Ink.Hex(0xfbfbf8, 235);
+        var paint = Ink.Hex(0xfbfbf8, 200);
         using var line = Ink.Fill(paint);
         // Two rows of bays back to back, with a driving lane between the pairs of rows.
         const float bay = 128, depth = 104;
@@ -264,9 +264,6 @@ internal static class GroundArt
         DashRow(c, 256, 40, 64, 6, Ink.Hex(0xfbfbf8, 200), 12);
         Arrow(c, 192, 240, 0, Ink.Hex(0xfbfbf8, 215));
         Arrow(c, 448, 272, 180, Ink.Hex(0xfbfbf8, 215));
-        // One bay painted blue: a spot of colour that moves when everything else is grey.
-        using var blue = Ink.Fill(Ink.Hex(0x3d7bd9, 95));
-        Wrapped(c, cc => cc.DrawRect(259, 392, 122, 94, blue));
     }
 
     private static void Apron(SKCanvas c, ArtRandom rng)
@@ -320,16 +317,26 @@ internal static class GroundArt
             cc.DrawRect(0, 249, S, 5, yellow);
             cc.DrawRect(0, 259, S, 5, yellow);
         });
-        // A zebra crossing across all lanes.
-        using var zebra = Ink.Fill(Ink.Hex(0xeeeeea, 215));
+        // Lane arrows: two lanes each way.
+        var arrow = Ink.Hex(0xf1f1ea, 200);
+        Arrow(c, 330, 64, 0, arrow);
+        Arrow(c, 90, 192, 0, arrow);
+        Arrow(c, 200, 320, 180, arrow);
+        Arrow(c, 440, 448, 180, arrow);
+        // A hatched box at the kerb of one lane.
+        using var hatch = Ink.Stroke(Ink.Hex(0xf1f1ea, 150), 5f, SKStrokeCap.Butt);
         Wrapped(c, cc =>
         {
-            for (int i = 0; i < S / 32; i++)
+            cc.Save();
+            cc.ClipRect(new SKRect(400, 140, 500, 236));
+            for (float x = 380; x < 520; x += 18)
             {
-                cc.DrawRect(392, i * 32 + 6, 70, 20, zebra);
+                cc.DrawLine(x, 236, x + 96, 140, hatch);
             }
+            cc.Restore();
+            cc.DrawRect(new SKRect(400, 140, 500, 236), hatch);
         });
-        Manhole(c, 200, 320, Ink.Hex(0x4a4f57));
+        Manhole(c, 60, 300, Ink.Hex(0x4a4f57));
     }
 
     private static void Yard(SKCanvas c, ArtRandom rng)

@@ -25,12 +25,12 @@ public sealed class ArtCatalogTests(ArtFixture fixture, ITestOutputHelper output
     private readonly ArtCatalog art = fixture.Art;
 
     [Fact]
-    public void Two_runs_draw_identical_pixels()
+    public void Two_runs_draw_identical_pixels_whatever_the_thread_count()
     {
         var watch = Stopwatch.StartNew();
-        var again = ArtGenerator.Generate();
+        var again = ArtGenerator.Generate(maxThreads: 1);
         // A measurement for the log, not a check: the time depends on the machine.
-        output.WriteLine($"art generation: first run {fixture.FirstRunMilliseconds:F0} ms, second run {watch.Elapsed.TotalMilliseconds:F0} ms, {art.Count} pictures");
+        output.WriteLine($"art generation: {fixture.FirstRunMilliseconds:F0} ms on all cores (first, cold run), {watch.Elapsed.TotalMilliseconds:F0} ms on one thread, {art.Count} pictures");
 
         Assert.Equal(art.Count, again.Count);
         for (int i = 0; i < art.Count; i++)
