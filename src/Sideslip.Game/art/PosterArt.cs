@@ -1,0 +1,282 @@
+using Sideslip.Engine.Rendering;
+using SkiaSharp;
+
+namespace Sideslip.Game.Art;
+
+/// <summary>Bigger compositions: the sponsor reels, the game's icon, the tutorial's tap hints and the trail swatches.</summary>
+internal static class PosterArt
+{
+    private const float Ppu = ArtSizes.UiPixelsPerUnit;
+
+    /// <summary>The trail colours of Part 3.1: start colours; the end colours are the same at alpha 0.647 (colour 0 stays opaque).</summary>
+    private static readonly SKColor[] TrailColours =
+    [
+        Ink.FromFloats(0, 0, 0), Ink.FromFloats(1, 0, 0.017f), Ink.FromFloats(0, 1, 0.815f),
+        Ink.FromFloats(1, 1, 0), Ink.FromFloats(0.147f, 1, 0), Ink.FromFloats(1, 0, 0.752f),
+    ];
+
+    public static Sprite TrailSwatch(int id) => Raster.Render(ArtNames.TrailSwatch(id), 112, 112, Ppu, c =>
+    {
+        using var tile = Ink.RoundRect(6, 5, 100, 100, 20);
+        Ink.Shadow(c, tile, 3, new SKColor(0, 0, 0, 70), 0, 3);
+        using (var face = Ink.Linear(new SKPoint(0, 5), new SKPoint(0, 105), [Ink.Hex(0x5b6472), Ink.Hex(0x3c434e)]))
+        {
+            c.DrawPath(tile, face);
+        }
+        c.Save();
+        c.ClipPath(tile, SKClipOperation.Intersect, true);
+        // Two tyre trails swinging through a drift, fading toward their old end as they do in play.
+        var start = TrailColours[id];
+        var end = id == 0 ? start : Ink.Alpha(start, 0.647f);
+        if (id == 0)
+        {
+            // Black on dark grey would vanish: give the black trail a pale halo.
+            using var halo = Ink.Stroke(new SKColor(255, 255, 255, 90), 16f);
+            DrawTrails(c, halo);
+        }
+        using var pen = Ink.Stroke(SKColors.White, 10f);
+        pen.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 100), new SKPoint(112, 0), [Ink.Alpha(end, end.Alpha / 255f * 0.5f), end, start], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        DrawTrails(c, pen);
+        c.Restore();
+        using var rim = Ink.Stroke(new SKColor(255, 255, 255, 60), 2f);
+        c.DrawPath(tile, rim);
+    });
+
+    private static void DrawTrails(SKCanvas c, SKPaint pen)
+    {
+        for (int k = 0; k < 2; k++)
+        {
+            float o = k * 24;
+            using var pb = new SKPathBuilder();
+            pb.MoveTo(-6, 92 - o * 0.2f);
+            pb.CubicTo(40 - o * 0.3f, 96 - o, 40 + o * 0.4f, 30 - o * 0.2f, 118, 22 + o);
+            using var path = pb.Detach();
+            c.DrawPath(path, pen);
+        }
+    }
+
+    public static Sprite TapHint(bool right, int frame) => Raster.Render(ArtNames.TapHint(right, frame), 160, 200, Ppu, c =>
+    {
+        bool pressed = frame == 1;
+        if (right)
+        {
+            // The right hand is the left one mirrored.
+            c.Translate(160, 0);
+            c.Scale(-1, 1);
+        }
+        // A chevron pair on the outer side shows which way the tap steers.
+        using (var chev = Ink.Stroke(new SKColor(255, 255, 255, pressed ? (byte)255 : (byte)150), 9f))
+        {
+            Ink.Shadow(c, ChevronPath(), 2, new SKColor(0, 0, 0, 90), 0, 2);
+            using var path = ChevronPath();
+            c.DrawPath(path, chev);
+        }
+        float fingerX = 92, fingerTop = pressed ? 58 : 44;
+        if (pressed)
+        {
+            using var ripple = Ink.Stroke(new SKColor(255, 255, 255, 200), 4f);
+            c.DrawCircle(fingerX, fingerTop + 2, 18, ripple);
+            using var ripple2 = Ink.Stroke(new SKColor(255, 255, 255, 110), 3f);
+            c.DrawCircle(fingerX, fingerTop + 2, 30, ripple2);
+        }
+        c.Save();
+        c.Translate(0, pressed ? 14 : 0);
+        using var hand = HandPath();
+        Ink.Shadow(c, hand, 3, new SKColor(0, 0, 0, 110), 0, 4);
+        using (var skin = Ink.Linear(new SKPoint(0, 40), new SKPoint(0, 180), [SKColors.White, Ink.Hex(0xe3e8ef)]))
+        {
+            c.DrawPath(hand, skin);
+        }
+        using (var edge = Ink.Stroke(Ink.Hex(0x2b3340), 5f))
+        {
+            c.DrawPath(hand, edge);
+        }
+        using (var crease = Ink.Stroke(Ink.Hex(0x2b3340), 3.5f))
+        {
+            c.DrawLine(104, 108, 104, 118, crease);
+            c.DrawLine(118, 110, 118, 120, crease);
+        }
+        using (var cuff = Ink.Fill(Ink.Hex(0x2f80ed)))
+        {
+            c.DrawRoundRect(new SKRect(58, 164, 138, 190), 6, 6, cuff);
+        }
+        c.Restore();
+    });
+
+    private static SKPath ChevronPath()
+    {
+        using var pb = new SKPathBuilder();
+        foreach (float x in new[] { 22f, 44f })
+        {
+            pb.MoveTo(x + 14, 70);
+            pb.LineTo(x, 92);
+            pb.LineTo(x + 14, 114);
+        }
+        return pb.Detach();
+    }
+
+    /// <summary>A pointing hand, index finger up, in a 160 x 200 box.</summary>
+    private static SKPath HandPath()
+    {
+        var finger = Ink.RoundRect(79, 44, 26, 84, 13);
+        var palm = Ink.RoundRect(62, 98, 76, 76, 22);
+        var knuckles = UiGlyphs.Union(Ink.RoundRect(98, 96, 22, 40, 11), Ink.RoundRect(114, 100, 22, 40, 11));
+        using var thumb = Ink.RoundRect(44, 112, 44, 22, 11);
+        var rotatedThumb = Ink.Transformed(thumb, SKMatrix.CreateRotationDegrees(35, 66, 123));
+        return UiGlyphs.Union(UiGlyphs.Union(finger, palm), UiGlyphs.Union(knuckles, rotatedThumb));
+    }
+
+    public static Sprite GameIcon() => Raster.Render(ArtNames.GameIcon, 256, 256, Ppu, c =>
+    {
+        using var tile = Ink.RoundRect(0, 0, 256, 256, 56);
+        using (var bg = Ink.Linear(new SKPoint(0, 0), new SKPoint(256, 256), [Ink.Hex(0x2a5fd6), Ink.Hex(0x182a6b)]))
+        {
+            c.DrawPath(tile, bg);
+        }
+        c.Save();
+        c.ClipPath(tile, SKClipOperation.Intersect, true);
+        // Police glow in the corner, drift smoke arcs behind the car.
+        Ink.Glow(c, 236, 24, 90, Ink.Hex(0xff2a3d, 150));
+        Ink.Glow(c, 20, 236, 90, Ink.Hex(0x2f7dff, 170));
+        using (var smoke = Ink.Stroke(new SKColor(255, 255, 255, 90), 22f))
+        {
+            c.DrawArc(new SKRect(-40, 60, 200, 300), 190, 80, false, smoke);
+        }
+        using (var track = Ink.Stroke(new SKColor(15, 20, 40, 150), 9f))
+        {
+            c.DrawArc(new SKRect(-10, 90, 190, 290), 200, 70, false, track);
+            c.DrawArc(new SKRect(22, 122, 158, 258), 205, 62, false, track);
+        }
+        c.Translate(140, 128);
+        c.RotateDegrees(-38);
+        c.Scale(150);
+        var body = CarBody.Of(BodyType.Sports);
+        var look = new CarLook
+        {
+            Paint = Ink.Hex(0xff5a2e),
+            Roof = Ink.Hex(0xff5a2e),
+            OnBody = (cc, b) =>
+            {
+                using var stripe = Ink.Fill(Ink.Hex(0xfdfdf8));
+                cc.DrawRect(new SKRect(b.Tail - 0.1f, -0.08f, b.Nose + 0.1f, -0.035f), stripe);
+                cc.DrawRect(new SKRect(b.Tail - 0.1f, 0.035f, b.Nose + 0.1f, 0.08f), stripe);
+            },
+        };
+        CarPainter.Draw(c, body, look);
+        c.Restore();
+        using var gloss = Ink.Linear(new SKPoint(0, 0), new SKPoint(0, 128), [new SKColor(255, 255, 255, 50), new SKColor(255, 255, 255, 0)]);
+        c.DrawPath(tile, gloss);
+    });
+
+    public static Sprite SponsorReel(int i) => Raster.Render(ArtNames.SponsorReel(i), ArtSizes.ScreenWidth, ArtSizes.ScreenHeight, Ppu, c =>
+    {
+        if (i == 0)
+        {
+            TyreAd(c);
+        }
+        else
+        {
+            GarageAd(c);
+        }
+        Ink.Text(c, "SPONSORED", 470, 40, 18, new SKColor(255, 255, 255, 170));
+    });
+
+    private static void TyreAd(SKCanvas c)
+    {
+        const int w = ArtSizes.ScreenWidth, h = ArtSizes.ScreenHeight;
+        using (var bg = Ink.Linear(new SKPoint(0, 0), new SKPoint(0, h), [Ink.Hex(0x17245f), Ink.Hex(0x05070f)]))
+        {
+            c.DrawRect(0, 0, w, h, bg);
+        }
+        using (var speed = Ink.Stroke(new SKColor(255, 210, 60, 70), 6f))
+        {
+            var rng = new ArtRandom("tyre-ad");
+            for (int k = 0; k < 22; k++)
+            {
+                float y = rng.Range(200, 700), x = rng.Range(-60, 200);
+                c.DrawLine(x, y, x + rng.Range(80, 220), y, speed);
+            }
+        }
+        const float cx = 290, cy = 450, r = 170;
+        Ink.Glow(c, cx, cy, 260, Ink.Hex(0xffb300, 70));
+        using (var tyre = Ink.Fill(Ink.Hex(0x15171b)))
+        {
+            c.DrawCircle(cx, cy, r, tyre);
+        }
+        using (var tread = Ink.Stroke(Ink.Hex(0x3b3f47), 18f, SKStrokeCap.Butt))
+        {
+            tread.PathEffect = SKPathEffect.CreateDash([22f, 14f], 0);
+            c.DrawCircle(cx, cy, r - 14, tread);
+        }
+        using (var wall = Ink.Stroke(Ink.Hex(0x2a2d33), 10f))
+        {
+            c.DrawCircle(cx, cy, r - 42, wall);
+        }
+        using (var rim = Ink.Linear(new SKPoint(cx - 90, cy - 90), new SKPoint(cx + 90, cy + 90), [Ink.Hex(0xf5f7fa), Ink.Hex(0x8d97a5)]))
+        {
+            c.DrawCircle(cx, cy, r - 50, rim);
+        }
+        using (var spoke = Ink.Fill(Ink.Hex(0x5c6672)))
+        {
+            for (int k = 0; k < 5; k++)
+            {
+                c.Save();
+                c.Translate(cx, cy);
+                c.RotateDegrees(k * 72);
+                using var s = Ink.RoundedPolygon([new(-14, -20), new(14, -20), new(26, -104), new(-26, -104)], 6f);
+                c.DrawPath(s, spoke);
+                c.Restore();
+            }
+        }
+        using (var hub = Ink.Fill(Ink.Hex(0xffc21a)))
+        {
+            c.DrawCircle(cx, cy, 26, hub);
+        }
+        Ink.Text(c, "TURBO", w / 2f, 140, 92, Ink.Hex(0xffc21a), Ink.Hex(0x05070f), 10);
+        Ink.Text(c, "TYRES", w / 2f, 236, 92, SKColors.White, Ink.Hex(0x05070f), 10);
+        Ink.Text(c, "Grip is optional.", w / 2f, 720, 40, SKColors.White);
+        Ink.Text(c, "Drift harder. Smoke more.", w / 2f, 780, 28, new SKColor(255, 255, 255, 190), bold: false);
+    }
+
+    private static void GarageAd(SKCanvas c)
+    {
+        const int w = ArtSizes.ScreenWidth, h = ArtSizes.ScreenHeight;
+        using (var bg = Ink.Linear(new SKPoint(0, 0), new SKPoint(w, h), [Ink.Hex(0x3b0a63), Ink.Hex(0xb5179e), Ink.Hex(0xff6b3d)]))
+        {
+            c.DrawRect(0, 0, w, h, bg);
+        }
+        using (var grid = Ink.Stroke(new SKColor(255, 255, 255, 40), 2f))
+        {
+            for (int y = 560; y < h; y += 40)
+            {
+                c.DrawLine(0, y, w, y, grid);
+            }
+            for (int x = -600; x < w + 600; x += 60)
+            {
+                c.DrawLine(w / 2f + (x - w / 2f) * 0.2f, 560, x, h, grid);
+            }
+        }
+        Ink.Glow(c, w / 2f, 480, 280, Ink.Hex(0xffffff, 60));
+        c.Save();
+        c.Translate(w / 2f, 470);
+        c.RotateDegrees(-90);
+        c.Scale(300);
+        var body = CarBody.Of(BodyType.Muscle);
+        var look = new CarLook
+        {
+            Paint = Ink.Hex(0x26c6da),
+            Roof = Ink.Hex(0x26c6da),
+            OnBody = (cc, b) =>
+            {
+                using var stripe = Ink.Fill(Ink.Hex(0xff4fa3));
+                cc.DrawRect(new SKRect(b.Tail - 0.1f, -0.09f, b.Nose + 0.1f, -0.04f), stripe);
+                cc.DrawRect(new SKRect(b.Tail - 0.1f, 0.04f, b.Nose + 0.1f, 0.09f), stripe);
+            },
+        };
+        CarPainter.Draw(c, body, look);
+        c.Restore();
+        Ink.Text(c, "NEON", w / 2f, 130, 96, SKColors.White, Ink.Hex(0x3b0a63), 10);
+        Ink.Text(c, "GARAGE", w / 2f, 226, 80, Ink.Hex(0x7cf7ff), Ink.Hex(0x3b0a63), 10);
+        Ink.Text(c, "New paint every day.", w / 2f, 860, 38, SKColors.White, Ink.Hex(0x3b0a63, 160), 6);
+    }
+}
