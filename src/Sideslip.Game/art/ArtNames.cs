@@ -43,7 +43,7 @@ public enum UiIcon
     Moon,
 }
 
-/// <summary>The settings panel's switches; each has an "on" and an "off" picture (the S1 and S2 sprites of Part 6.5).</summary>
+/// <summary>The settings panel's switches; each has an "on" and an "off" picture (the settings display's S1 and S2 sprites).</summary>
 public enum SettingKind
 {
     Music,
@@ -58,7 +58,7 @@ public enum SettingKind
 /// The one stable list of picture names. Scenes ask <see cref="ArtCatalog"/> for pictures by these
 /// names only, never by a string of their own, so a renamed picture breaks the build, not the game.
 /// Names are lower case paths ("car/07", "police/2/suv/1"); "Skidmark" keeps the name the vehicle lab's
-/// resource lookup uses (Part 2.2).
+/// resource lookup uses.
 /// </summary>
 public static class ArtNames
 {
@@ -98,10 +98,10 @@ public static class ArtNames
     public const string WheelSmoke = "fx/wheel-smoke";
     public const string Particle = "fx/particle";
 
-    /// <summary>White trail strip, tinted with the trail colour by the trail renderer (Part 3.1); tiles along x.</summary>
+    /// <summary>White trail strip, tinted with the trail colour by the trail renderer; tiles along x.</summary>
     public const string Trail = "fx/trail";
 
-    /// <summary>Dark tyre mark with tread, tiles along x; the vehicle lab's "Skidmark" trail (Part 2.2).</summary>
+    /// <summary>Dark tyre mark with tread, tiles along x; the vehicle lab's "Skidmark" trail.</summary>
     public const string Skidmark = "Skidmark";
 
     public const string ShieldIndicator = "fx/shield";
@@ -137,7 +137,7 @@ public static class ArtNames
     public const string WheelNeedle = "ui/wheel/needle";
     public const string GameIcon = "app/icon";
 
-    /// <summary>The prize wheel's nine segments, named exactly as the prize table of Part 7.3, in wheel order (see <see cref="ArtSizes.WheelSegmentCentreDegrees"/>).</summary>
+    /// <summary>The prize wheel's nine segments, named exactly as the prize table, in wheel order (see <see cref="ArtSizes.WheelSegmentCentreDegrees"/>).</summary>
     public static IReadOnlyList<string> WheelSegments { get; } = ["10", "50", "100", "250", "500", "800", "1 K", "2k", "3k"];
 
     private static readonly string[] PoliceKindNames = ["patrol", "interceptor", "suv", "armoured"];
@@ -159,7 +159,7 @@ public static class ArtNames
         return $"police/{set}/{PoliceKindNames[(int)kind]}/{frame}";
     }
 
-    /// <summary>Garage picture of trail colour 0 to 5 (the colours of Part 3.1).</summary>
+    /// <summary>Garage picture of trail colour 0 to 5 (the car trails' colours).</summary>
     public static string TrailSwatch(int id) => $"trail/swatch/{Check(id, TrailColourCount, nameof(id))}";
 
     /// <summary>Pointer icon by `curImg`: 0 bomb, 1 shield, 2 magnet, 3 boost, 4 police car, 5 coin.</summary>
@@ -173,7 +173,7 @@ public static class ArtNames
     /// <summary>Turbo flame frame 0 or 1 (alternate them for flicker); the flame's base is the picture's right edge, its tip points to -x.</summary>
     public static string TurboFlame(int frame) => $"fx/turbo-flame/{Check(frame, TurboFlameFrames, nameof(frame))}";
 
-    /// <summary>Light ground tile 0 to 2 (the `BG` array of Part 5.7).</summary>
+    /// <summary>Light ground tile 0 to 2 (the ground's `BG` array).</summary>
     public static string GroundLight(int variant) => $"ground/light/{Check(variant, LightGroundCount, nameof(variant))}";
 
     /// <summary>Dark ground tile 0 (`Dark1`) or 1 (`Dark2`).</summary>

@@ -8,7 +8,7 @@ internal static class PosterArt
 {
     private const float Ppu = ArtSizes.UiPixelsPerUnit;
 
-    /// <summary>The trail colours of Part 3.1: start colours; the end colours are the same at alpha 0.647 (colour 0 stays opaque).</summary>
+    /// <summary>The car trails' colours: start colours; the end colours are the same at alpha 0.647 (colour 0 stays opaque).</summary>
     private static readonly SKColor[] TrailColours =
     [
         Ink.FromFloats(0, 0, 0), Ink.FromFloats(1, 0, 0.017f), Ink.FromFloats(0, 1, 0.815f),
