@@ -83,6 +83,9 @@ public sealed class GameApp : IDisposable
     public PhysicsWorld Physics { get; }
     public CoroutineScheduler Coroutines { get; }
     public FramePainter Painter { get; }
+
+    /// <summary>The camera the world is drawn through (see <see cref="FramePainter.MainCamera"/>).</summary>
+    public Camera? MainCamera => Painter.MainCamera;
     public UiSystem Ui { get; }
     public Gui Gui { get; }
     public IReadOnlyList<SceneDefinition> Scenes => options.Scenes;
