@@ -569,6 +569,10 @@ public sealed class GameApp : IDisposable
         DestroyDue();
         Coroutines.StopEverything();
         ActiveScene = scene;
-        Build(() => scene.Build(this));
+        BuildScene(scene);
     }
+
+    // Its own method: a lambda in ApplyPendingScene would allocate its closure on every call, even the
+    // calls that load nothing, which is every frame.
+    private void BuildScene(SceneDefinition scene) => Build(() => scene.Build(this));
 }
