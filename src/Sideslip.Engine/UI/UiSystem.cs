@@ -32,7 +32,7 @@ public sealed class UiSystem
 
     internal UiSystem(GameApp app) => this.app = app;
 
-    /// <summary>The button that keyboard and gamepad focus is on (Enter or A presses it), if any.</summary>
+    /// <summary>The button that keyboard and gamepad focus is on (Enter or A presses it), if any; a pointer press clears it.</summary>
     public Button? Focused { get; private set; }
 
     /// <summary>True when the pointer is over an element that takes it, so a press there is not a tap on the world.</summary>
