@@ -83,6 +83,9 @@ public sealed class GameApp : IDisposable
     public PhysicsWorld Physics { get; }
     public CoroutineScheduler Coroutines { get; }
     public FramePainter Painter { get; }
+
+    /// <summary>The camera the world is drawn through (see <see cref="FramePainter.MainCamera"/>).</summary>
+    public Camera? MainCamera => Painter.MainCamera;
     public UiSystem Ui { get; }
     public Gui Gui { get; }
     public IReadOnlyList<SceneDefinition> Scenes => options.Scenes;
@@ -566,6 +569,10 @@ public sealed class GameApp : IDisposable
         DestroyDue();
         Coroutines.StopEverything();
         ActiveScene = scene;
-        Build(() => scene.Build(this));
+        BuildScene(scene);
     }
+
+    // Its own method: a lambda in ApplyPendingScene would allocate its closure on every call, even the
+    // calls that load nothing, which is every frame.
+    private void BuildScene(SceneDefinition scene) => Build(() => scene.Build(this));
 }

@@ -37,6 +37,13 @@ public sealed class ScriptedInput : IInputSource
         set => state.PointerDown = value;
     }
 
+    /// <summary>Wheel notches read by every frame until set back to 0.</summary>
+    public float WheelDelta
+    {
+        get => state.WheelDelta;
+        set => state.WheelDelta = value;
+    }
+
     public bool WindowFocused
     {
         get => state.WindowFocused;

@@ -8,6 +8,9 @@ public sealed class InputSnapshot
     public bool[] Keys { get; } = new bool[(int)Key.Count];
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
+
+    /// <summary>Notches the mouse wheel turned this frame: positive away from the user (scroll up).</summary>
+    public float WheelDelta { get; set; }
     public bool GamepadConnected { get; set; }
 
     /// <summary>The left stick's x, −1 (left) to 1 (right), before the dead zone.</summary>
@@ -22,6 +25,7 @@ public sealed class InputSnapshot
         Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
         other.PointerPosition = PointerPosition;
         other.PointerDown = PointerDown;
+        other.WheelDelta = WheelDelta;
         other.GamepadConnected = GamepadConnected;
         other.GamepadStickX = GamepadStickX;
         other.GamepadStickY = GamepadStickY;

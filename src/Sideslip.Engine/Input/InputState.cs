@@ -74,6 +74,9 @@ public sealed class InputState
     /// <summary>The pointer in window pixels with the origin at the bottom left.</summary>
     public Vector2 mousePosition => new(current.PointerPosition.X, screenHeight - current.PointerPosition.Y);
 
+    /// <summary>Notches the mouse wheel turned this frame: positive away from the user (scroll up).</summary>
+    public float WheelDelta => current.WheelDelta;
+
     public bool WindowFocused => current.WindowFocused;
     public bool FocusLostThisFrame => previous.WindowFocused && !current.WindowFocused;
 }

@@ -38,6 +38,16 @@ public sealed class Camera : Component
             0f);
     }
 
+    /// <summary>The projection the painter draws the world with this frame.</summary>
+    internal WorldView View
+    {
+        get
+        {
+            Vector3 eye = Transform.Position;
+            return new WorldView(new Vector2(eye.X, eye.Y), OrthographicSize, App.Renderer.Width, App.Renderer.Height);
+        }
+    }
+
     internal override void OnAdded() => App.Painter.Register(this);
 
     internal override void OnRemoved() => App.Painter.Unregister(this);

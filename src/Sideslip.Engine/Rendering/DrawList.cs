@@ -26,7 +26,8 @@ public enum FontWeight : byte
 
 /// <summary>
 /// One thing to draw, in window pixels with the origin at the top left. Quads turn clockwise on screen
-/// by <see cref="Rotation"/> degrees about their centre.
+/// by <see cref="Rotation"/> degrees about their centre; <see cref="FlipX"/> and <see cref="FlipY"/>
+/// mirror the picture inside the quad before it turns.
 /// </summary>
 public struct DrawCommand
 {
@@ -41,6 +42,8 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public FontWeight Weight;
+    public bool FlipX;
+    public bool FlipY;
 }
 
 public struct StripVertex(Vector2 position, Color color)
@@ -73,7 +76,10 @@ public sealed class DrawList
         VertexCount = 0;
     }
 
-    public void AddQuad(AtlasRegion region, Vector2 center, Vector2 size, float rotation, Color color)
+    public void AddQuad(AtlasRegion region, Vector2 center, Vector2 size, float rotation, Color color) =>
+        AddQuad(region, center, size, rotation, color, flipX: false, flipY: false);
+
+    public void AddQuad(AtlasRegion region, Vector2 center, Vector2 size, float rotation, Color color, bool flipX, bool flipY)
     {
         ref DrawCommand c = ref Next();
         c.Kind = DrawKind.Quad;
@@ -82,6 +88,8 @@ public sealed class DrawList
         c.Size = size;
         c.Rotation = rotation;
         c.Color = color;
+        c.FlipX = flipX;
+        c.FlipY = flipY;
     }
 
     public void AddSolid(Vector2 center, Vector2 size, float rotation, Color color) =>
@@ -117,6 +125,7 @@ public sealed class DrawList
         c.Color = color;
     }
 
+    /// <summary>Limits what follows to the rectangle; a second one replaces the first rather than nesting.</summary>
     public void BeginClip(Vector2 topLeft, Vector2 size)
     {
         ref DrawCommand c = ref Next();

@@ -1,16 +1,71 @@
+using System.Numerics;
 using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
 
 namespace Sideslip.Engine.UI;
 
-/// <summary>The immediate-mode overlay, drawn in OnGUI with window pixels from the top left.</summary>
+/// <summary>
+/// The immediate-mode overlay, drawn in OnGUI with window pixels from the top left. Text is drawn as it
+/// is given, a line per '\n'; the caller owns the strings, so building them once a frame is its choice.
+/// </summary>
 public sealed class Gui
 {
+    public const float DefaultFontSize = 20f;
+    private const float LineSpacing = 1.2f;
+
     private readonly GameApp app;
 
     internal Gui(GameApp app) => this.app = app;
 
-    public void Label(float x, float y, string text)
+    /// <summary>The frame being drawn while the overlay runs; null outside OnGUI.</summary>
+    internal DrawList? Target { get; set; }
+
+    public void Label(float x, float y, string text) =>
+        Label(x, y, 0f, 0f, text, DefaultFontSize, Color.White);
+
+    /// <summary>Text from the top-left corner of a box; with a size above zero the text is clipped to the box.</summary>
+    public void Label(float x, float y, float width, float height, string text, float fontSize, Color color)
     {
-        _ = (app, x, y, text);
+        DrawList? list = Begin();
+        if (list is null || string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        bool clip = width > 0f && height > 0f;
+        if (clip)
+        {
+            list.BeginClip(new Vector2(x, y), new Vector2(width, height));
+        }
+        float top = y;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+            {
+                continue;
+            }
+            if (i > start)
+            {
+                list.AddText(text, start, i - start, new Vector2(x, top), fontSize, FontWeight.Regular, color);
+            }
+            top += fontSize * LineSpacing;
+            start = i + 1;
+        }
+        if (clip)
+        {
+            list.EndClip();
+        }
+    }
+
+    public void Box(float x, float y, float width, float height, Color color) =>
+        Begin()?.AddSolid(new Vector2(x + width / 2f, y + height / 2f), new Vector2(width, height), 0f, color);
+
+    private DrawList? Begin()
+    {
+        if (Target is null)
+        {
+            app.Log.Once("gui-outside-ongui", Platform.LogLevel.Warning, "the overlay (Gui) draws only inside OnGUI; a call from elsewhere was ignored");
+        }
+        return Target;
     }
 }

@@ -6,7 +6,8 @@ namespace Sideslip.Engine.UI;
 /// <summary>
 /// Where a UI element sits inside its parent's rectangle, in the 1080 × 1920 reference resolution
 /// with the origin at the bottom left: anchors are fractions of the parent, the pivot a fraction of
-/// the element, and the size adds to the anchors' span.
+/// the element, and the size adds to the anchors' span. The object's local scale and rotation turn
+/// the element about its pivot when it is drawn and hit.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -18,4 +19,37 @@ public sealed class RectTransform : Component
 
     /// <summary>Multiplies the opacity of this element and everything under it (animated panels fade).</summary>
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>
+    /// The element's rectangle in reference space, through its parents, before scale and rotation
+    /// (those turn the drawing about the pivot but do not move the layout).
+    /// </summary>
+    public Rect GetReferenceRect() => ComputeRect(ParentRect(GameObject));
+
+    /// <summary>The rectangle inside a parent rectangle, both in reference space.</summary>
+    internal Rect ComputeRect(Rect parent)
+    {
+        float x0 = parent.X + parent.Width * AnchorMin.X, x1 = parent.X + parent.Width * AnchorMax.X;
+        float y0 = parent.Y + parent.Height * AnchorMin.Y, y1 = parent.Y + parent.Height * AnchorMax.Y;
+        float w = MathF.Max(0f, x1 - x0 + SizeDelta.X), h = MathF.Max(0f, y1 - y0 + SizeDelta.Y);
+        float px = x0 + (x1 - x0) * Pivot.X + AnchoredPosition.X;
+        float py = y0 + (y1 - y0) * Pivot.Y + AnchoredPosition.Y;
+        return new Rect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+    }
+
+    /// <summary>
+    /// The layout rectangle of any object of a UI tree: a canvas is the whole reference rectangle, an
+    /// object without a rect transform takes its parent's.
+    /// </summary>
+    internal static Rect RectOf(GameObject obj)
+    {
+        if (obj.GetComponent<Canvas>() is not null)
+        {
+            return Canvas.ReferenceRect;
+        }
+        Rect parent = ParentRect(obj);
+        return obj.GetComponent<RectTransform>() is { } rt ? rt.ComputeRect(parent) : parent;
+    }
+
+    private static Rect ParentRect(GameObject obj) => obj.Parent is { } p ? RectOf(p) : Canvas.ReferenceRect;
 }

@@ -1,16 +1,254 @@
+using System.Numerics;
 using Sideslip.Engine.Core;
+using Sideslip.Engine.Input;
+using Sideslip.Engine.Rendering;
 
 namespace Sideslip.Engine.UI;
 
-/// <summary>The UI's input: pointer presses and focus walking, turned into button clicks in the per-frame work.</summary>
+/// <summary>
+/// The UI's input and its place on screen. Each frame, before the updates, it lays out the canvases
+/// and turns the pointer into clicks, holds and scrolling, and the keys and gamepad into focus moves
+/// and presses. The reference rectangle (1080 × 1920) is fitted into the window with letterbox bars.
+/// </summary>
 public sealed class UiSystem
 {
+    /// <summary>Elements this faint are treated as hidden: they neither draw nor take the pointer.</summary>
+    internal const float InvisibleAlpha = 0.001f;
+
+    /// <summary>A press that travels this far (reference pixels) inside a scroll window drags it instead of clicking.</summary>
+    private const float DragThreshold = 24f;
+
     private readonly GameApp app;
+    private readonly List<Canvas> canvases = [];
+    private readonly UiLayout layout = new();
+    private readonly UiPainter painter = new();
+    private readonly FocusOrder focusOrder = new();
+    private Button? pressed;
+    private ScrollView? dragged;
+    private bool dragging;
+    private Vector2 pressPoint;
+    private Vector2 lastPoint;
+    private HoldButton? held;
 
     internal UiSystem(GameApp app) => this.app = app;
 
+    /// <summary>The button that keyboard and gamepad focus is on (Enter or A presses it), if any; a pointer press clears it.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>True when the pointer is over an element that takes it, so a press there is not a tap on the world.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Tab, the arrow keys Up and Down and the d-pad walk the focus; a scene that drives with them may switch this off.</summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    public Color FocusColor { get; set; } = new(0.35f, 0.85f, 1f);
+
+    /// <summary>The focus frame's thickness in reference pixels.</summary>
+    public float FocusWidth { get; set; } = 6f;
+
+    /// <summary>Window pixels per reference pixel: the reference rectangle fits the window and keeps its shape.</summary>
+    public static float ScaleFor(int width, int height) =>
+        MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+
+    /// <summary>Where the fitted reference rectangle's bottom-left corner lies in the window (bottom-left pixels).</summary>
+    public static Vector2 LetterboxOffset(int width, int height)
+    {
+        float s = ScaleFor(width, height);
+        return new Vector2((width - Canvas.ReferenceWidth * s) / 2f, (height - Canvas.ReferenceHeight * s) / 2f);
+    }
+
+    /// <summary>A reference point to window pixels with the origin at the bottom left.</summary>
+    public Vector2 ReferenceToScreen(Vector2 reference)
+    {
+        int w = app.Renderer.Width, h = app.Renderer.Height;
+        return reference * ScaleFor(w, h) + LetterboxOffset(w, h);
+    }
+
+    /// <summary>Window pixels with the origin at the bottom left (as <see cref="InputState.mousePosition"/>) to a reference point.</summary>
+    public Vector2 ScreenToReference(Vector2 screen)
+    {
+        int w = app.Renderer.Width, h = app.Renderer.Height;
+        return (screen - LetterboxOffset(w, h)) / ScaleFor(w, h);
+    }
+
+    /// <summary>Puts the focus on a button (a panel that opens may focus its first choice), or clears it.</summary>
+    public void Focus(Button? button)
+    {
+        Focused = button;
+        if (button is not null)
+        {
+            ScrollIntoView(button);
+        }
+    }
+
+    internal void Register(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
     internal void ProcessPointer()
     {
-        _ = app;
+        int width = app.Renderer.Width, height = app.Renderer.Height;
+        layout.Build(canvases, width, height);
+        InputState input = app.Input;
+        Vector2 mouse = input.mousePosition;
+        var point = new Vector2(mouse.X, height - mouse.Y);
+        int hit = layout.HitTest(point);
+        IsPointerOverUi = hit >= 0;
+
+        if (input.GetMouseButtonDown(0))
+        {
+            Focused = null;
+            pressed = layout.Nearest<Button>(hit) is { Interactable: true } b ? b : null;
+            dragged = layout.Nearest<ScrollView>(hit);
+            dragging = false;
+            pressPoint = lastPoint = point;
+        }
+        else if (input.GetMouseButton(0))
+        {
+            Drag(point, ScaleFor(width, height));
+        }
+        else if (input.GetMouseButtonUp(0))
+        {
+            Release(hit);
+        }
+        if (input.WheelDelta != 0f && layout.Nearest<ScrollView>(hit) is { } wheeled)
+        {
+            wheeled.ScrollBy(new Vector2(0f, -input.WheelDelta * wheeled.WheelStep));
+        }
+        Hold(input.GetMouseButton(0) ? layout.Nearest<HoldButton>(hit) : null);
+        Navigate(input);
+    }
+
+    internal void Paint(DrawList list)
+    {
+        layout.Build(canvases, app.Renderer.Width, app.Renderer.Height);
+        painter.Paint(layout, list, Focused, FocusColor, FocusWidth);
+    }
+
+    private void Drag(Vector2 point, float scale)
+    {
+        if (dragged is null || !dragged.IsAlive())
+        {
+            return;
+        }
+        if (!dragging && Vector2.Distance(point, pressPoint) > DragThreshold * scale)
+        {
+            dragging = true;
+            pressed = null;
+        }
+        if (dragging)
+        {
+            // Draw-list y runs down, reference y up: the content follows the finger, from where the press began.
+            Vector2 moved = (point - lastPoint) / scale;
+            dragged.ScrollBy(new Vector2(moved.X, -moved.Y));
+            lastPoint = point;
+        }
+    }
+
+    private void Release(int hit)
+    {
+        Button? target = pressed;
+        pressed = null;
+        dragged = null;
+        if (target is not null && target.Interactable && layout.Nearest<Button>(hit) == target)
+        {
+            Press(target);
+        }
+    }
+
+    private void Hold(HoldButton? now)
+    {
+        if (now == held)
+        {
+            return;
+        }
+        float before = held?.Horizontal ?? 0f;
+        if (held is not null)
+        {
+            held.IsHeld = false;
+        }
+        held = now;
+        if (now is not null)
+        {
+            now.IsHeld = true;
+        }
+        float after = now?.Horizontal ?? 0f;
+        if (before != 0f || after != 0f)
+        {
+            app.Input.SetVirtualAxis(InputState.Horizontal, after);
+        }
+    }
+
+    private void Navigate(InputState input)
+    {
+        if (Focused is not null && (!Focused.IsAlive() || !Focused.Enabled || !Focused.Interactable || !Focused.GameObject.ActiveInHierarchy))
+        {
+            Focused = null;
+        }
+        if (!KeyboardNavigation)
+        {
+            return;
+        }
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        int step = 0;
+        if (input.GetKeyDown(Key.Tab))
+        {
+            step = shift ? -1 : 1;
+        }
+        else if (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown))
+        {
+            step = 1;
+        }
+        else if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp))
+        {
+            step = -1;
+        }
+        if (step != 0)
+        {
+            Walk(step);
+        }
+        // Alt+Enter belongs to the window (full screen), not to the focused button.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (Focused is not null && ((input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A)))
+        {
+            Press(Focused);
+        }
+    }
+
+    private void Walk(int step)
+    {
+        focusOrder.Build(layout);
+        int n = focusOrder.Count;
+        if (n == 0)
+        {
+            return;
+        }
+        int at = focusOrder.IndexOf(Focused);
+        int next = at < 0 ? (step > 0 ? 0 : n - 1) : ((at + step) % n + n) % n;
+        Focus(focusOrder[next]);
+    }
+
+    private static void ScrollIntoView(Button button)
+    {
+        for (GameObject? p = button.GameObject.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<ScrollView>() is { Enabled: true } scroll)
+            {
+                scroll.ScrollIntoView(button.GameObject);
+                return;
+            }
+        }
+    }
+
+    private void Press(Button button)
+    {
+        try
+        {
+            button.Click();
+        }
+        catch (Exception e)
+        {
+            app.Report(button, "a click handler", e);
+        }
     }
 }

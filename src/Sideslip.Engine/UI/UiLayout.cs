@@ -1,0 +1,194 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+
+namespace Sideslip.Engine.UI;
+
+/// <summary>
+/// Lays out every canvas tree for one frame into a flat list of nodes in drawing order (canvases by
+/// sorting order, then depth first), which the painter draws and the pointer hits. The arrays are
+/// reused, so a frame allocates nothing.
+/// </summary>
+internal sealed class UiLayout
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    private UiNode[] nodes = new UiNode[256];
+    private Canvas[] order = new Canvas[8];
+
+    public int Count { get; private set; }
+    public ref UiNode this[int index] => ref nodes[index];
+
+    public void Build(List<Canvas> canvases, int width, int height)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            nodes[i] = default;
+        }
+        Count = 0;
+        int n = SortCanvases(canvases);
+        float scale = UiSystem.ScaleFor(width, height);
+        Vector2 offset = UiSystem.LetterboxOffset(width, height);
+        // Reference (y up, letterboxed) to draw-list pixels (y down from the window's top).
+        var root = new Matrix3x2(scale, 0f, 0f, -scale, offset.X, height - offset.Y);
+        var window = new Rect(0f, 0f, width, height);
+        for (int i = 0; i < n; i++)
+        {
+            Visit(order[i].GameObject, -1, Canvas.ReferenceRect, root, new Vector2(scale), 0f, 1f, window, -1);
+            order[i] = null!;
+        }
+    }
+
+    /// <summary>The topmost node that takes the pointer at a draw-list point, or −1.</summary>
+    public int HitTest(Vector2 point)
+    {
+        for (int i = Count - 1; i >= 0; i--)
+        {
+            ref UiNode node = ref nodes[i];
+            if (node.IsTarget && node.Alpha > UiSystem.InvisibleAlpha && node.Clip.Contains(point) && Contains(ref node, point))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The nearest enabled component of the type on the node or above it.</summary>
+    public T? Nearest<T>(int index) where T : Component
+    {
+        for (int i = index; i >= 0; i = nodes[i].Parent)
+        {
+            if (nodes[i].Object.GetComponent<T>() is { Enabled: true } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The node of a button's object, or −1 when it is not laid out this frame.</summary>
+    public int IndexOf(Button button)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            if (nodes[i].Button == button)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool Contains(ref UiNode node, Vector2 point) =>
+        Matrix3x2.Invert(node.ToScreen, out Matrix3x2 back) && node.Rect.Contains(Vector2.Transform(point, back));
+
+    /// <summary>The root canvases that are on, ordered by sorting order and then by when they were made.</summary>
+    private int SortCanvases(List<Canvas> canvases)
+    {
+        if (order.Length < canvases.Count)
+        {
+            order = new Canvas[Math.Max(canvases.Count, order.Length * 2)];
+        }
+        int n = 0;
+        foreach (Canvas c in canvases)
+        {
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy || IsNested(c))
+            {
+                continue;
+            }
+            int j = n++;
+            for (; j > 0 && order[j - 1].SortingOrder > c.SortingOrder; j--)
+            {
+                order[j] = order[j - 1];
+            }
+            order[j] = c;
+        }
+        return n;
+    }
+
+    /// <summary>A canvas inside another canvas's tree is drawn as part of that tree, not again on its own.</summary>
+    private static bool IsNested(Canvas canvas)
+    {
+        for (GameObject? p = canvas.GameObject.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Canvas>() is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Visit(GameObject obj, int parent, Rect parentRect, Matrix3x2 parentToScreen, Vector2 parentScale,
+        float parentRotation, float parentAlpha, Rect clip, int scrollParent)
+    {
+        RectTransform? rt = obj.GetComponent<RectTransform>();
+        bool isCanvas = obj.GetComponent<Canvas>() is not null;
+        Rect rect = isCanvas ? Canvas.ReferenceRect : rt?.ComputeRect(parentRect) ?? parentRect;
+        Matrix3x2 toScreen = parentToScreen;
+        Vector2 scale = parentScale;
+        float rotation = parentRotation;
+        Vector3 localScale = obj.Transform.LocalScale;
+        float localRotation = obj.Transform.LocalRotation;
+        if (parent >= 0 && (localScale.X != 1f || localScale.Y != 1f || localRotation != 0f))
+        {
+            Vector2 pivot = rt is null ? rect.Center : new Vector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
+            Matrix3x2 local = Matrix3x2.CreateScale(localScale.X, localScale.Y, pivot)
+                * Matrix3x2.CreateRotation(localRotation * DegreesToRadians, pivot);
+            toScreen = local * parentToScreen;
+            scale *= new Vector2(MathF.Abs(localScale.X), MathF.Abs(localScale.Y));
+            rotation += localRotation;
+        }
+
+        int index = Count++;
+        if (index == nodes.Length)
+        {
+            Array.Resize(ref nodes, nodes.Length * 2);
+        }
+        ref UiNode node = ref nodes[index];
+        node.Object = obj;
+        node.Image = Enabled(obj.GetComponent<Image>());
+        node.Label = Enabled(obj.GetComponent<Label>());
+        node.Outline = Enabled(obj.GetComponent<Outline>());
+        node.Button = Enabled(obj.GetComponent<Button>());
+        ScrollView? scroll = Enabled(obj.GetComponent<ScrollView>());
+        node.IsTarget = node.Image is { RaycastTarget: true } || node.Button is not null
+            || Enabled(obj.GetComponent<HoldButton>()) is not null || scroll is not null;
+        node.Clips = scroll is not null;
+        node.Rect = rect;
+        node.ToScreen = toScreen;
+        node.Scale = scale;
+        node.Rotation = rotation;
+        node.Alpha = parentAlpha * (rt?.Alpha ?? 1f);
+        node.Bounds = BoundsOf(rect, toScreen);
+        node.Clip = clip;
+        node.Parent = parent;
+        node.ScrollParent = scrollParent;
+
+        Rect childClip = node.Clips ? clip.Intersect(node.Bounds) : clip;
+        int childScroll = node.Clips ? index : scrollParent;
+        float alpha = node.Alpha;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            GameObject child = obj.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+            {
+                Visit(child, index, rect, toScreen, scale, rotation, alpha, childClip, childScroll);
+            }
+        }
+        // The array may have grown while the children were added, so the node is reached afresh.
+        nodes[index].End = Count;
+    }
+
+    private static T? Enabled<T>(T? component) where T : Component => component is { Enabled: true } ? component : null;
+
+    private static Rect BoundsOf(Rect rect, Matrix3x2 toScreen)
+    {
+        Vector2 a = Vector2.Transform(rect.Min, toScreen);
+        Vector2 b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
+        Vector2 c = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
+        Vector2 d = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+}
