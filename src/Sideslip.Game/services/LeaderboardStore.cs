@@ -145,23 +145,9 @@ public sealed class LeaderboardStore(string path, Log log)
 
     private void SetAsideIfBroken()
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) || (HasDatabaseHeader() && PassesQuickCheck()))
         {
             return;
-        }
-        try
-        {
-            using var db = new SqliteConnection(connectionString);
-            db.Open();
-            using SqliteCommand check = Command(db, null, "PRAGMA quick_check");
-            if (check.ExecuteScalar() as string == "ok")
-            {
-                return;
-            }
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-        {
-            // Falls through: the file is not a database we can use.
         }
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{path}.broken-{stamp}";
@@ -179,6 +165,33 @@ public sealed class LeaderboardStore(string path, Log log)
             }
         }
         log.Warning($"leaderboard: {path} is not a readable score store; it was moved to {target} and the leaderboard starts empty");
+    }
+
+    /// <summary>
+    /// Looked at before SQLite opens the file: SQLite would throw away a journal it cannot read,
+    /// and a broken store's journal goes aside with it untouched.
+    /// </summary>
+    private bool HasDatabaseHeader()
+    {
+        using FileStream file = File.OpenRead(path);
+        Span<byte> head = stackalloc byte[16];
+        int read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return read == 0 || head[..read].SequenceEqual("SQLite format 3\0"u8);
+    }
+
+    private bool PassesQuickCheck()
+    {
+        try
+        {
+            using var db = new SqliteConnection(connectionString);
+            db.Open();
+            using SqliteCommand check = Command(db, null, "PRAGMA quick_check");
+            return check.ExecuteScalar() as string == "ok";
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return false;
+        }
     }
 
     private static bool IsStoreFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
