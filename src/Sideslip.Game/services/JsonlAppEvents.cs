@@ -1,0 +1,67 @@
+using System.Buffers;
+using System.Text.Json;
+using Sideslip.Engine.Platform;
+
+namespace Sideslip.Game.Services;
+
+/// <summary>
+/// The desktop's app events: each event is one JSON line (time, name, parameters) appended to a
+/// file in the data folder. Events are a record for the people who make the game, never something
+/// the game needs, so a file that cannot be written costs one log line and the events are dropped.
+/// </summary>
+public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) : IAppEvents
+{
+    private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
+
+    private readonly string path = Path.Combine(dataFolder, fileName);
+    private bool failing;
+
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize(Action initialized)
+    {
+        IsInitialized = true;
+        initialized();
+    }
+
+    public void ActivateApp() => LogAppEvent(AppEventNames.AppActivation, NoParameters);
+
+    public void LogAppEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        byte[] line = Line(name, parameters);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(line);
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing)
+            {
+                failing = true;
+                // The file name is a setting, so the line names the folder and the reason only.
+                string reason = Directory.Exists(path) ? "a folder is in the file's place"
+                    : e is UnauthorizedAccessException ? "access is denied" : "the file cannot be written";
+                log.Warning($"app events: the events file in {dataFolder} cannot be written ({reason}); events are dropped until it can");
+            }
+        }
+    }
+
+    private static byte[] Line(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", DateTimeOffset.UtcNow);
+            json.WriteString("name", name);
+            json.WritePropertyName("parameters");
+            JsonSerializer.Serialize(json, parameters);
+            json.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+}

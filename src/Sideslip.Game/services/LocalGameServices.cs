@@ -1,0 +1,54 @@
+using Sideslip.Engine.Core;
+
+namespace Sideslip.Game.Services;
+
+/// <summary>
+/// The desktop's game services: the local player's profile signs in, scores go to the
+/// <see cref="LeaderboardStore"/>, and the leaderboard screen opens over the game. Completions are
+/// called before the call returns: nothing here waits on a network.
+/// </summary>
+public sealed class LocalGameServices(GameApp app, LeaderboardStore store, string playerName, bool failFirstSignIn) : IGameServices
+{
+    public const int ScreenRows = 10;
+
+    private GameServicesConfiguration? configuration;
+    private bool active;
+    private bool authenticated;
+    private int signIns;
+    private LeaderboardScreen? screen;
+
+    public bool IsAuthenticated => authenticated;
+
+    /// <summary>The leaderboard on screen, if it is open.</summary>
+    public LeaderboardScreen? Screen => screen is { IsOpen: true } ? screen : null;
+
+    /// <summary>The profile of whoever is logged in to the desktop.</summary>
+    public GameServicesConfiguration BuildDefaultConfiguration() =>
+        new(string.IsNullOrWhiteSpace(playerName) ? "Player" : playerName);
+
+    public void InitializeInstance(GameServicesConfiguration configuration) => this.configuration = configuration;
+
+    public void Activate() => active = configuration is not null;
+
+    public void Authenticate(Action<bool> completed)
+    {
+        signIns++;
+        authenticated = active && !(failFirstSignIn && signIns == 1);
+        completed(authenticated);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed) =>
+        completed(authenticated && store.Report(leaderboardId, configuration!.PlayerName, score));
+
+    /// <summary>Opens the screen when signed in; the desktop keeps all-time bests, which is the one span there is.</summary>
+    public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span)
+    {
+        if (!authenticated || Screen is not null)
+        {
+            return;
+        }
+        screen = LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows));
+    }
+
+    public void SignOut() => authenticated = false;
+}

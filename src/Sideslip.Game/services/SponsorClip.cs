@@ -1,0 +1,188 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
+
+namespace Sideslip.Game.Services;
+
+/// <summary>
+/// The five-second "Nitro Cola" spot of the sponsor reel: a bottle slides in through speed lines
+/// and rising bubbles, with a countdown and a close button. While it plays, the game's time and
+/// sound stand still; it counts real time, so it runs although the scene is frozen.
+/// </summary>
+public sealed class SponsorClip : Component
+{
+    public const float Duration = 5f;
+
+    /// <summary>Above every canvas the game's scenes use.</summary>
+    public const int SortingOrder = 1000;
+
+    private const float EntrySeconds = 0.7f;
+    private const float TaglineSwitch = 2.5f;
+    private const float LaneWrap = 800f;
+    private const float BubbleBottom = -520f;
+    private const float BubbleTop = 330f;
+
+    private static readonly string[] Countdown = ["1", "2", "3", "4", "5"];
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Navy = new(0.05f, 0.07f, 0.2f);
+    private static readonly Color ColaRed = new(0.86f, 0.12f, 0.14f);
+    private static readonly Color Fizz = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color Chrome = new(0.78f, 0.8f, 0.85f);
+    private static readonly Color Ink = new(0f, 0f, 0f, 0.55f);
+
+    // Speed lines: height in the layout and speed in reference pixels per second.
+    private static readonly (float Y, float Speed)[] Lanes =
+        [(-760f, 1500f), (-520f, 1050f), (-250f, 1700f), (40f, 1250f), (300f, 1600f), (560f, 980f), (820f, 1400f)];
+
+    // Bubbles: horizontal place beside the bottle, rising speed, and where in its rise each begins.
+    private static readonly (float X, float Speed, float Phase)[] Bubbles =
+        [(-190f, 260f, 0.1f), (-140f, 330f, 0.7f), (-90f, 220f, 0.4f), (-30f, 300f, 0.9f), (20f, 240f, 0.2f),
+         (70f, 350f, 0.6f), (120f, 280f, 0.3f), (170f, 230f, 0.8f), (210f, 310f, 0.5f), (-220f, 270f, 0.05f)];
+
+    private readonly RectTransform[] lanes = new RectTransform[Lanes.Length];
+    private readonly RectTransform[] bubbles = new RectTransform[Bubbles.Length];
+    private SponsorReelAds reel = null!;
+    private SponsorReelVideo video = null!;
+    private RectTransform bottle = null!;
+    private Label tagline = null!;
+    private Label countdown = null!;
+    private Animator countdownPulse = null!;
+    private float savedTimeScale;
+    private float elapsed;
+    private int secondsShown;
+    private bool finished;
+
+    /// <summary>Closes the spot early: the player earns nothing.</summary>
+    public Button CloseButton { get; private set; } = null!;
+
+    public bool IsPlaying => !finished;
+
+    /// <summary>Puts the spot on screen and freezes the game until it ends.</summary>
+    internal static SponsorClip Open(GameApp app, SponsorReelAds reel, SponsorReelVideo video)
+    {
+        SponsorClip clip = null!;
+        app.Build(() =>
+        {
+            GameObject root = ServiceUi.Canvas(app, "SponsorReel", SortingOrder);
+            clip = root.AddComponent<SponsorClip>();
+            clip.Compose(root);
+        });
+        clip.Begin(reel, video);
+        return clip;
+    }
+
+    protected override void Update()
+    {
+        if (finished)
+        {
+            return;
+        }
+        elapsed += Time.unscaledDeltaTime;
+        if (elapsed >= Duration)
+        {
+            Finish(watched: true);
+            return;
+        }
+        Animate();
+    }
+
+    private void Begin(SponsorReelAds owner, SponsorReelVideo shown)
+    {
+        reel = owner;
+        video = shown;
+        savedTimeScale = Time.timeScale;
+        Time.timeScale = 0f;
+        App.Audio.SetPaused(true);
+        Animate();
+    }
+
+    private void Finish(bool watched)
+    {
+        if (finished)
+        {
+            return;
+        }
+        finished = true;
+        Time.timeScale = savedTimeScale;
+        App.Audio.SetPaused(false);
+        Destroy(GameObject);
+        reel.EndShow(video, watched);
+    }
+
+    private void Animate()
+    {
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            float travelled = (elapsed * Lanes[i].Speed + i * 370f) % (2f * LaneWrap);
+            lanes[i].AnchoredPosition = new Vector2(LaneWrap - travelled, Lanes[i].Y);
+        }
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            (float x, float speed, float phase) = Bubbles[i];
+            float span = BubbleTop - BubbleBottom;
+            float risen = (phase * span + elapsed * speed) % span;
+            bubbles[i].AnchoredPosition = new Vector2(x + 12f * MathF.Sin(elapsed * 6f + i), BubbleBottom + risen);
+        }
+
+        float entry = Math.Min(elapsed / EntrySeconds, 1f);
+        float eased = 1f - (1f - entry) * (1f - entry) * (1f - entry);
+        float bob = entry < 1f ? 0f : 18f * MathF.Sin((elapsed - EntrySeconds) * 5.2f);
+        bottle.AnchoredPosition = new Vector2(0f, -1500f + 1400f * eased + bob);
+
+        string line = elapsed < TaglineSwitch ? "Ice-cold fizz for hot tyres" : "Now at Sideslip Garage";
+        if (tagline.Text != line)
+        {
+            tagline.Text = line;
+        }
+
+        int left = Math.Clamp((int)MathF.Ceiling(Duration - elapsed), 1, Countdown.Length);
+        if (left != secondsShown)
+        {
+            secondsShown = left;
+            countdown.Text = Countdown[left - 1];
+            countdownPulse.Play("Tick");
+        }
+    }
+
+    private void Compose(GameObject root)
+    {
+        ServiceUi.Fill(root, "Backdrop", Navy);
+
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            Color streak = i % 2 == 0 ? ColaRed.WithAlpha(0.45f) : Color.White.WithAlpha(0.25f);
+            lanes[i] = ServiceUi.Box(root, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
+        }
+
+        bottle = ServiceUi.Rect(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
+        GameObject b = bottle.GameObject;
+        ServiceUi.Box(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
+        ServiceUi.Box(b, "Shoulder", Centre, new Vector2(0f, 190f), new Vector2(200f, 90f), ColaRed);
+        ServiceUi.Box(b, "Neck", Centre, new Vector2(0f, 300f), new Vector2(110f, 150f), ColaRed);
+        ServiceUi.Box(b, "Cap", Centre, new Vector2(0f, 395f), new Vector2(140f, 50f), Chrome);
+        Image band = ServiceUi.Box(b, "Band", Centre, new Vector2(0f, -80f), new Vector2(280f, 150f), Color.White);
+        ServiceUi.Text(band.GameObject, "Brand", Centre, Vector2.Zero, new Vector2(280f, 150f), "NITRO", 84f, ColaRed, weight: FontWeight.Heavy);
+
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            bubbles[i] = ServiceUi.Box(root, "Bubble", Centre, Vector2.Zero, new Vector2(26f, 26f), Fizz).GetComponent<RectTransform>()!;
+        }
+
+        Label title = ServiceUi.Text(root, "Title", Centre, new Vector2(0f, 650f), new Vector2(1000f, 160f), "NITRO COLA", 130f, ColaRed, weight: FontWeight.Heavy);
+        Animator pop = title.GameObject.AddComponent<Animator>();
+        pop.AddState("Pop", new AnimationState(0.5f) { Scale = (new Vector3(0.6f, 0.6f, 1f), Vector3.One), Alpha = (0f, 1f) });
+        pop.Play("Pop");
+        tagline = ServiceUi.Text(root, "Tagline", Centre, new Vector2(0f, 510f), new Vector2(1000f, 90f), "", 56f, Color.White);
+
+        ServiceUi.Text(root, "Sponsored", new Vector2(0f, 1f), new Vector2(200f, -90f), new Vector2(320f, 70f), "SPONSORED", 38f, Chrome);
+        ServiceUi.Text(root, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1000f, 80f), "Watch to the end for your reward", 44f, Chrome);
+
+        Image dial = ServiceUi.Box(root, "Countdown", new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(110f, 110f), Ink);
+        countdown = ServiceUi.Text(dial.GameObject, "Seconds", Centre, Vector2.Zero, new Vector2(110f, 110f), "", 64f, Color.White, weight: FontWeight.Heavy);
+        countdownPulse = countdown.GameObject.AddComponent<Animator>();
+        countdownPulse.AddState("Tick", new AnimationState(0.3f) { Scale = (new Vector3(1.3f, 1.3f, 1f), Vector3.One) });
+
+        CloseButton = ServiceUi.Button(root, "Close", new Vector2(1f, 1f), new Vector2(-100f, -90f), new Vector2(110f, 110f), "×", Ink, () => Finish(watched: false));
+    }
+}

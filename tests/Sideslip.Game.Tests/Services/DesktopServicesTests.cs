@@ -1,0 +1,36 @@
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Headless;
+using Sideslip.Engine.Platform;
+using Sideslip.Game.Services;
+
+namespace Sideslip.Game.Tests.Services;
+
+public class DesktopServicesTests
+{
+    [Fact]
+    public void AWiredSceneLoadsAVideoSignsInPostsAndRecordsEventsInTheDataFolder()
+    {
+        using var program = new TempFolder();
+        using var data = new TempFolder();
+        File.WriteAllText(program.File("settings.json"), """{ "appEventsFile": "run.jsonl" }""");
+        DesktopServices services = DesktopServices.Load(program.Path, data.Path, new Log([]));
+        GPGDemo client = null!;
+        using var host = new HeadlessApp([new SceneDefinition("Game", app =>
+        {
+            GameObject obj = app.CreateObject("Services");
+            services.AddAdsManager(obj);
+            client = services.AddLeaderboardClient(obj);
+        })]);
+        host.App.Start();
+        services.AppEvents.ActivateApp();
+
+        host.RunFor(0.5);
+        client.OnAddScoreToLeaderBorad(1234);
+
+        Assert.True(host.LogLines.Contains("HandleRewardedAdLoaded event received"));
+        Assert.True(host.LogLines.Contains("Login Sucess"));
+        Assert.True(host.LogLines.Contains("Update Score Success"));
+        Assert.True(File.Exists(data.File(DesktopServices.GamesFileName)));
+        Assert.Single(File.ReadAllLines(data.File("run.jsonl")));
+    }
+}

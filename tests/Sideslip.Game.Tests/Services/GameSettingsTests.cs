@@ -1,0 +1,122 @@
+using Sideslip.Engine.Platform;
+using Sideslip.Game.Services;
+
+namespace Sideslip.Game.Tests.Services;
+
+public class GameSettingsTests : IDisposable
+{
+    private const string Shipped = """
+        {
+          "advertisingAppId": "shipped-app-0123456789",
+          "rewardedVideoAdUnitId": "shipped-unit-0123456789",
+          "leaderboardId": "shipped-board-0123456789",
+          "appEventsFile": "shipped-events.jsonl",
+          "appStoreUrl": "https://example.org/shipped-store",
+          "privacyPolicyUrl": "https://example.org/shipped-privacy",
+          "failFirstSignIn": false
+        }
+        """;
+
+    private static readonly GameSettings ShippedValues = new()
+    {
+        AdvertisingAppId = "shipped-app-0123456789",
+        RewardedVideoAdUnitId = "shipped-unit-0123456789",
+        LeaderboardId = "shipped-board-0123456789",
+        AppEventsFile = "shipped-events.jsonl",
+        AppStoreUrl = "https://example.org/shipped-store",
+        PrivacyPolicyUrl = "https://example.org/shipped-privacy",
+    };
+
+    private readonly TempFolder program = new();
+    private readonly TempFolder data = new();
+    private readonly MemoryLogSink log = new();
+
+    public void Dispose()
+    {
+        program.Dispose();
+        data.Dispose();
+    }
+
+    private GameSettings Load() => GameSettings.Load(program.Path, data.Path, new Log([log]));
+
+    private int Warnings => log.Lines.Count(l => l.Level == LogLevel.Warning);
+
+    [Fact]
+    public void TheDataFolderOverridesKeyByKeyAndNoValueReachesTheLogInFull()
+    {
+        File.WriteAllText(program.File("settings.json"), Shipped);
+        File.WriteAllText(data.File("settings.json"), """
+            // tried on this machine only
+            { "leaderboardId": "own-board-9876543210", "failFirstSignIn": true, }
+            """);
+
+        GameSettings settings = Load();
+
+        Assert.Equal(ShippedValues with { LeaderboardId = "own-board-9876543210", FailFirstSignIn = true }, settings);
+        Assert.Equal(0, Warnings);
+        string[] values = [.. ShippedValues.GetType().GetProperties().Select(p => p.GetValue(ShippedValues)).OfType<string>(), "own-board-9876543210"];
+        Assert.All(log.Lines, l => Assert.DoesNotContain(values, v => l.Message.Contains(v, StringComparison.Ordinal)));
+        Assert.Contains(log.Lines, l => l.Message.Contains("****3210", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null, 0)] // no override: the usual case
+    [InlineData("", 1)]
+    [InlineData("   \n", 1)]
+    [InlineData("{ \"leaderboardId\": ", 1)]
+    [InlineData("[\"not\", \"an object\"]", 1)]
+    [InlineData("\u0000\u00ff garbage", 1)]
+    [InlineData("{ \"leaderboardId\": 42 }", 1)]
+    [InlineData("{ \"appEventsFile\": \"../outside.jsonl\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"/tmp/elsewhere.jsonl\" }", 1)]
+    [InlineData("{ \"appStoreUrl\": \"javascript:alert(1)\" }", 1)]
+    [InlineData("{ \"appStoreUrl\": \"http://example.org/plain\" }", 1)]
+    [InlineData("{ \"failFirstSignIn\": \"yes\" }", 1)]
+    [InlineData("{ \"leaderbordId\": \"typo\" }", 1)]
+    public void AnUnusableOverrideLeavesTheShippedValuesAndIsLeftAsItIs(string? content, int warnings)
+    {
+        File.WriteAllText(program.File("settings.json"), Shipped);
+        if (content is not null)
+        {
+            File.WriteAllText(data.File("settings.json"), content);
+        }
+
+        Assert.Equal(ShippedValues, Load());
+        Assert.Equal(warnings, Warnings);
+        Assert.Equal(content, content is null ? null : File.ReadAllText(data.File("settings.json")));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheOverrideIsReportedOnceAndLeftAlone()
+    {
+        File.WriteAllText(program.File("settings.json"), Shipped);
+        Directory.CreateDirectory(data.File("settings.json"));
+
+        Assert.Equal(ShippedValues, Load());
+        Assert.Equal(1, Warnings);
+        Assert.True(Directory.Exists(data.File("settings.json")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABrokenShippedFileFallsBackToTheBuiltInSettings(bool missing)
+    {
+        if (!missing)
+        {
+            File.WriteAllText(program.File("settings.json"), "{ broken");
+        }
+
+        Assert.Equal(GameSettings.BuiltIn, Load());
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void TheFileShippedBesideTheProgramHoldsTheBuiltInValues()
+    {
+        GameSettings settings = GameSettings.Load(AppContext.BaseDirectory, data.Path, new Log([log]));
+
+        Assert.Equal(GameSettings.BuiltIn, settings);
+        Assert.Equal(0, Warnings);
+    }
+}
