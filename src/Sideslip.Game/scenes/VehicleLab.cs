@@ -19,32 +19,37 @@ public static class VehicleLab
 
     // World units are metres. Gravity is only the cars' weight: every moving body here ignores it.
     internal static readonly Vector2 Gravity = new(0f, -9.81f);
+    // A small car: the model's yaw rate, integrated at the 0.02 s step, is steady only above a speed
+    // that grows with the square of the (doubled) axle distances. With the axles half a unit from the
+    // marker that speed is 1, below which the model cuts the yaw rate anyway; longer cars wobble.
     internal const float CarMass = 1500f;
     private const float CarAngularDrag = 5f;
-    private const float AxleOffset = 1.25f;
-    private const float TireOffset = 0.85f;
-    private static readonly Vector2 CarSize = new(1.5f, 4f);
-    private static readonly Vector2 CarColliderSize = new(1.9f, 4.2f);
-    private static readonly Vector2 TireSize = new(0.35f, 0.7f);
-    private const float MarkerSize = 0.35f;
+    private const float AxleOffset = 0.5f;
+    private const float TireOffset = 0.5f;
+    private static readonly Vector2 CarSize = new(0.9f, 2f);
+    private static readonly Vector2 CarColliderSize = new(1.1f, 2.1f);
+    private static readonly Vector2 TireSize = new(0.2f, 0.4f);
+    private const float MarkerSize = 0.2f;
     private static readonly Color AxleColor = new(0.2f, 0.2f, 0.22f);
 
-    private const float GroundSize = 240f;
-    private const float GridSpacing = 20f;
-    private const float GridLineWidth = 0.12f;
+    private const float GroundSize = 200f;
+    private const float GridSpacing = 10f;
+    private const float GridLineWidth = 0.08f;
     private const float WallThickness = 2f;
     private static readonly Color GridColor = new(1f, 1f, 1f, 0.15f);
     private static readonly Color MarkingColor = new(1f, 1f, 1f, 0.85f);
-    private static readonly Vector2 SkidpadCentre = new(-45f, 35f);
-    private const float SkidpadDiameter = 40f;
+    private static readonly Vector2 SkidpadCentre = new(-35f, 30f);
+    private const float SkidpadDiameter = 30f;
+    private const float StripHalfWidth = 3f;
+    private const float StripLength = 80f;
 
-    private const float ConeRadius = 0.35f;
+    private const float ConeRadius = 0.25f;
     private const float ConeMass = 8f;
     private const float ConeDrag = 3f;
-    private const float SlalomX = 30f;
-    private const float SlalomStart = 10f;
-    private const float SlalomGap = 10f;
-    private const int SlalomCones = 9;
+    private const float SlalomX = 20f;
+    private const float SlalomStart = 8f;
+    private const float SlalomGap = 7f;
+    private const int SlalomCones = 10;
     private static readonly (Vector2 Position, Vector2 Size)[] Blocks =
     [
         (new(-30f, -30f), new(8f, 2f)),
@@ -53,7 +58,7 @@ public static class VehicleLab
         (new(55f, -10f), new(2f, 12f)),
     ];
 
-    private const float CameraSize = 14f;
+    private const float CameraSize = 7f;
     private static readonly Color Sky = new(0.12f, 0.13f, 0.15f);
 
     private static readonly Vector2 ButtonSize = new(300f, 150f);
@@ -91,9 +96,10 @@ public static class VehicleLab
             Decal(app, "GridLine", art.Line, new Vector2(0f, at), new Vector2(GroundSize, GridLineWidth), GridColor, -15);
         }
         // A drag strip up from the start, its start line just ahead of the car.
-        Decal(app, "StartLine", art.Line, new Vector2(0f, 3f), new Vector2(10f, 0.4f), MarkingColor, -10);
-        Decal(app, "StripEdge", art.Line, new Vector2(-5f, 45f), new Vector2(0.25f, 110f), MarkingColor, -10);
-        Decal(app, "StripEdge", art.Line, new Vector2(5f, 45f), new Vector2(0.25f, 110f), MarkingColor, -10);
+        Decal(app, "StartLine", art.Line, new Vector2(0f, 2f), new Vector2(StripHalfWidth * 2f, 0.25f), MarkingColor, -10);
+        Vector2 edgeSize = new(0.15f, StripLength);
+        Decal(app, "StripEdge", art.Line, new Vector2(-StripHalfWidth, StripLength / 2f - 5f), edgeSize, MarkingColor, -10);
+        Decal(app, "StripEdge", art.Line, new Vector2(StripHalfWidth, StripLength / 2f - 5f), edgeSize, MarkingColor, -10);
         Decal(app, "Skidpad", art.Ring, SkidpadCentre, new Vector2(SkidpadDiameter), MarkingColor, -10);
     }
 
@@ -185,7 +191,7 @@ public static class VehicleLab
         GameObject axle = app.CreateObject(name, car.Transform);
         axle.Transform.LocalPosition = new Vector3(0f, offset, 0f);
         GameObject bar = app.CreateObject("Axle", axle.Transform);
-        Picture(bar, art.Line, new Vector2(TireOffset * 2f, 0.12f), AxleColor, 8);
+        Picture(bar, art.Line, new Vector2(TireOffset * 2f, 0.06f), AxleColor, 8);
         BuildTire(app, art, resources, axle, "TireLeft", -TireOffset);
         BuildTire(app, art, resources, axle, "TireRight", TireOffset);
         axle.AddComponent<Axle>();
