@@ -107,11 +107,7 @@ public static class VehicleLab
     {
         GameObject obj = app.CreateObject(name);
         obj.Transform.Position = new Vector3(position, 0f);
-        SpriteRenderer r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.Size = size;
-        r.Color = color;
-        r.SortingOrder = order;
+        Picture(obj, sprite, size, color, order);
     }
 
     private static void BuildObstacles(GameApp app, VehicleLabArt art)
@@ -143,10 +139,7 @@ public static class VehicleLab
         body.AngularDrag = ConeDrag;
         cone.AddComponent<CircleCollider2D>().Radius = ConeRadius;
         body.Mass = ConeMass;
-        SpriteRenderer r = cone.AddComponent<SpriteRenderer>();
-        r.Sprite = art.Cone;
-        r.Size = new Vector2(ConeRadius * 2f);
-        r.SortingOrder = 5;
+        Picture(cone, art.Cone, new Vector2(ConeRadius * 2f), Color.White, 5);
     }
 
     /// <summary>A fixed block: a collider without a body of its own stays where it is put.</summary>
@@ -155,10 +148,7 @@ public static class VehicleLab
         GameObject block = app.CreateObject("Block");
         block.Transform.Position = new Vector3(position, 0f);
         block.AddComponent<BoxCollider2D>().Size = size;
-        SpriteRenderer r = block.AddComponent<SpriteRenderer>();
-        r.Sprite = art.Block;
-        r.Size = size;
-        r.SortingOrder = 5;
+        Picture(block, art.Block, size, Color.White, 5);
     }
 
     /// <summary>
