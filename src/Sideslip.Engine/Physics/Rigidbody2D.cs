@@ -79,6 +79,16 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// When true the world's gravity does not pull this body: a top-down car uses gravity only as
+    /// the weight on its tires, never as a fall across the ground.
+    /// </summary>
+    public bool IgnoreGravity
+    {
+        get => Body.IgnoreGravity;
+        set => Body.IgnoreGravity = value;
+    }
+
     public bool IsKinematic
     {
         get => Body.BodyType == BodyType.Kinematic;

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Input;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Vehicle;
+
+namespace Sideslip.Game.Scenes;
+
+/// <summary>The lab's own controls: choosing keyboard or on-screen driving, and Esc back to the game.</summary>
+public sealed class VehicleLabControls : Component
+{
+    public Car Car = null!;
+    public Label InputModeLabel = null!;
+
+    protected override void Start() => ShowInputMode();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Exit();
+        }
+    }
+
+    /// <summary>The keyboard mapping overrides the on-screen hooks, so only one of them drives at a time.</summary>
+    public void ToggleInput()
+    {
+        Car.IsPlayerControlled2 = !Car.IsPlayerControlled2;
+        ShowInputMode();
+    }
+
+    public void Exit()
+    {
+        // The lab is the one scene with gravity (the tires' weight); the game's bodies must not fall.
+        if (App.LoadScene(VehicleLab.BackScene))
+        {
+            App.Physics.Gravity = Vector2.Zero;
+        }
+    }
+
+    private void ShowInputMode() => InputModeLabel.Text = Car.IsPlayerControlled2 ? "Input: keyboard" : "Input: buttons";
+}
