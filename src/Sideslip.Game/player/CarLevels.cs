@@ -3,8 +3,6 @@ namespace Sideslip.Game.Player;
 /// <summary>Top speeds by car level ("LVLCar"), normally and during a turbo.</summary>
 public static class CarLevels
 {
-    public const int TopLevel = 7;
-
     private static readonly float[] TopSpeeds = [8f, 10f, 11f, 12f, 13f, 14f, 15f, 16f];
     private static readonly float[] TurboSpeeds = [15f, 16f, 17f, 18f, 19f, 20f, 21f, 22f];
 

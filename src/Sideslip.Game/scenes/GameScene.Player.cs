@@ -75,8 +75,8 @@ public static partial class GameScene
         smoke.Speed = SmokeSpeed;
         smoke.StartSize = SmokeStartSize;
         smoke.EndSize = SmokeEndSize;
-        smoke.StartColor = new Color(0.92f, 0.92f, 0.92f, 0.7f);
-        smoke.EndColor = new Color(0.8f, 0.8f, 0.8f, 0f);
+        smoke.StartColor = SmokeStartColour;
+        smoke.EndColor = SmokeEndColour;
         smoke.Sprite = art.Smoke;
         smoke.SortingOrder = SmokeOrder;
     }

@@ -33,6 +33,8 @@ public static partial class GameScene
     internal const float SmokeSpeed = 0.5f;
     internal const float SmokeStartSize = 0.25f;
     internal const float SmokeEndSize = 0.9f;
+    internal static readonly Color SmokeStartColour = new(0.92f, 0.92f, 0.92f, 0.7f);
+    internal static readonly Color SmokeEndColour = new(0.8f, 0.8f, 0.8f, 0f);
     internal const float TurboFlameX = -0.78f;
     internal const float MagnetIconX = 0.1f;
 

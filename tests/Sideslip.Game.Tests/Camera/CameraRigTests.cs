@@ -1,8 +1,9 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
 using Sideslip.Game.Player;
+using Sideslip.Game.State;
 using Sideslip.Game.Tests.Player;
+using EngineCamera = Sideslip.Engine.Rendering.Camera;
 
 namespace Sideslip.Game.Tests.Camera;
 
@@ -13,7 +14,7 @@ public class CameraRigTests
     {
         using var game = new GameSceneHarness();
         MyCar car = game.StartRun();
-        Sideslip.Game.State.MainController.isGameStart = false;
+        MainController.isGameStart = false;
         game.Steps(20);
         GameObject rig = game.FindObject("CameraRig");
         car.Transform.Position = new Vector3(10f, 5f, 0f);
@@ -41,7 +42,7 @@ public class CameraRigTests
         });
         game.StartRun();
         game.App.Prefs.SetInt("Zoom", zoomDuringRun);
-        var camera = game.FindObject("Main Camera").GetComponent<Sideslip.Engine.Rendering.Camera>()!;
+        var camera = game.FindObject("Main Camera").GetComponent<EngineCamera>()!;
         float before = camera.OrthographicSize;
 
         game.Steps(1);
@@ -61,7 +62,7 @@ public class CameraRigTests
 
         game.Steps(1500);
 
-        Assert.Equal(8f, game.FindObject("Main Camera").GetComponent<Sideslip.Engine.Rendering.Camera>()!.OrthographicSize, 2);
+        Assert.Equal(8f, game.FindObject("Main Camera").GetComponent<EngineCamera>()!.OrthographicSize, 2);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

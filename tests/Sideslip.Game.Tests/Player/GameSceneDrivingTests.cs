@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sideslip.Engine.Platform;
 using Sideslip.Game.Player;
 using Sideslip.Game.State;
 
@@ -28,6 +29,7 @@ public class GameSceneDrivingTests
         Vector3 ground = game.FindObject("Ground").Transform.Position;
         Assert.InRange(MathF.Abs(ground.Y - rig.Y), 0f, 4f);
         Assert.Equal(0f, ground.Y % 8f);
+        Assert.DoesNotContain(game.Headless.LogLines.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Sideslip.Engine.Core;
+using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Player;
@@ -144,7 +145,7 @@ public class MyCarSetUpTests
     {
         using var game = new GameSceneHarness();
         MyCar car = game.StartRun();
-        game.Headless.Input.SetKey(Sideslip.Engine.Input.Key.D, true);
+        game.Headless.Input.SetKey(Key.D, true);
         game.Steps(100);
         car.isTurbo = true;
         car.maxSpeed = 15f;
