@@ -1,0 +1,68 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Player;
+
+namespace Sideslip.Game.Scenes;
+
+public static partial class GameScene
+{
+    private static void BuildControls(GameSceneParts parts)
+    {
+        var canvas = parts.App.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Stretch(canvas, Vector2.Zero, Vector2.One);
+        parts.Canvas = canvas;
+
+        var menu = Panel(parts, "StartMenuPanel");
+        var play = parts.App.CreateObject("PlayButton", menu.Transform);
+        RectTransform playRect = play.AddComponent<RectTransform>();
+        playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, PlayButtonHeightFraction);
+        playRect.SizeDelta = new Vector2(PlayButtonWidth, PlayButtonHeight);
+        play.AddComponent<Image>().Color = PlayButtonColour;
+        Button button = play.AddComponent<Button>();
+        button.AddListener(parts.Sfx.PlayBtnClick);
+        button.AddListener(() => StartRun(parts));
+        var text = parts.App.CreateObject("Text", play.Transform);
+        Stretch(text, Vector2.Zero, Vector2.One);
+        Label label = text.AddComponent<Label>();
+        label.Text = "PLAY";
+        label.FontSize = PlayTextSize;
+        label.Weight = FontWeight.Heavy;
+        parts.StartMenuPanel = menu;
+
+        var touches = Panel(parts, "TouchesPanel");
+        TouchSteering steering = canvas.AddComponent<TouchSteering>();
+        steering.Left = SteeringArea(touches, "Left", 0f);
+        steering.Right = SteeringArea(touches, "Right", 0.5f);
+        touches.SetActive(false);
+        parts.TouchesPanel = touches;
+    }
+
+    private static GameObject Panel(GameSceneParts parts, string name)
+    {
+        var panel = parts.App.CreateObject(name, parts.Canvas.Transform);
+        Stretch(panel, Vector2.Zero, Vector2.One);
+        return panel;
+    }
+
+    // Half the screen's width, from the bottom up: big enough to hold without looking.
+    private static RectTransform SteeringArea(GameObject panel, string name, float left)
+    {
+        var area = panel.App.CreateObject(name, panel.Transform);
+        RectTransform rect = Stretch(area, new Vector2(left, 0f), new Vector2(left + 0.5f, SteeringAreaHeight));
+        Image look = area.AddComponent<Image>();
+        look.Color = SteeringAreaColour;
+        return rect;
+    }
+
+    private static RectTransform Stretch(GameObject obj, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Physics;
+using Sideslip.Engine.Rendering;
+using Sideslip.Game.Player;
+using Sideslip.Game.State;
+
+namespace Sideslip.Game.Scenes;
+
+public static partial class GameScene
+{
+    public const string PlayerTag = "Player";
+
+    private static void BuildPlayer(GameSceneParts parts)
+    {
+        var spawnerObject = parts.App.CreateObject("SpawnerPlayer");
+        var preState = parts.App.CreateObject("PreState", spawnerObject.Transform);
+        SpawnerPlayer spawner = spawnerObject.AddComponent<SpawnerPlayer>();
+        var cars = new ObjectTemplate[PrefKeys.CarCount];
+        for (int id = 0; id < cars.Length; id++)
+        {
+            cars[id] = CarTemplate(id, parts.Resources.Placeholders);
+        }
+        spawner.Cars = cars;
+        spawner.PreState = preState;
+        spawner.sfxS = parts.Sfx;
+        parts.Spawner = spawner;
+    }
+
+    private static ObjectTemplate CarTemplate(int id, PlaceholderArt art) =>
+        new($"Car {id.ToString(CultureInfo.InvariantCulture)}", root =>
+        {
+            root.Tag = PlayerTag;
+            root.Transform.Rotation = CarStartRotation;
+            Rigidbody2D body = root.AddComponent<Rigidbody2D>();
+            body.Mass = CarTuning.Mass;
+            body.Drag = CarTuning.Drag;
+            body.AngularDrag = CarTuning.AngularDrag;
+            root.AddComponent<BoxCollider2D>().Size = new Vector2(CarTuning.Length, CarTuning.Width);
+            SpriteRenderer look = root.AddComponent<SpriteRenderer>();
+            look.Sprite = art.Car(id);
+            look.SortingOrder = CarOrder;
+
+            MyCar car = root.AddComponent<MyCar>();
+            car.T1 = Trail(root, "T1", new Vector2(RearWheelX, RearWheelY));
+            car.T2 = Trail(root, "T2", new Vector2(RearWheelX, -RearWheelY));
+            WheelSmoke(root, "WheelPartickle", art);
+            WheelSmoke(root, "WheelPartickle (1)", art);
+            car.Turbo = Decoration(root, "Turbo", art.Flame, new Vector2(TurboFlameX, 0f), FlameOrder);
+            car.Turbo.SetActive(false);
+            car.Sheeld = Decoration(root, "Sheeld", art.Shield, Vector2.Zero, IndicatorOrder);
+            car.Magnet = Decoration(root, "Magnet", art.Magnet, new Vector2(MagnetIconX, 0f), IndicatorOrder);
+        });
+
+    private static TrailRenderer Trail(GameObject car, string name, Vector2 at)
+    {
+        var wheel = car.App.CreateObject(name, car.Transform);
+        wheel.Transform.LocalPosition = new Vector3(at, 0f);
+        TrailRenderer trail = wheel.AddComponent<TrailRenderer>();
+        trail.Lifetime = TrailLifetime;
+        trail.StartWidth = TrailWidth;
+        trail.EndWidth = TrailWidth;
+        trail.SortingOrder = TrailOrder;
+        return trail;
+    }
+
+    // Placed anywhere: the car moves its smoke onto the trails' wheels on its first frame.
+    private static void WheelSmoke(GameObject car, string name, PlaceholderArt art)
+    {
+        var emitterObject = car.App.CreateObject(name, car.Transform);
+        ParticleEmitter smoke = emitterObject.AddComponent<ParticleEmitter>();
+        smoke.EmissionRate = 0f;
+        smoke.Lifetime = SmokeLifetime;
+        smoke.Speed = SmokeSpeed;
+        smoke.StartSize = SmokeStartSize;
+        smoke.EndSize = SmokeEndSize;
+        smoke.StartColor = SmokeStartColour;
+        smoke.EndColor = SmokeEndColour;
+        smoke.Sprite = art.Smoke;
+        smoke.SortingOrder = SmokeOrder;
+    }
+
+    private static GameObject Decoration(GameObject car, string name, Sprite sprite, Vector2 at, int order)
+    {
+        var decoration = car.App.CreateObject(name, car.Transform);
+        decoration.Transform.LocalPosition = new Vector3(at, 0f);
+        SpriteRenderer look = decoration.AddComponent<SpriteRenderer>();
+        look.Sprite = sprite;
+        look.SortingOrder = order;
+        return decoration;
+    }
+}

@@ -1,0 +1,95 @@
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+using Sideslip.Game.State;
+
+namespace Sideslip.Game.Scenes;
+
+/// <summary>
+/// The game scene: ground, camera rig, the player's car spawner, the sound players and the controls.
+/// Each part is built by its own method in a GameScene.*.cs file and wired through
+/// <see cref="GameSceneParts"/>; a new part adds its file and one line to <see cref="Build"/>.
+/// </summary>
+public static partial class GameScene
+{
+    public const string Name = "GameScene";
+
+    // Camera: the rig sits at depth −10 and starts at the zoom setting's default size.
+    internal const float RigDepth = -10f;
+    internal const float StartCameraSize = 10f;
+    internal static readonly Color SkyColour = new(0.2f, 0.21f, 0.23f);
+
+    // Ground: tiles of 8 units, a patch large enough for a landscape window at the widest zoom.
+    internal const float GroundTileSize = 8f;
+    internal const int GroundColumns = 7;
+    internal const int GroundRows = 5;
+
+    // Cars: they start at the origin with the nose up the screen.
+    internal const float CarStartRotation = 90f;
+    internal const float RearWheelX = -0.38f;
+    internal const float RearWheelY = 0.22f;
+    internal const float TrailLifetime = 1.6f;
+    internal const float TrailWidth = 0.12f;
+    internal const float SmokeLifetime = 0.7f;
+    internal const float SmokeSpeed = 0.5f;
+    internal const float SmokeStartSize = 0.25f;
+    internal const float SmokeEndSize = 0.9f;
+    internal static readonly Color SmokeStartColour = new(0.92f, 0.92f, 0.92f, 0.7f);
+    internal static readonly Color SmokeEndColour = new(0.8f, 0.8f, 0.8f, 0f);
+    internal const float TurboFlameX = -0.78f;
+    internal const float MagnetIconX = 0.1f;
+
+    // Drawing order, back to front.
+    internal const int GroundOrder = -100;
+    internal const int TrailOrder = -20;
+    internal const int SmokeOrder = -10;
+    internal const int FlameOrder = -1;
+    internal const int CarOrder = 0;
+    internal const int IndicatorOrder = 1;
+
+    // Sound.
+    internal const int SfxPoolSize = 4;
+    internal const float SfxVolume = 1f;
+    internal const float MusicVolume = 0.6f;
+
+    // Controls, in the 1080 × 1920 reference layout; the steering areas are fractions of the screen.
+    internal const float PlayButtonWidth = 640f;
+    internal const float PlayButtonHeight = 220f;
+    internal const float PlayButtonHeightFraction = 0.3f;
+    internal const float PlayTextSize = 110f;
+    internal const float SteeringAreaHeight = 0.4f;
+    internal static readonly Color PlayButtonColour = new(0.2f, 0.72f, 0.35f);
+    internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0.06f);
+
+    public static SceneDefinition Create(GameResources resources) => new(Name, app => Build(app, resources));
+
+    private static void Build(GameApp app, GameResources resources)
+    {
+        var parts = new GameSceneParts(app, resources);
+        NormaliseZoomForNow(app);
+        BuildSound(parts);
+        BuildCameraRig(parts);
+        BuildGround(parts);
+        BuildPlayer(parts);
+        BuildControls(parts);
+    }
+
+    // Stand-in for the scene controller's start-up work, which writes the zoom's default before any
+    // car reads it; without it a fresh store would zoom the camera to nothing.
+    private static void NormaliseZoomForNow(GameApp app)
+    {
+        if (app.Prefs.GetInt(PrefKeys.Zoom) == 0)
+        {
+            app.Prefs.SetInt(PrefKeys.Zoom, (int)StartCameraSize);
+        }
+    }
+
+    // Stand-in for the scene controller's new run: start the run, then make the car.
+    private static void StartRun(GameSceneParts parts)
+    {
+        parts.StartMenuPanel.SetActive(false);
+        parts.TouchesPanel.SetActive(true);
+        MainController.isDead = false;
+        MainController.isGameStart = true;
+        parts.Spawner.SetCar();
+    }
+}
