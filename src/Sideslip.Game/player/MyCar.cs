@@ -1,3 +1,4 @@
+using Sideslip.Game.Scoring;
 using System.Numerics;
 using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;

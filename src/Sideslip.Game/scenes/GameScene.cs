@@ -1,3 +1,4 @@
+using Sideslip.Game.Flow;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.State;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Game.State;
+namespace Sideslip.Game.Pursuit;
 
 /// <summary>The pickups waiting to be spawned.</summary>
 public partial class BonusSpawner : Component

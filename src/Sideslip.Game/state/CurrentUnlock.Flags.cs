@@ -1,6 +1,6 @@
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Game.State;
+namespace Sideslip.Game.Progression;
 
 /// <summary>The garage item last pressed, read by the buy button and the picture refresh.</summary>
 public partial class CurrentUnlock : Component

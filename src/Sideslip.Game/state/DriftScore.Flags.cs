@@ -1,6 +1,6 @@
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Game.State;
+namespace Sideslip.Game.Scoring;
 
 /// <summary>The scoring events, raised by their writers and counted on the next scoring step.</summary>
 public partial class DriftScore : Component

@@ -1,6 +1,6 @@
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Game.State;
+namespace Sideslip.Game.Flow;
 
 /// <summary>The run state every component of the game scene reads.</summary>
 public partial class MainController : Component

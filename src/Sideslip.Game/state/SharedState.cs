@@ -1,3 +1,7 @@
+using Sideslip.Game.Progression;
+using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Flow;
 using System.Numerics;
 
 namespace Sideslip.Game.State;

@@ -1,3 +1,4 @@
+using Sideslip.Game.Flow;
 using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Game.Player;

@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Flow;
 using System.Numerics;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Physics;
