@@ -1,22 +1,24 @@
 using Sideslip.Engine.Rendering;
-using Sideslip.Game.Scenes;
+using Sideslip.Game.Art;
 using Sideslip.Game.Sound;
 
 namespace Sideslip.Game;
 
-/// <summary>
-/// What the game makes once at start-up and hands to its scenes: the synthesised sounds and the
-/// pictures. The pictures are stand-ins (<see cref="Placeholders"/>) until the art catalogue lands.
-/// </summary>
-public sealed class GameResources(SoundLibrary sounds, PlaceholderArt placeholders)
+/// <summary>What the game makes once at start-up and hands to its scenes: the synthesised sounds and the pictures.</summary>
+public sealed class GameResources(SoundLibrary sounds, ArtCatalog art)
 {
     public SoundLibrary Sounds { get; } = sounds;
 
-    /// <summary>The stand-in pictures the scenes draw with for now.</summary>
-    public PlaceholderArt Placeholders { get; } = placeholders;
+    public ArtCatalog Art { get; } = art;
 
     /// <summary>Every picture, to pack into the app's atlas (<c>GameAppOptions.Sprites</c>).</summary>
-    public IReadOnlyList<Sprite> Sprites => Placeholders.All;
+    public IReadOnlyList<Sprite> Sprites => Art.All;
 
-    public static GameResources Create() => new(SoundLibrary.Generate(), PlaceholderArt.Create());
+    public static GameResources Create()
+    {
+        // Both are independent and take a noticeable moment each, so they are made side by side.
+        Task<SoundLibrary> sounds = Task.Run(() => SoundLibrary.Generate());
+        ArtCatalog art = ArtGenerator.Generate();
+        return new GameResources(sounds.Result, art);
+    }
 }

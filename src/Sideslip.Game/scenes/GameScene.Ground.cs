@@ -1,3 +1,4 @@
+using Sideslip.Game.Art;
 using System.Numerics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Pursuit;
@@ -24,7 +25,7 @@ public static partial class GameScene
                     (row - GroundRows / 2) * GroundTileSize,
                     0f);
                 SpriteRenderer sprite = tile.AddComponent<SpriteRenderer>();
-                sprite.Sprite = parts.Resources.Placeholders.Ground;
+                sprite.Sprite = parts.Resources.Art.Get(ArtNames.GroundLight((row + column) % ArtNames.LightGroundCount));
                 sprite.SortingOrder = GroundOrder;
             }
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Art;
 using Sideslip.Game.Player;
 using Sideslip.Game.State;
 
@@ -20,7 +21,7 @@ public static partial class GameScene
         var cars = new ObjectTemplate[PrefKeys.CarCount];
         for (int id = 0; id < cars.Length; id++)
         {
-            cars[id] = CarTemplate(id, parts.Resources.Placeholders);
+            cars[id] = CarTemplate(id, parts.Resources.Art);
         }
         spawner.Cars = cars;
         spawner.PreState = preState;
@@ -28,7 +29,7 @@ public static partial class GameScene
         parts.Spawner = spawner;
     }
 
-    private static ObjectTemplate CarTemplate(int id, PlaceholderArt art) =>
+    private static ObjectTemplate CarTemplate(int id, ArtCatalog art) =>
         new($"Car {id.ToString(CultureInfo.InvariantCulture)}", root =>
         {
             root.Tag = PlayerTag;
@@ -39,7 +40,7 @@ public static partial class GameScene
             body.AngularDrag = CarTuning.AngularDrag;
             root.AddComponent<BoxCollider2D>().Size = new Vector2(CarTuning.Length, CarTuning.Width);
             SpriteRenderer look = root.AddComponent<SpriteRenderer>();
-            look.Sprite = art.Car(id);
+            look.Sprite = art.Get(ArtNames.Car(id));
             look.SortingOrder = CarOrder;
 
             MyCar car = root.AddComponent<MyCar>();
@@ -47,10 +48,10 @@ public static partial class GameScene
             car.T2 = Trail(root, "T2", new Vector2(RearWheelX, -RearWheelY));
             WheelSmoke(root, "WheelPartickle", art);
             WheelSmoke(root, "WheelPartickle (1)", art);
-            car.Turbo = Decoration(root, "Turbo", art.Flame, new Vector2(TurboFlameX, 0f), FlameOrder);
+            car.Turbo = Decoration(root, "Turbo", art.Get(ArtNames.TurboFlame(0)), new Vector2(TurboFlameX, 0f), FlameOrder);
             car.Turbo.SetActive(false);
-            car.Sheeld = Decoration(root, "Sheeld", art.Shield, Vector2.Zero, IndicatorOrder);
-            car.Magnet = Decoration(root, "Magnet", art.Magnet, new Vector2(MagnetIconX, 0f), IndicatorOrder);
+            car.Sheeld = Decoration(root, "Sheeld", art.Get(ArtNames.ShieldIndicator), Vector2.Zero, IndicatorOrder);
+            car.Magnet = Decoration(root, "Magnet", art.Get(ArtNames.MagnetIndicator), new Vector2(MagnetIconX, 0f), IndicatorOrder);
         });
 
     private static TrailRenderer Trail(GameObject car, string name, Vector2 at)
@@ -66,7 +67,7 @@ public static partial class GameScene
     }
 
     // Placed anywhere: the car moves its smoke onto the trails' wheels on its first frame.
-    private static void WheelSmoke(GameObject car, string name, PlaceholderArt art)
+    private static void WheelSmoke(GameObject car, string name, ArtCatalog art)
     {
         var emitterObject = car.App.CreateObject(name, car.Transform);
         ParticleEmitter smoke = emitterObject.AddComponent<ParticleEmitter>();
@@ -77,7 +78,7 @@ public static partial class GameScene
         smoke.EndSize = SmokeEndSize;
         smoke.StartColor = SmokeStartColour;
         smoke.EndColor = SmokeEndColour;
-        smoke.Sprite = art.Smoke;
+        smoke.Sprite = art.Get(ArtNames.WheelSmoke);
         smoke.SortingOrder = SmokeOrder;
     }
 
