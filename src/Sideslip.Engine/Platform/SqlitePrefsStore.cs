@@ -134,10 +134,16 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             // In a folder that will not take a -shm file SQLite reads a WAL database only when told it
             // will not change; with no -wal beside it the file holds everything.
-            return Inspect(new Uri(FilePath).AbsoluteUri + "?immutable=1");
+            return Inspect(ImmutableUri());
         }
     }
 
+    /// <summary>The file as an SQLite URI with immutable=1; in the path only %, ? and # need escaping.</summary>
+    private string ImmutableUri() =>
+        "file:" + FilePath.Replace("%", "%25", StringComparison.Ordinal).Replace("?", "%3f", StringComparison.Ordinal)
+            .Replace("#", "%23", StringComparison.Ordinal) + "?immutable=1";
+
+    /// <summary>Whether anything is named prefs.db; unlike File.Exists, an unreadable folder is an error, not a "no".</summary>
     private bool Exists()
     {
         try
@@ -234,7 +240,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             throw new IOException($"{FilePath} cannot be used ({reason}) and could not be moved aside: {e.Message}", e);
         }
-        log.Warning($"the preferences file {FilePath} could not be used ({reason}); it was moved to {aside} and a fresh one was started");
+        log.Warning($"the preferences file {FilePath} could not be used ({reason}); it was moved, with any -wal and -shm files, to {aside} and a fresh one was started");
     }
 
     private void EndSession()

@@ -5,7 +5,15 @@ namespace Sideslip.Engine.Tests.Platform;
 /// <summary>A fresh data folder for one test, and the prefs opened on it.</summary>
 internal sealed class PrefsFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("sideslip-prefs-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("sideslip-prefs-").FullName;
+
+    /// <param name="name">A name for the data folder itself, to try paths with awkward characters.</param>
+    public PrefsFolder(string? name = null)
+    {
+        Path = name is null ? root : Directory.CreateDirectory(System.IO.Path.Combine(root, name)).FullName;
+    }
+
+    public string Path { get; }
 
     public string DbPath => System.IO.Path.Combine(Path, SqlitePrefsStore.FileName);
 
@@ -15,7 +23,7 @@ internal sealed class PrefsFolder : IDisposable
     public string[] Entries() =>
         [.. Directory.EnumerateFileSystemEntries(Path).Select(e => System.IO.Path.GetFileName(e)!).Order(StringComparer.Ordinal)];
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose() => Directory.Delete(root, recursive: true);
 }
 
 /// <summary>A store on a data folder, the prefs over it, and the log lines both wrote.</summary>

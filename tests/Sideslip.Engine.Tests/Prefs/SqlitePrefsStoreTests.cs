@@ -197,7 +197,7 @@ public class SqlitePrefsStoreTests
     [ReadOnlyFolderFact]
     public void AReadOnlyFolderIsReadAndSavingResumesWhenItIsWritableAgain()
     {
-        using var folder = new PrefsFolder();
+        using var folder = new PrefsFolder("saves %41 #1? Дрифт");
         using (OpenPrefs first = folder.Open())
         {
             first.Prefs.SetInt("Money", 100);
