@@ -1,1 +1,30 @@
-namespace Sideslip.Bench; internal static class Program { private static int Main() => 0; }
+namespace Sideslip.Bench;
+
+/// <summary>Runs the benchmark or tool named by the first argument with the arguments after it.</summary>
+internal static class Program
+{
+    // One line per mode: its name, a usage line, and what runs it (returns the exit code).
+    private static readonly (string Name, string Usage, Func<string[], int> Run)[] Modes =
+    [
+        ("prefs", "prefs [SETS] [DIR]                      median time of one prefs Set written through to SQLite", PrefsSetBench.Run),
+        ("prefs-crash", "prefs-crash sqlite|plain [KILLS] [DIR]   kill a prefs writer KILLS times; exit 1 when data was lost", PrefsCrash.Run),
+        ("prefs-writer", "prefs-writer sqlite|plain DIR           write progress into DIR until killed (the child of prefs-crash)", PrefsCrash.Write),
+    ];
+
+    private static int Main(string[] args)
+    {
+        foreach ((string name, _, Func<string[], int> run) in Modes)
+        {
+            if (args.Length > 0 && args[0] == name)
+            {
+                return run(args[1..]);
+            }
+        }
+        Console.Error.WriteLine("usage: Sideslip.Bench MODE [ARGS]");
+        foreach ((_, string usage, _) in Modes)
+        {
+            Console.Error.WriteLine("  " + usage);
+        }
+        return 2;
+    }
+}

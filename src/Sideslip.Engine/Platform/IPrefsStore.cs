@@ -1,6 +1,10 @@
 namespace Sideslip.Engine.Platform;
 
-/// <summary>Where preferences persist. <see cref="Write"/> returns only once the value is durable, or throws.</summary>
+/// <summary>
+/// Where preferences persist. <see cref="Write"/> returns only once the value is durable; when it
+/// cannot make it durable (read-only folder, full disk, locked file) it throws an
+/// <see cref="IOException"/> that says what failed and where, and a later call may succeed.
+/// </summary>
 public interface IPrefsStore : IDisposable
 {
     /// <summary>Every stored value, read once when the app opens the store.</summary>

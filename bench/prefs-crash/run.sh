@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Kills a prefs writer with SIGKILL KILLS times (default 1000) on the SQLite store, which must keep
+# every value whose Set returned, then as many times on a naive plain-file store, which must be
+# caught losing data: if the control came through clean, the check could not see a fault.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+kills="${1:-1000}"
+parent="${2:-}"
+
+dotnet build -c Release -nologo -v quiet bench/Sideslip.Bench >/dev/null
+bench=(dotnet bench/Sideslip.Bench/bin/Release/net10.0/Sideslip.Bench.dll)
+
+run() {
+  set +e
+  "${bench[@]}" prefs-crash "$1" "$kills" ${parent:+"$parent"}
+  code=$?
+  set -e
+}
+
+run sqlite
+if [ "$code" -ne 0 ]; then
+  echo "FAIL: the SQLite store lost or damaged data (exit $code)"
+  exit 1
+fi
+run plain
+if [ "$code" -eq 0 ]; then
+  echo "FAIL: the plain-file control lost nothing, so the check cannot tell a safe store from an unsafe one"
+  exit 1
+elif [ "$code" -ne 1 ]; then
+  echo "FAIL: the control run itself failed (exit $code)"
+  exit 1
+fi
+echo "ok: the SQLite store kept everything over $kills kills; the control lost data, as it must"
