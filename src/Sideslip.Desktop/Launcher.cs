@@ -55,9 +55,10 @@ internal static class Launcher
 
     private static int RunWindowed(AppSetup s)
     {
+        // Rasterising the fonts needs no window, so it runs while the window opens: a faster start.
+        Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
         using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = s.Options.Fullscreen, Icon = s.Catalog.Icon });
-        string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        using var renderer = new RaylibRenderer(Path.Combine(fonts, "NotoSans-Regular.ttf"), Path.Combine(fonts, "NotoSans-Bold.ttf"));
+        using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using GameApp app = CreateApp(s, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
         return RunFrames(app, new WindowHost(window, renderer), s);
@@ -140,6 +141,8 @@ internal static class Launcher
             throw new StartupException($"{e.Message}: check that the folder is writable");
         }
     }
+
+    public static string FontPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file);
 
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";

@@ -30,22 +30,21 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>Latin, Latin-1, Cyrillic and the few symbols the game's texts use.</summary>
     internal static int[] Codepoints { get; } = BuildCodepoints();
 
-    public static RaylibFont Load(string path)
+    /// <summary>Turns a rasterised weight into a texture; the window must be open.</summary>
+    public static RaylibFont Upload(RaylibFontRaster raster)
     {
-        if (!File.Exists(path))
-        {
-            throw new RaylibStartupException($"the font file {path} is missing: rebuild the game (the fonts are copied from assets/fonts) or reinstall it");
-        }
-        Font font = LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-        if (font.GlyphCount != Codepoints.Length || font.Texture.Id == 0)
-        {
-            throw new RaylibStartupException($"the font file {path} could not be read as a TrueType font: restore it from assets/fonts");
-        }
-        Texture2D texture = font.Texture;
-        GenTextureMipmaps(ref texture);
+        Texture2D texture = LoadTextureFromImage(raster.Atlas);
+        UnloadImage(raster.Atlas);
         SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new RaylibFont(font);
+        return new RaylibFont(new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = RaylibFontRaster.Padding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        });
     }
 
     public float Measure(ReadOnlySpan<char> text, float size)

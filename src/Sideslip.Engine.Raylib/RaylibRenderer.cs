@@ -25,19 +25,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool ownsAtlas;
     private int clipDepth;
 
-    /// <summary>Loads the two weights of the font; the window must already be open.</summary>
-    public RaylibRenderer(string regularFontPath, string heavyFontPath)
+    /// <summary>Makes the fonts' textures; the window must already be open.</summary>
+    public RaylibRenderer(RaylibFontAtlases fonts)
     {
-        regular = RaylibFont.Load(regularFontPath);
-        try
-        {
-            heavy = RaylibFont.Load(heavyFontPath);
-        }
-        catch
-        {
-            regular.Dispose();
-            throw;
-        }
+        (RaylibFontRaster regularRaster, RaylibFontRaster heavyRaster) = fonts.Take();
+        regular = RaylibFont.Upload(regularRaster);
+        heavy = RaylibFont.Upload(heavyRaster);
         // Until an atlas arrives, quads sample rlgl's 1 × 1 white texture: solid shapes still show.
         atlas = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }

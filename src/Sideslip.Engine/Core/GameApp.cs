@@ -566,6 +566,10 @@ public sealed class GameApp : IDisposable
         DestroyDue();
         Coroutines.StopEverything();
         ActiveScene = scene;
-        Build(() => scene.Build(this));
+        BuildScene(scene);
     }
+
+    // On its own so the lambda's captured scene is allocated only when a scene loads: a capture in
+    // ApplyPendingScene itself would be allocated on every call, that is every frame.
+    private void BuildScene(SceneDefinition scene) => Build(() => scene.Build(this));
 }
