@@ -61,7 +61,9 @@ internal sealed unsafe class LoopingStream : IDisposable
             return;
         }
         short[] samples = clip.Samples;
-        while (IsAudioStreamProcessed(stream))
+        // raylib streams have two buffers: refilling at most both per call keeps a device that drains
+        // faster than real time (a null output) from holding the frame here.
+        for (int refills = 0; refills < 2 && IsAudioStreamProcessed(stream); refills++)
         {
             for (int i = 0; i < buffer.Length; i++)
             {

@@ -17,6 +17,7 @@ public static unsafe class RaylibContactSheet
         {
             throw new ArgumentException("there are no sprites to put on a contact sheet", nameof(sprites));
         }
+        SetTraceLogLevel(TraceLogLevel.Warning);
         int cell = 0;
         foreach (Sprite s in sprites)
         {

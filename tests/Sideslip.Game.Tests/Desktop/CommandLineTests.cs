@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Sideslip.Game.Tests.Desktop;
 
 /// <summary>The program's options and its expected errors, run headless so no display is needed.</summary>
@@ -65,6 +67,20 @@ public class CommandLineTests
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
         }
+    }
+
+    [Fact]
+    public void AContactSheetOfEverySpriteIsSavedWithoutAWindow()
+    {
+        using var temp = new TempFolder();
+        string sheet = temp["sheet.png"];
+
+        ProgramRun run = ProgramRun.Start(["--contact-sheet", sheet], environment: env => env.Remove("DISPLAY"));
+
+        Assert.Equal(0, run.ExitCode);
+        using SKBitmap bitmap = SKBitmap.Decode(sheet);
+        Assert.NotNull(bitmap);
+        Assert.True(bitmap.Width >= 64 && bitmap.Height >= 64, $"the sheet is only {bitmap.Width} x {bitmap.Height}");
     }
 
     [Fact]
