@@ -36,6 +36,11 @@ public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDev
 
     public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
 
+    /// <summary>
+    /// A short rumble of the first gamepad. raylib 5.5's desktop build (GLFW) has no rumble yet and answers with
+    /// a warning that it is not available, so on the desktop this does nothing for now; a raylib with rumble
+    /// picks it up unchanged.
+    /// </summary>
     public void Vibrate()
     {
         if (IsGamepadAvailable(Gamepad))

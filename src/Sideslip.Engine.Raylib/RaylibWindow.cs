@@ -51,8 +51,6 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The user closed the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 
-    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
-
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
     /// <summary>Once per frame, before the game reads input: the window's own keys.</summary>
