@@ -9,6 +9,8 @@ internal static class Program
         ("prefs", "prefs [SETS] [DIR]                      median time of one prefs Set written through to SQLite", PrefsSetBench.Run),
         ("prefs-crash", "prefs-crash sqlite|plain [KILLS] [DIR]   kill a prefs writer KILLS times; exit 1 when data was lost", PrefsCrash.Run),
         ("prefs-writer", "prefs-writer sqlite|plain DIR           write progress into DIR until killed (the child of prefs-crash)", PrefsCrash.Write),
+        ("render", "render                                  frame time of the demo scene against a bare raylib loop, under a display", RenderBench.Run),
+        ("render-bare-first-frame", "render-bare-first-frame                 a bare raylib program that draws one frame (launch timing)", RenderLaunch.BareFirstFrame),
     ];
 
     private static int Main(string[] args)

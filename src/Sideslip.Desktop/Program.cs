@@ -1,1 +1,6 @@
-namespace Sideslip.Desktop; internal static class Program { private static int Main() => 0; }
+namespace Sideslip.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => CommandLine.Run(args);
+}

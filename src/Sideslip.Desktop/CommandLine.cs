@@ -1,0 +1,77 @@
+using System.CommandLine;
+
+namespace Sideslip.Desktop;
+
+/// <summary>The program's options. A mistake on the command line is one line on standard error and exit code 2.</summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string> DataDir = new("--data-dir")
+    {
+        Description = "Folder for prefs, scores and the log (default: the platform's user data folder)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
+    private static readonly Option<bool> Offline = new("--offline") { Description = "Behave as if there were no network" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Fix the random seed, to repeat a run", HelpName = "N" };
+    private static readonly Option<string> Scene = new("--scene") { Description = "Start in this scene instead of the first", HelpName = "NAME" };
+    private static readonly Option<string> ContactSheet = new("--contact-sheet") { Description = "Draw every sprite on one PNG sheet and quit", HelpName = "FILE" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window: each frame is 1/60 s of game time, run as fast as the machine allows" };
+    private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N" };
+    private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS" };
+    private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
+
+    public static int Run(string[] args)
+    {
+        var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
+        {
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out,
+        };
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"sideslip: {result.Errors[0].Message} (see sideslip --help)");
+            return UsageError;
+        }
+        if (result.Action is not null)
+        {
+            // --help or --version.
+            return result.Invoke();
+        }
+        LaunchOptions options = new()
+        {
+            DataDir = result.GetValue(DataDir),
+            Fullscreen = result.GetValue(Fullscreen),
+            Offline = result.GetValue(Offline),
+            Seed = result.GetValue(Seed),
+            Scene = result.GetValue(Scene),
+            ContactSheet = result.GetValue(ContactSheet),
+            Headless = result.GetValue(Headless),
+            Bot = result.GetValue(Bot),
+            Seconds = result.GetValue(Seconds),
+            ScreenshotEvery = result.GetValue(ScreenshotEvery),
+            OutDir = result.GetValue(Out),
+        };
+        string? problem = Problem(options);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"sideslip: {problem} (see sideslip --help)");
+            return UsageError;
+        }
+        return Launcher.Run(options);
+    }
+
+    /// <summary>Options that parse but make no sense together.</summary>
+    private static string? Problem(LaunchOptions o) => o switch
+    {
+        { Seconds: < 0 or double.NaN } => "--seconds must be 0 or more",
+        { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
+        { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",
+        { ScreenshotEvery: null, OutDir: not null } => "--out is the folder for --screenshot-every, which is missing",
+        { ScreenshotEvery: not null, Headless: true } => "--screenshot-every needs a window to take pictures of: leave out --headless (use xvfb-run -a without a display)",
+        _ => null,
+    };
+}

@@ -1,0 +1,19 @@
+namespace Sideslip.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Offline { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public string? ContactSheet { get; init; }
+    public bool Headless { get; init; }
+    public bool Bot { get; init; }
+
+    /// <summary>Game time after which the program quits normally; at least one frame is always drawn.</summary>
+    public double? Seconds { get; init; }
+    public double? ScreenshotEvery { get; init; }
+    public string? OutDir { get; init; }
+}

@@ -1,0 +1,11 @@
+using Sideslip.Engine.Core;
+
+namespace Sideslip.Desktop;
+
+/// <summary>Asks for the test pattern every frame while its object lives, animated by the scene's time.</summary>
+internal sealed class TestPatternDriver : Component
+{
+    public TestPattern? Pattern;
+
+    protected override void LateUpdate() => Pattern?.Request((float)Time.time);
+}

@@ -1,0 +1,21 @@
+using Sideslip.Engine.Rendering;
+
+namespace Sideslip.Desktop;
+
+/// <summary>Passes every frame to the real renderer, with the test pattern added on top whenever a scene asked for it.</summary>
+internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) : IRenderer
+{
+    public int Width => inner.Width;
+    public int Height => inner.Height;
+
+    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+
+    public void Render(DrawList frame)
+    {
+        pattern.DrawIfRequested(frame, inner);
+        inner.Render(frame);
+    }
+
+    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
+        inner.MeasureText(text, first, count, fontSize, weight);
+}

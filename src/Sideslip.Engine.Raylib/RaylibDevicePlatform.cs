@@ -1,0 +1,78 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Sideslip.Engine.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Sideslip.Engine.Raylib;
+
+/// <summary>
+/// The desktop behind <c>Device</c>. Links go to the desktop's own opener with the address as a single
+/// argument, never through a shell. Without a browser to open (headless runs) a link is only logged.
+/// </summary>
+public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDevicePlatform
+{
+    private const int Gamepad = 0;
+    private const float RumbleSeconds = 0.15f;
+    private const float RumbleStrength = 0.7f;
+
+    public bool IsOnline
+    {
+        get
+        {
+            foreach (NetworkInterface nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public string SystemLanguage => CultureInfo.CurrentUICulture.Name;
+
+    public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+
+    /// <summary>
+    /// A short rumble of the first gamepad. raylib 5.5's desktop build (GLFW) has no rumble yet and answers with
+    /// a warning that it is not available, so on the desktop this does nothing for now; a raylib with rumble
+    /// picks it up unchanged.
+    /// </summary>
+    public void Vibrate()
+    {
+        if (IsGamepadAvailable(Gamepad))
+        {
+            SetGamepadVibration(Gamepad, RumbleStrength, RumbleStrength, RumbleSeconds);
+        }
+    }
+
+    public void OpenUrl(Uri url)
+    {
+        if (!url.IsAbsoluteUri || url.Scheme != Uri.UriSchemeHttps)
+        {
+            log.Warning("a link was not opened: only absolute https addresses are opened");
+            return;
+        }
+        if (!opensLinks)
+        {
+            log.Info($"a link would open now: {url.AbsoluteUri}");
+            return;
+        }
+        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+        start.ArgumentList.Add(url.AbsoluteUri);
+        try
+        {
+            using Process? opener = Process.Start(start);
+        }
+        catch (Win32Exception e)
+        {
+            log.Warning($"a link could not be opened ({start.FileName}: {e.Message}); the address is {url.AbsoluteUri}");
+        }
+    }
+
+    private static string Opener() =>
+        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+}

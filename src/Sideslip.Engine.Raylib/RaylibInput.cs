@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Sideslip.Engine.Input;
+using Sideslip.Engine.Platform;
+using static Raylib_cs.Raylib;
+using EngineButton = Sideslip.Engine.Input.GamepadButton;
+using RlButton = Raylib_cs.GamepadButton;
+
+namespace Sideslip.Engine.Raylib;
+
+/// <summary>
+/// Keyboard, the mouse (or the first touch) as the primary pointer, gamepad 0, and whether the window
+/// has the focus: a window that lost it or was minimised reports unfocused, which pauses the game.
+/// </summary>
+public sealed class RaylibInput(Log log) : IInputSource
+{
+    private const int Gamepad = 0;
+
+    private static readonly KeyboardKey[] Keys = BuildKeyMap();
+    private static readonly RlButton[] Buttons = BuildButtonMap();
+
+    private bool? gamepadWasConnected;
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            snapshot.Keys[i] = Keys[i] != KeyboardKey.Null && IsKeyDown(Keys[i]);
+        }
+
+        if (GetTouchPointCount() > 0)
+        {
+            snapshot.PointerPosition = GetTouchPosition(0);
+            snapshot.PointerDown = true;
+        }
+        else
+        {
+            snapshot.PointerPosition = GetMousePosition();
+            snapshot.PointerDown = IsMouseButtonDown(MouseButton.Left);
+        }
+
+        bool connected = IsGamepadAvailable(Gamepad);
+        ReportGamepad(connected);
+        snapshot.GamepadConnected = connected;
+        snapshot.GamepadStickX = connected ? GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        snapshot.GamepadStickY = connected ? GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            snapshot.GamepadButtons[i] = connected && IsGamepadButtonDown(Gamepad, Buttons[i]);
+        }
+
+        snapshot.WindowFocused = IsWindowFocused() && !IsWindowMinimized();
+    }
+
+    private void ReportGamepad(bool connected)
+    {
+        if (gamepadWasConnected == connected)
+        {
+            return;
+        }
+        if (connected)
+        {
+            log.Info($"gamepad connected: {GetGamepadName_(Gamepad)}");
+        }
+        else if (gamepadWasConnected is null)
+        {
+            log.Info("no gamepad connected: playing with the keyboard and mouse");
+        }
+        else
+        {
+            log.Info("the gamepad was disconnected: playing with the keyboard and mouse");
+        }
+        gamepadWasConnected = connected;
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++)
+        {
+            map[(int)Key.A + i] = KeyboardKey.A + i;
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            map[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        }
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+
+    private static RlButton[] BuildButtonMap()
+    {
+        var map = new RlButton[(int)EngineButton.Count];
+        map[(int)EngineButton.A] = RlButton.RightFaceDown;
+        map[(int)EngineButton.B] = RlButton.RightFaceRight;
+        map[(int)EngineButton.X] = RlButton.RightFaceLeft;
+        map[(int)EngineButton.Y] = RlButton.RightFaceUp;
+        map[(int)EngineButton.Start] = RlButton.MiddleRight;
+        map[(int)EngineButton.Back] = RlButton.MiddleLeft;
+        map[(int)EngineButton.DPadLeft] = RlButton.LeftFaceLeft;
+        map[(int)EngineButton.DPadRight] = RlButton.LeftFaceRight;
+        map[(int)EngineButton.DPadUp] = RlButton.LeftFaceUp;
+        map[(int)EngineButton.DPadDown] = RlButton.LeftFaceDown;
+        map[(int)EngineButton.LeftShoulder] = RlButton.LeftTrigger1;
+        map[(int)EngineButton.RightShoulder] = RlButton.RightTrigger1;
+        return map;
+    }
+}

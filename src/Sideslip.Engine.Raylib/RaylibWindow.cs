@@ -1,0 +1,96 @@
+using Raylib_cs;
+using Sideslip.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Sideslip.Engine.Raylib;
+
+/// <summary>
+/// The game's one window: resizable, with its icon, F11 or Alt+Enter for full screen. Full screen is
+/// borderless over the desktop, so the monitor keeps its own resolution.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool open;
+
+    private RaylibWindow() => open = true;
+
+    /// <summary>Opens the window, or throws <see cref="RaylibStartupException"/> when there is no display to open it on.</summary>
+    public static RaylibWindow Open(RaylibWindowOptions options)
+    {
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+        {
+            throw new RaylibStartupException("no display to open a window on (DISPLAY is not set): start it from a desktop session, under xvfb-run -a, or with --headless");
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new RaylibStartupException("the window could not be opened (no OpenGL 3.3 display was found): install the OpenGL and X11 libraries listed in the README, or run with --headless");
+        }
+        // Esc is the game's back and pause key, not a way out of the program.
+        SetExitKey(KeyboardKey.Null);
+        var window = new RaylibWindow();
+        if (options.Icon is not null)
+        {
+            SetIcon(options.Icon);
+        }
+        if (options.Fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+        return window;
+    }
+
+    /// <summary>The user closed the window.</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Once per frame, before the game reads input: the window's own keys.</summary>
+    public void HandleShortcuts()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+        }
+        if (IsWindowMinimized())
+        {
+            // Nothing is seen while minimised: don't spin a core drawing it.
+            WaitTime(0.05);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (open)
+        {
+            open = false;
+            CloseWindow();
+        }
+    }
+
+    private static unsafe void SetIcon(Sprite icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The window system copies the pixels, so the pinned array may move again afterwards.
+            SetWindowIcon(image);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Sideslip.Engine.Rendering;
+
+namespace Sideslip.Engine.Raylib;
+
+public sealed class RaylibWindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Sideslip";
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Benchmarks turn it off to measure frames rather than the monitor's refresh.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>The window's icon; any sprite will do.</summary>
+    public Sprite? Icon { get; init; }
+}

@@ -1,0 +1,38 @@
+using SkiaSharp;
+
+namespace Sideslip.Game.Tests.Desktop;
+
+/// <summary>Opens the real window under a virtual screen, lets the autopilot play, and looks at what was drawn.</summary>
+public class WindowSmokeTests
+{
+    /// <summary>A blank or nearly blank frame has a handful of colours; anything drawn with gradients and text has hundreds.</summary>
+    private const int ManyColours = 200;
+
+    [SkippableFact]
+    public void TheGamePlaysForFiveSecondsAndSavesFramesThatAreNotBlank()
+    {
+        Skip.IfNot(ProgramRun.OnPath("xvfb-run"), "xvfb-run is not installed, so no virtual screen can be made for the window (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+
+        ProgramRun run = ProgramRun.Start(
+            ["--bot", "--seconds", "5", "--screenshot-every", "1", "--out", temp["frames"], "--data-dir", temp["data"]],
+            underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        string[] frames = Directory.GetFiles(temp["frames"], "frame-*.png");
+        Assert.InRange(frames.Length, 4, 5);
+        Assert.InRange(DistinctColours(frames.Max()!), ManyColours, int.MaxValue);
+    }
+
+    private static int DistinctColours(string png)
+    {
+        using SKBitmap bitmap = SKBitmap.Decode(png);
+        Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<uint>();
+        foreach (SKColor c in bitmap.Pixels)
+        {
+            colours.Add((uint)c);
+        }
+        return colours.Count;
+    }
+}
