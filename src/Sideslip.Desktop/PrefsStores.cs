@@ -4,13 +4,18 @@ namespace Sideslip.Desktop;
 
 internal static class PrefsStores
 {
-    public const string FileName = "prefs.db";
-
-    /// <summary>The player's preferences, kept in the data folder.</summary>
+    /// <summary>The player's preferences, kept in <c>prefs.db</c> in the data folder.</summary>
     public static IPrefsStore Open(string dataDir, Log log)
     {
-        _ = (dataDir, log);
-        // TODO(prefs): becomes the SQLite store over Path.Combine(dataDir, FileName) once it lands; until then prefs last one run.
-        return new MemoryPrefsStore();
+        try
+        {
+            return SqlitePrefsStore.Open(dataDir, log);
+        }
+        catch (IOException e)
+        {
+            // Starting with an empty store could let later saves overwrite progress that is still in the
+            // file, so an unreadable store stops the program with the reason instead.
+            throw new StartupException($"the saved progress cannot be opened: {e.Message}");
+        }
     }
 }

@@ -129,12 +129,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawQuad(in DrawCommand c)
     {
         var source = new Rectangle(c.Region.X, c.Region.Y, c.Region.Width, c.Region.Height);
-        // A negative size mirrors the sprite (flipped renderers); raylib mirrors through the source.
-        if (c.Size.X < 0)
+        // A flip (or a negative size) mirrors the sprite; raylib mirrors through the source rectangle.
+        if (c.FlipX != (c.Size.X < 0))
         {
             source.Width = -source.Width;
         }
-        if (c.Size.Y < 0)
+        if (c.FlipY != (c.Size.Y < 0))
         {
             source.Height = -source.Height;
         }
