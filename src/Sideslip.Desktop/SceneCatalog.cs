@@ -1,21 +1,27 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game;
+using Sideslip.Game.Art;
+using Sideslip.Game.Scenes;
+using Sideslip.Game.State;
 
 namespace Sideslip.Desktop;
 
 /// <summary>
-/// The one place that says what the program can show: its scenes (the first is where it starts), the
-/// sprites packed into the atlas, and the window's icon. The game's own scenes and art replace the demo here.
+/// The one place that says what the program can show: the game's scenes (the first is where it
+/// starts), then the rendering demo and the draw-list test pattern used by the benchmarks and
+/// checks; the sprites packed into the atlas; and the window's icon.
 /// </summary>
 internal sealed class SceneCatalog
 {
     public SceneCatalog(bool autopilot)
     {
+        GameResources game = GameResources.Create();
         var sprites = new PlaceholderSprites();
         Pattern = new TestPattern(sprites);
-        Scenes = [DemoScene.Create(sprites, autopilot, Pattern), TestPatternScene.Create(Pattern)];
-        Sprites = sprites.All;
-        Icon = sprites.Icon;
+        Scenes = [.. GameScenes.All(game), DemoScene.Create(sprites, autopilot, Pattern), TestPatternScene.Create(Pattern)];
+        Sprites = [.. game.Sprites, .. sprites.All];
+        Icon = game.Art.Get(ArtNames.GameIcon);
     }
 
     public IReadOnlyList<SceneDefinition> Scenes { get; }
@@ -23,8 +29,8 @@ internal sealed class SceneCatalog
     public Sprite Icon { get; }
     public TestPattern Pattern { get; }
 
-    /// <summary>Puts the game's process-wide flags back to their start values; the demo has none.</summary>
-    public Action? ResetSharedState => null;
+    /// <summary>Puts the game's process-wide flags back to their start values.</summary>
+    public Action? ResetSharedState => SharedState.Reset;
 
     public bool Contains(string name)
     {

@@ -1,5 +1,6 @@
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
+using Sideslip.Game.Scenes;
 using Sideslip.Game.Sound;
 
 namespace Sideslip.Game;
@@ -11,8 +12,11 @@ public sealed class GameResources(SoundLibrary sounds, ArtCatalog art)
 
     public ArtCatalog Art { get; } = art;
 
+    /// <summary>The vehicle lab's own test-ground pictures.</summary>
+    public VehicleLabArt LabArt { get; } = new();
+
     /// <summary>Every picture, to pack into the app's atlas (<c>GameAppOptions.Sprites</c>).</summary>
-    public IReadOnlyList<Sprite> Sprites => Art.All;
+    public IReadOnlyList<Sprite> Sprites => [.. Art.All, .. LabArt.Sprites];
 
     public static GameResources Create()
     {
