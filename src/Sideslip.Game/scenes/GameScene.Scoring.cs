@@ -30,10 +30,10 @@ public static partial class GameScene
     internal const float KillIconSize = 64f;
     internal const float KillIconGap = 12f;
 
-    // The kill bonus rises from under the plate and fades.
-    internal static readonly Vector2 KillBonusSize = new(400f, 90f);
+    // The kill bonus, on a plate of its own, rises from under the score plate and fades.
+    internal static readonly Vector2 KillBonusSize = new(260f, 90f);
     internal const float KillBonusTop = 390f;
-    internal const float KillBonusFontSize = 56f;
+    internal const float KillBonusFontSize = 52f;
     internal const float KillBonusRise = 90f;
     internal const float KillBonusSeconds = 0.9f;
     internal static readonly Color KillBonusColour = new(1f, 0.85f, 0.2f);
@@ -110,8 +110,9 @@ public static partial class GameScene
         HudImage(police, art.Get(ArtNames.PointerIcon(4)), Color.White);
         kills.SetActive(false);
 
-        GameObject bonus = HudRect(menu, "P50", HudTop, HudTop, new Vector2(0f, -KillBonusTop), KillBonusSize);
-        HudLabel(bonus, KillBonusFontSize, KillBonusColour, TextAlign.MiddleCenter).Text = "+50<size=30>pts</size>";
+        GameObject bonus = HudRect(menu, "KillBonus", HudTop, HudTop, new Vector2(0f, -KillBonusTop), KillBonusSize);
+        HudImage(bonus, null, HudPlateColour);
+        HudLabel(HudStretch(bonus, "P50"), KillBonusFontSize, KillBonusColour, TextAlign.MiddleCenter).Text = "+50<size=30>pts</size>";
         score.P50 = KillBonusPopup(bonus);
 
         menu.SetActive(false);
