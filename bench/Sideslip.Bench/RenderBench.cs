@@ -46,21 +46,22 @@ internal static class RenderBench
 
     private static (double MedianMs, double BytesPerFrame) MeasureDemo(string regularFont, string heavyFont)
     {
-        var catalog = new SceneCatalog(autopilot: true);
+        var sprites = new PlaceholderSprites();
+        var pattern = new TestPattern(sprites);
         using var renderer = new RaylibRenderer(RaylibFontAtlases.Rasterize(regularFont, heavyFont));
         var clock = new SystemClock();
         using var app = new GameApp(new GameAppOptions
         {
-            Renderer = new TestPatternRenderer(renderer, catalog.Pattern),
+            Renderer = new TestPatternRenderer(renderer, pattern),
             Input = new ScriptedInput(),
             Audio = new SilentAudioDevice(clock),
             Clock = clock,
             PrefsStore = new MemoryPrefsStore(),
             Device = new HeadlessDevicePlatform(),
             LogSinks = [new TextLogSink(Console.Error)],
-            Scenes = catalog.Scenes,
+            Scenes = [DemoScene.Create(sprites, autopilot: true, pattern)],
             Seed = 1,
-            Sprites = catalog.Sprites,
+            Sprites = sprites.All,
         });
         app.Start(DemoScene.Name);
         for (int i = 0; i < WarmupFrames; i++)

@@ -6,6 +6,9 @@ using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.Raylib;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game;
+using Sideslip.Game.Art;
+using Sideslip.Game.Services;
 
 namespace Sideslip.Desktop;
 
@@ -32,14 +35,14 @@ internal static class Launcher
 
     private static int Launch(LaunchOptions o)
     {
-        var catalog = new SceneCatalog(o.Bot);
-        if (o.Scene is not null && !catalog.Contains(o.Scene))
+        if (o.Scene is not null && !SceneCatalog.Names.Contains(o.Scene))
         {
-            throw new StartupException($"there is no scene named '{o.Scene}': the scenes are {catalog.Names}");
+            throw new StartupException($"there is no scene named '{o.Scene}': the scenes are {string.Join(", ", SceneCatalog.Names)}");
         }
+        GameResources game = GameResources.Create();
         if (o.ContactSheet is not null)
         {
-            SaveContactSheet(catalog, o.ContactSheet);
+            SaveContactSheet(game, o.ContactSheet);
             return 0;
         }
         string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
@@ -49,6 +52,7 @@ internal static class Launcher
         var log = new Log(sinks);
         int seed = o.Seed ?? Random.Shared.Next();
         log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
+        var catalog = new SceneCatalog(game, DesktopServices.Load(AppContext.BaseDirectory, dataDir, log), o.Bot);
         var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots);
         return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
     }
@@ -124,7 +128,7 @@ internal static class Launcher
         return 0;
     }
 
-    private static void SaveContactSheet(SceneCatalog catalog, string file)
+    private static void SaveContactSheet(GameResources game, string file)
     {
         string path = Path.GetFullPath(file);
         string? folder = Path.GetDirectoryName(path);
@@ -134,7 +138,7 @@ internal static class Launcher
         }
         try
         {
-            RaylibContactSheet.Save(catalog.Sprites, path);
+            ContactSheet.Write(game.Art, path);
         }
         catch (IOException e)
         {

@@ -3,6 +3,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Game;
 using Sideslip.Game.Art;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Services;
 using Sideslip.Game.State;
 
 namespace Sideslip.Desktop;
@@ -14,15 +15,17 @@ namespace Sideslip.Desktop;
 /// </summary>
 internal sealed class SceneCatalog
 {
-    public SceneCatalog(bool autopilot)
+    public SceneCatalog(GameResources game, DesktopServices services, bool autopilot)
     {
-        GameResources game = GameResources.Create();
         var sprites = new PlaceholderSprites();
         Pattern = new TestPattern(sprites);
-        Scenes = [.. GameScenes.All(game), DemoScene.Create(sprites, autopilot, Pattern), TestPatternScene.Create(Pattern)];
+        Scenes = [.. GameScenes.All(game, services), DemoScene.Create(sprites, autopilot, Pattern), TestPatternScene.Create(Pattern)];
         Sprites = [.. game.Sprites, .. sprites.All];
         Icon = game.Art.Get(ArtNames.GameIcon);
     }
+
+    /// <summary>Every scene name, known before anything is built, so a mistyped --scene fails at once.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. GameScenes.Names, DemoScene.Name, TestPatternScene.Name];
 
     public IReadOnlyList<SceneDefinition> Scenes { get; }
     public IReadOnlyList<Sprite> Sprites { get; }
@@ -31,18 +34,4 @@ internal sealed class SceneCatalog
 
     /// <summary>Puts the game's process-wide flags back to their start values.</summary>
     public Action? ResetSharedState => SharedState.Reset;
-
-    public bool Contains(string name)
-    {
-        foreach (SceneDefinition scene in Scenes)
-        {
-            if (scene.Name == name)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    public string Names => string.Join(", ", Scenes.Select(s => s.Name));
 }

@@ -1,6 +1,7 @@
 using Sideslip.Game.Flow;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Services;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes;
@@ -61,17 +62,21 @@ public static partial class GameScene
     internal static readonly Color PlayButtonColour = new(0.2f, 0.72f, 0.35f);
     internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0.06f);
 
-    public static SceneDefinition Create(GameResources resources) => new(Name, app => Build(app, resources));
+    /// <summary>The scene with the desktop's services: the rewarded videos and the leaderboard.</summary>
+    public static SceneDefinition Create(GameResources resources, DesktopServices services) =>
+        new(Name, app => Build(app, resources, services));
 
-    private static void Build(GameApp app, GameResources resources)
+    private static void Build(GameApp app, GameResources resources, DesktopServices services)
     {
-        var parts = new GameSceneParts(app, resources);
+        var parts = new GameSceneParts(app, resources, services);
         NormaliseZoomForNow(app);
         BuildSound(parts);
         BuildCameraRig(parts);
         BuildGround(parts);
         BuildPlayer(parts);
         BuildControls(parts);
+        BuildServices(parts);
+        BuildScoring(parts);
     }
 
     // Stand-in for the scene controller's start-up work, which writes the zoom's default before any
@@ -89,6 +94,7 @@ public static partial class GameScene
     {
         parts.StartMenuPanel.SetActive(false);
         parts.TouchesPanel.SetActive(true);
+        parts.GameMenuPanel.SetActive(true);
         MainController.isDead = false;
         MainController.isGameStart = true;
         parts.Spawner.SetCar();

@@ -1,7 +1,10 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Services;
 
 namespace Sideslip.Game.Scenes;
 
@@ -9,10 +12,11 @@ namespace Sideslip.Game.Scenes;
 /// The objects of the game scene that other parts of it refer to, filled in as the scene is built,
 /// so each builder can wire its components to what an earlier one made.
 /// </summary>
-internal sealed class GameSceneParts(GameApp app, GameResources resources)
+internal sealed class GameSceneParts(GameApp app, GameResources resources, DesktopServices services)
 {
     public GameApp App { get; } = app;
     public GameResources Resources { get; } = resources;
+    public DesktopServices Services { get; } = services;
 
     public SFX Sfx { get; set; } = null!;
     public BGM Bgm { get; set; } = null!;
@@ -27,4 +31,17 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources)
 
     /// <summary>The on-screen steering areas, shown while a run is in play.</summary>
     public GameObject TouchesPanel { get; set; } = null!;
+
+    public ADSManager AdsM { get; set; } = null!;
+    public GPGDemo Gpg { get; set; } = null!;
+    public DriftScore Score { get; set; } = null!;
+
+    /// <summary>The in-run display: live points, stars, kill counter; shown while a run is in play.</summary>
+    public GameObject GameMenuPanel { get; set; } = null!;
+
+    /// <summary>The end-of-run score lines, the saved total and the doubling button, for the end panel to hold.</summary>
+    public GameObject EndRunScore { get; set; } = null!;
+
+    /// <summary>The doubling button of <see cref="EndRunScore"/> (it asks for the video through <see cref="DriftScore.ShowAds"/>).</summary>
+    public Button PlusButton { get; set; } = null!;
 }

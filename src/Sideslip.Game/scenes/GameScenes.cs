@@ -1,4 +1,5 @@
 using Sideslip.Engine.Core;
+using Sideslip.Game.Services;
 using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Scenes;
@@ -6,9 +7,12 @@ namespace Sideslip.Game.Scenes;
 /// <summary>The game's scenes in build order.</summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<SceneDefinition> All(GameResources resources) =>
+    /// <summary>The names of <see cref="All"/>, in the same order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, VehicleLab.Name];
+
+    public static IReadOnlyList<SceneDefinition> All(GameResources resources, DesktopServices services) =>
     [
-        GameScene.Create(resources),
+        GameScene.Create(resources, services),
         VehicleLab.Scene(resources.LabArt, new VehicleResources { Skidmark = resources.LabArt.Skidmark }),
     ];
 }

@@ -5,7 +5,9 @@ using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Player;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Services;
 using Sideslip.Game.State;
+using Sideslip.Game.Tests.Services;
 
 namespace Sideslip.Game.Tests.Player;
 
@@ -18,10 +20,14 @@ internal sealed class GameSceneHarness : IDisposable
     // The sounds take a moment to render; every test shares one set.
     private static readonly Lazy<GameResources> Resources = new(GameResources.Create);
 
+    // The services keep their files (leaderboard, app events) in a data folder of this app's own.
+    private readonly TempFolder data = new();
+
     public GameSceneHarness(Action<Prefs>? before = null, IPrefsStore? store = null)
     {
         GameResources resources = Resources.Value;
-        Headless = new HeadlessApp(GameScenes.All(resources), prefs: store, sprites: resources.Sprites, resetSharedState: SharedState.Reset);
+        var services = new DesktopServices(GameSettings.BuiltIn, data.Path, new Log([]));
+        Headless = new HeadlessApp(GameScenes.All(resources, services), prefs: store, sprites: resources.Sprites, resetSharedState: SharedState.Reset);
         before?.Invoke(App.Prefs);
         App.Start(GameScene.Name);
         Headless.Frame(Step);
@@ -70,5 +76,9 @@ internal sealed class GameSceneHarness : IDisposable
         throw new InvalidOperationException($"the scene has no object named '{name}'");
     }
 
-    public void Dispose() => Headless.Dispose();
+    public void Dispose()
+    {
+        Headless.Dispose();
+        data.Dispose();
+    }
 }

@@ -1,0 +1,12 @@
+namespace Sideslip.Game.Scenes;
+
+public static partial class GameScene
+{
+    // The rewarded videos and the leaderboard client, each on an object of its own that stays active
+    // for the whole scene: both keep working whichever panel is open.
+    private static void BuildServices(GameSceneParts parts)
+    {
+        parts.AdsM = parts.Services.AddAdsManager(parts.App.CreateObject("ADSManager"));
+        parts.Gpg = parts.Services.AddLeaderboardClient(parts.App.CreateObject("GPGDemo"));
+    }
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Sideslip.Engine.UI;
+
+namespace Sideslip.Game.Scoring;
+
+/// <summary>
+/// One whole number between fixed words on a label. The text is built only when the number changes,
+/// so writing it on every physics step costs nothing.
+/// </summary>
+internal sealed class CountText(string before, string after)
+{
+    private string? built;
+    private int builtFor;
+
+    public void Show(Label label, int n)
+    {
+        if (built is null || n != builtFor)
+        {
+            built = before + n.ToString(CultureInfo.InvariantCulture) + after;
+            builtFor = n;
+        }
+        label.Text = built;
+    }
+}
