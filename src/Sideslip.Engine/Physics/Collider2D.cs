@@ -8,7 +8,7 @@ namespace Sideslip.Engine.Physics;
 
 /// <summary>
 /// A shape on an object's body: solid, or a trigger that only reports overlaps. A collider whose
-/// object has no body of its own (or above it) gets a kinematic body that follows its transform.
+/// object has no body of its own (or above it) gets a static body that follows its transform.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -105,6 +105,14 @@ public abstract class Collider2D : Component
     internal override void OnLayerChanged() => App.Physics.ApplyFilter(this);
 
     internal override void OnActiveInHierarchyChanged(bool active) => App.Physics.ApplyFilter(this);
+
+    /// <summary>Parked with its body: the shape stays on it, and the body is out of the world anyway.</summary>
+    internal override void OnParked()
+    {
+    }
+
+    /// <summary>Back under a fresh object: its layer and active flag are the restored ones.</summary>
+    internal override void OnReused() => App.Physics.ApplyFilter(this);
 
     internal override void OnRemoved()
     {
