@@ -641,12 +641,20 @@ public sealed class GameApp : IDisposable
 
     private void ApplyPendingScene()
     {
-        if (pendingScene is null)
+        if (pendingScene is not null)
         {
-            return;
+            SceneDefinition scene = pendingScene;
+            pendingScene = null;
+            Replace(scene);
         }
-        SceneDefinition scene = pendingScene;
-        pendingScene = null;
+    }
+
+    /// <summary>
+    /// Kept apart from <see cref="ApplyPendingScene"/>: the closure below would otherwise be allocated
+    /// on every call, scene or not.
+    /// </summary>
+    private void Replace(SceneDefinition scene)
+    {
         for (int i = 0; i < objects.Count; i++)
         {
             if (objects[i].Parent is null)

@@ -20,6 +20,10 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(GameApp app)
     {
+        // Aether's continuous collision allocates on every step for every body touching a static
+        // shape (kilobytes a step in a walled arena). Our bodies move well under a body's width per
+        // step, so the discrete solver is enough. The switch is process-wide in Aether, hence here.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         this.app = app;
         Array.Fill(collidesWith, uint.MaxValue);
         world.ContactManager.BeginContact = OnBeginContact;
