@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Sideslip.Engine.Core;
@@ -28,6 +29,7 @@ public sealed class PhysicsWorld
         Array.Fill(collidesWith, uint.MaxValue);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     public Vector2 Gravity
@@ -143,7 +145,7 @@ public sealed class PhysicsWorld
     {
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
-        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool trigger = a.IsTrigger || b.IsTrigger;
         Vector2 relative = Rigidbody2D.ToNumerics(contact.FixtureB.Body.LinearVelocity - contact.FixtureA.Body.LinearVelocity);
         pending.Add(new PendingContact(a, b, trigger, relative));
         if (trigger)
@@ -151,6 +153,15 @@ public sealed class PhysicsWorld
             touchingTriggers.Add((a, b));
         }
         return true;
+    }
+
+    /// <summary>Aether turns every contact back on each step; a trigger's stays off, so it touches without pushing.</summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger)
+        {
+            contact.Enabled = false;
+        }
     }
 
     private void OnEndContact(Contact contact)

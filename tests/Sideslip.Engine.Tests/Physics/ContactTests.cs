@@ -95,6 +95,7 @@ public class ContactTests
         Assert.Equal(1, ball!.GameObject.GetComponent<Probe>()!.Count("OnTriggerEnter2D"));
         Assert.Equal(10, ball.GameObject.GetComponent<Probe>()!.Count("OnTriggerStay2D"));
         Assert.Equal(0, zone.Count("OnCollisionEnter2D"));
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (ball.Position, ball.Velocity));
 
         ball.Position = new Vector2(10, 0);
         h.Frames(5, 0.02);
