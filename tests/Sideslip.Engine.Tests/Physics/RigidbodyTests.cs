@@ -178,9 +178,10 @@ public class RigidbodyTests
         List<string> calls = [];
         Rigidbody2D? car = null;
         BoxCollider2D? bumper = null;
+        GameObject? hitBy = null;
         using HeadlessApp h = TestApp.Run(app =>
         {
-            TestApp.Wall(app, "wall", 6f, 0f, 1f, 10f);
+            TestApp.Wall(app, "wall", 6f, 0f, 1f, 10f).GameObject.AddProbe("wall", calls).WhenCollision = (_, c) => hitBy = c.GameObject;
             car = TestApp.Ball(app, "car", 0f);
             car.GameObject.AddProbe("car", calls);
             GameObject front = app.CreateObject("front", car.Transform);
@@ -198,6 +199,7 @@ public class RigidbodyTests
         Assert.Equal(car.Position.X + 2f, bumper.Transform.Position.X, 1e-4f);
         Assert.Equal(1, calls.Count(c => c == "front.OnCollisionEnter2D"));
         Assert.Equal(1, calls.Count(c => c == "car.OnCollisionEnter2D"));
+        Assert.Same(car.GameObject, hitBy);
     }
 
     [Fact]
