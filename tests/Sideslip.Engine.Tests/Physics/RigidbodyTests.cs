@@ -142,32 +142,37 @@ public class RigidbodyTests
     [Theory]
     [InlineData("body")]
     [InlineData("transform")]
+    [InlineData("new parent")]
     public void WritingThePositionTeleports(string through)
     {
         List<string> calls = [];
         Rigidbody2D? ball = null;
+        GameObject? holder = null;
         using HeadlessApp h = TestApp.Run(app =>
         {
             TestApp.Wall(app, "wall", 3f, 0f, 1f, 10f);
+            holder = app.CreateObject("holder");
+            holder.Transform.Position = new Vector3(6, 0, 0);
             ball = TestApp.Ball(app, "ball", 0f);
             ball.GameObject.AddProbe("ball", calls);
         });
         ball!.Velocity = new Vector2(10, 0);
         h.Frame(Step);
 
-        if (through == "body")
+        switch (through)
         {
-            ball.Position = new Vector2(6, 0);
+            case "body": ball.Position = new Vector2(6, 0); break;
+            case "transform": ball.Transform.Position = new Vector3(6, 0, 0); break;
+            default: ball.Transform.SetParent(holder!.Transform, keepWorldPose: false); break;
         }
-        else
-        {
-            ball.Transform.Position = new Vector3(6, 0, 0);
-        }
-        Assert.Equal(new Vector3(6, 0, 0), ball.Transform.Position);
-        Assert.Equal(new Vector2(6, 0), ball.Position);
+        // Under the holder the ball keeps its local 0.2 m, so it lands 0.2 m past the holder.
+        float landed = through == "new parent" ? 6f + 10f * Step : 6f;
+        Assert.Equal(landed, ball.Transform.Position.X, 1e-4f);
+        Assert.Equal(landed, ball.Position.X, 1e-4f);
         h.Frame(Step);
 
-        Assert.Equal(6f + 10f * Step, ball.Position.X, 1e-4f);
+        Assert.Equal(landed + 10f * Step, ball.Position.X, 1e-4f);
+        Assert.Equal(ball.Position.X, ball.Transform.Position.X, 1e-4f);
         Assert.Equal(10f, ball.Velocity.X, 1e-4f);
         Assert.DoesNotContain("ball.OnCollisionEnter2D", calls);
     }
