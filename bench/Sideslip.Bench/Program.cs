@@ -10,6 +10,8 @@ internal static class Program
         ("prefs-crash", "prefs-crash sqlite|plain [KILLS] [DIR]   kill a prefs writer KILLS times; exit 1 when data was lost", PrefsCrash.Run),
         ("prefs-writer", "prefs-writer sqlite|plain DIR           write progress into DIR until killed (the child of prefs-crash)", PrefsCrash.Write),
         ("render", "render                                  frame time of the demo scene against a bare raylib loop, under a display", RenderBench.Run),
+        ("engine-step", "engine-step                             one fixed step with 10, 40 and 160 bodies against a bare Aether world", _ => EngineStepBench.Run()),
+        ("engine-alloc", "engine-alloc                            bytes allocated per frame with 40 moving bodies, contacts and timed sequences", _ => EngineAllocBench.Run()),
         ("render-bare-first-frame", "render-bare-first-frame                 a bare raylib program that draws one frame (launch timing)", RenderLaunch.BareFirstFrame),
     ];
 

@@ -18,11 +18,15 @@ public sealed class AudioSource : Component
         set
         {
             volumeValue = Math.Clamp(value, 0f, 1f);
-            App.Audio.SetVolume(voice, volumeValue);
+            // Scenes set the volume in the initialiser, before the source has an object (and an app).
+            if (GameObject is not null)
+            {
+                App.Audio.SetVolume(voice, volumeValue);
+            }
         }
     }
 
-    public bool isPlaying => App.Audio.IsPlaying(voice);
+    public bool isPlaying => GameObject is not null && App.Audio.IsPlaying(voice);
 
     /// <summary>Plays the clip from its start; nothing happens without a clip.</summary>
     public void Play()

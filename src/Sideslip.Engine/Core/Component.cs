@@ -21,7 +21,12 @@ public abstract class Component
     /// <summary>A disabled component gets no calls from the frame loop.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Awake has run: once in the component's whole life, even across pooled reuses.</summary>
     internal bool IsAwake { get; set; }
+
+    /// <summary>Awake (or, for a reused component, OnReuse) has run for the current object.</summary>
+    internal bool IsWoken { get; set; }
+
     internal bool IsStarted { get; set; }
     internal bool IsRemoved { get; set; }
     internal ComponentHooks Hooks { get; set; }
@@ -56,6 +61,15 @@ public abstract class Component
     /// <summary>The end-of-frame removal: engine components release what they hold (bodies, voices).</summary>
     internal virtual void OnRemoved() { }
 
+    /// <summary>
+    /// The object went back to its pool. By default the component lets go as on removal; engine
+    /// components that hold something costly to rebuild (bodies) keep it and only switch it off.
+    /// </summary>
+    internal virtual void OnParked() => OnRemoved();
+
+    /// <summary>The pool handed the component out again under a fresh object: take back what OnParked let go.</summary>
+    internal virtual void OnReused() => OnAdded();
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     protected GameObject Instantiate(ObjectTemplate template) =>
@@ -71,6 +85,8 @@ public abstract class Component
     protected GameObject? Find(string name) => App.Find(name);
 
     protected Coroutine StartCoroutine(IEnumerator routine) => App.Coroutines.Start(this, routine);
+
+    protected static void StopCoroutine(Coroutine? coroutine) => CoroutineScheduler.Stop(coroutine);
 
     protected void StopAllCoroutines() => App.Coroutines.StopAll(this);
 }

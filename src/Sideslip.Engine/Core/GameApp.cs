@@ -33,6 +33,7 @@ public sealed class GameApp : IDisposable
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<(GameObject Obj, double Due)> delayedDestroys = [];
     private readonly DrawList drawList = new();
+    private readonly ObjectPool pool;
     private int buildDepth;
     private bool anyRemoved;
     private double lastClock;
@@ -59,6 +60,7 @@ public sealed class GameApp : IDisposable
         Painter = new FramePainter(this);
         Ui = new UiSystem(this);
         Gui = new Gui(this);
+        pool = new ObjectPool(this);
         options.ResetSharedState?.Invoke();
         if (!Audio.IsAvailable)
         {
@@ -193,7 +195,8 @@ public sealed class GameApp : IDisposable
         Time.inFixedStep = true;
         Time.deltaTime = step;
         int steps = 0;
-        while (accumulator + StepEpsilon >= step && steps < GameTime.MaxStepsPerFrame)
+        // With time scale 0 the world stands still, whatever the accumulator still holds.
+        while (Time.timeScale > 0f && accumulator + StepEpsilon >= step && steps < GameTime.MaxStepsPerFrame)
         {
             RunPendingStarts();
             CallEach(fixedUpdaters, ComponentHooks.FixedUpdate);
@@ -223,6 +226,11 @@ public sealed class GameApp : IDisposable
         }
         quitting = true;
         CallEach(quitListeners, ComponentHooks.OnApplicationQuit);
+        // Values held in memory while the disk refused them get one last chance before the store closes.
+        if (!Prefs.Flush())
+        {
+            Log.Error("some progress could not be saved before quitting; see the warnings above for where");
+        }
     }
 
     public void Dispose()
@@ -231,9 +239,11 @@ public sealed class GameApp : IDisposable
         prefsStore.Dispose();
     }
 
-    public GameObject CreateObject(string name, Transform? parent = null)
+    public GameObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, null);
+
+    internal GameObject CreateObject(string name, Transform? parent, List<Component>? components)
     {
-        var obj = new GameObject(this, name);
+        var obj = new GameObject(this, name, components);
         objects.Add(obj);
         if (parent is not null)
         {
@@ -242,21 +252,23 @@ public sealed class GameApp : IDisposable
         return obj;
     }
 
-    /// <summary>Builds a fresh copy of the template; its components wake only once the whole tree exists.</summary>
+    /// <summary>
+    /// Makes a copy of the template (or hands out a parked one, for a pooled template); its components
+    /// wake only once the whole tree exists. Inside a scene build they wake with the scene.
+    /// </summary>
     public GameObject Instantiate(ObjectTemplate template, Vector3 position, float rotation, Transform? parent = null)
     {
         if (template is null)
         {
-            throw new ArgumentNullException(nameof(template), "Instantiate was asked for a template that is missing (null); the scene must set it");
+            throw new ArgumentNullException(nameof(template), "Instantiate was given a missing template (null); the scene must set it");
         }
-        buildDepth++;
+        int firstQueued = awakeQueue.Count;
         GameObject root;
+        buildDepth++;
         try
         {
-            root = CreateObject(template.Name, parent);
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
-            template.Build(root);
+            root = (template.Pooled ? pool.TryReuse(template, position, rotation, parent) : null)
+                ?? BuildCopy(template, position, rotation, parent, firstQueued);
         }
         finally
         {
@@ -264,7 +276,30 @@ public sealed class GameApp : IDisposable
         }
         if (buildDepth == 0)
         {
-            WakeQueued();
+            WakeQueued(firstQueued);
+        }
+        return root;
+    }
+
+    private GameObject BuildCopy(ObjectTemplate template, Vector3 position, float rotation, Transform? parent, int firstQueued)
+    {
+        GameObject root = CreateObject(template.Name, parent);
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        try
+        {
+            template.Build(root);
+        }
+        catch
+        {
+            // A half-built copy neither wakes nor lingers: it goes at the end of the frame, unseen.
+            DropQueuedFrom(firstQueued);
+            Destroy(root);
+            throw;
+        }
+        if (template.Pooled)
+        {
+            pool.Track(template, root);
         }
         return root;
     }
@@ -272,10 +307,16 @@ public sealed class GameApp : IDisposable
     /// <summary>Builds objects by hand (as scenes do) with the same deferred wake-up as a template.</summary>
     public void Build(Action build)
     {
+        int firstQueued = awakeQueue.Count;
         buildDepth++;
         try
         {
             build();
+        }
+        catch
+        {
+            DropQueuedFrom(firstQueued);
+            throw;
         }
         finally
         {
@@ -283,7 +324,7 @@ public sealed class GameApp : IDisposable
         }
         if (buildDepth == 0)
         {
-            WakeQueued();
+            WakeQueued(firstQueued);
         }
     }
 
@@ -349,44 +390,96 @@ public sealed class GameApp : IDisposable
         }
     }
 
+    /// <summary>An object (and so its active children) switched on or off: engine parts first, then any first wake-up.</summary>
     internal void OnActiveInHierarchyChanged(GameObject root, bool active)
     {
-        foreach (Component c in root.Components)
+        TellActive(root, active);
+        if (active)
         {
-            if (active && !c.IsAwake && buildDepth == 0)
-            {
-                Wake(c);
-            }
-            c.OnActiveInHierarchyChanged(active);
+            WakeSubtree(root);
         }
-        for (int i = 0; i < root.Transform.ChildCount; i++)
+    }
+
+    private static void TellActive(GameObject obj, bool active)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            GameObject child = root.Transform.GetChild(i).GameObject;
+            components[i].OnActiveInHierarchyChanged(active);
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            GameObject child = obj.Transform.GetChild(i).GameObject;
             if (child.ActiveSelf)
             {
-                OnActiveInHierarchyChanged(child, active);
+                TellActive(child, active);
             }
         }
     }
 
-    private void WakeQueued()
+    private void WakeSubtree(GameObject obj)
     {
-        // Index loop: an Awake may add components of its own, which join the queue's end.
-        for (int i = 0; i < awakeQueue.Count; i++)
+        // Index loops: an Awake may add components or children, and may switch things off again.
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
+        {
+            Component c = components[i];
+            if (!c.IsWoken)
+            {
+                QueueWake(c);
+            }
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            GameObject child = obj.Transform.GetChild(i).GameObject;
+            if (child.ActiveInHierarchy)
+            {
+                WakeSubtree(child);
+            }
+        }
+    }
+
+    /// <summary>Wakes the component now, or with the tree being built when a build is under way.</summary>
+    internal void QueueWake(Component c)
+    {
+        if (buildDepth > 0)
+        {
+            awakeQueue.Add(c);
+        }
+        else if (!c.IsRemoved && !c.IsWoken && c.GameObject.ActiveInHierarchy)
+        {
+            Wake(c);
+        }
+    }
+
+    private void WakeQueued(int from)
+    {
+        // Index loop: an Awake may instantiate, which wakes its own stretch of the queue past ours and trims it.
+        for (int i = from; i < awakeQueue.Count; i++)
         {
             Component c = awakeQueue[i];
-            if (!c.IsRemoved && !c.IsAwake && c.GameObject.ActiveInHierarchy)
+            if (!c.IsRemoved && !c.IsWoken && c.GameObject.ActiveInHierarchy)
             {
                 Wake(c);
             }
         }
-        awakeQueue.Clear();
+        DropQueuedFrom(from);
     }
+
+    private void DropQueuedFrom(int from) => awakeQueue.RemoveRange(from, awakeQueue.Count - from);
 
     private void Wake(Component c)
     {
-        c.IsAwake = true;
-        Invoke(c, static x => x.Awake(), "Awake");
+        c.IsWoken = true;
+        if (!c.IsAwake)
+        {
+            c.IsAwake = true;
+            Invoke(c, static x => x.Awake(), "Awake");
+        }
+        else if (c is IPoolable)
+        {
+            Invoke(c, static x => ((IPoolable)x).OnReuse(), "OnReuse");
+        }
         startPending.Add(c);
     }
 
@@ -519,9 +612,15 @@ public sealed class GameApp : IDisposable
         }
     }
 
-    private void Remove(GameObject obj)
+    /// <summary>Takes an object and its children out of the scene now (a pooled copy is parked instead).</summary>
+    internal void Remove(GameObject obj)
     {
         if (obj.IsRemoved)
+        {
+            return;
+        }
+        anyRemoved = true;
+        if (pool.TryPark(obj))
         {
             return;
         }
@@ -531,9 +630,10 @@ public sealed class GameApp : IDisposable
             Remove(child.GameObject);
         }
         obj.IsRemoved = true;
-        anyRemoved = true;
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             c.IsRemoved = true;
             try
             {
@@ -549,25 +649,35 @@ public sealed class GameApp : IDisposable
 
     private void ApplyPendingScene()
     {
-        if (pendingScene is null)
+        if (pendingScene is not null)
         {
-            return;
+            SceneDefinition scene = pendingScene;
+            pendingScene = null;
+            Replace(scene);
         }
-        SceneDefinition scene = pendingScene;
-        pendingScene = null;
-        foreach (GameObject obj in objects)
+    }
+
+    /// <summary>
+    /// Kept apart from <see cref="ApplyPendingScene"/>: the closure below would otherwise be allocated
+    /// on every call, scene or not.
+    /// </summary>
+    private void Replace(SceneDefinition scene)
+    {
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (obj.Parent is null)
+            if (objects[i].Parent is null)
             {
-                Remove(obj);
+                Remove(objects[i]);
             }
         }
         destroyQueue.Clear();
         delayedDestroys.Clear();
-        awakeQueue.Clear();
         anyRemoved = true;
         DestroyDue();
+        pool.Clear();
         Coroutines.StopEverything();
+        // Gravity is a scene's own setting: the next scene starts without it unless it sets its own.
+        Physics.Gravity = Vector2.Zero;
         ActiveScene = scene;
         BuildScene(scene);
     }

@@ -8,14 +8,15 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> components = [];
+    private List<Component> components;
     private int layer;
 
-    internal GameObject(GameApp app, string name)
+    internal GameObject(GameApp app, string name, List<Component>? components = null)
     {
         App = app;
         Name = name;
         Transform = new Transform(this);
+        this.components = components ?? [];
     }
 
     public GameApp App { get; }
@@ -45,6 +46,9 @@ public sealed class GameObject
 
     /// <summary>Removed from the scene at the end of a frame: from then on it counts as missing.</summary>
     internal bool IsRemoved { get; set; }
+
+    /// <summary>The pooled copy this object is part of, if its template is pooled.</summary>
+    internal PooledTree? PoolTree { get; set; }
 
     public bool ActiveInHierarchy
     {
@@ -132,6 +136,22 @@ public sealed class GameObject
             }
         }
         return null;
+    }
+
+    /// <summary>Hands the components over to the pool when the object is parked; a dead object keeps none.</summary>
+    internal List<Component> TakeComponents()
+    {
+        List<Component> taken = components;
+        components = [];
+        return taken;
+    }
+
+    /// <summary>Puts back the values a pooled tree was built with, without the side effects of the setters.</summary>
+    internal void Restore(string tag, int layerValue, bool activeSelf)
+    {
+        Tag = tag;
+        layer = layerValue;
+        ActiveSelf = activeSelf;
     }
 
     public override string ToString() => Name;

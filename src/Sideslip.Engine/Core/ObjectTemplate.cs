@@ -8,6 +8,14 @@ public sealed class ObjectTemplate(string name, Action<GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Destroyed copies go back to a pool and the next Instantiate hands one out again under a fresh
+    /// object identity, instead of building anew. The tree comes back as the build made it (names,
+    /// tags, layers, active flags, local poses, enabled flags) with clean bodies; component fields
+    /// stay as the last life left them, which is what <see cref="IPoolable.OnReuse"/> is for.
+    /// </summary>
+    public bool Pooled { get; init; }
+
     internal void Build(GameObject root) => build(root);
 
     public override string ToString() => Name;

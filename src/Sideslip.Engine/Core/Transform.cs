@@ -101,6 +101,10 @@ public sealed class Transform
         {
             return;
         }
+        if (parent is not null && parent.GameObject.IsRemoved)
+        {
+            throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of '{parent.GameObject.Name}', which is destroyed");
+        }
         for (Transform? p = parent; p is not null; p = p.Parent)
         {
             if (p == this)
@@ -117,6 +121,11 @@ public sealed class Transform
         {
             Position = worldPosition;
             Rotation = worldRotation;
+        }
+        else
+        {
+            // The world pose moved with the new parent: a body on this object jumps along.
+            Body?.FollowTransform();
         }
     }
 

@@ -8,11 +8,10 @@ namespace Sideslip.Engine.Physics;
 
 /// <summary>
 /// A shape on an object's body: solid, or a trigger that only reports overlaps. A collider whose
-/// object has no body of its own (or above it) gets a kinematic body that follows its transform.
+/// object has no body of its own (or above it) gets a static body that follows its transform.
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private bool trigger;
     private Vector2 shapeOffset;
 
     internal Fixture? Fixture { get; private set; }
@@ -20,18 +19,11 @@ public abstract class Collider2D : Component
     /// <summary>The body this shape belongs to: its object's, a parent's, or its own follower body.</summary>
     public Rigidbody2D? AttachedRigidbody { get; private set; }
 
-    public bool IsTrigger
-    {
-        get => trigger;
-        set
-        {
-            trigger = value;
-            if (Fixture is not null)
-            {
-                Fixture.IsSensor = value;
-            }
-        }
-    }
+    /// <summary>
+    /// Reports overlaps and pushes nothing. Not an Aether sensor: its overlap test allocates on every
+    /// step; the world switches a trigger's contacts off before each solve instead.
+    /// </summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre relative to its object, in the object's local units.</summary>
     public Vector2 Offset
@@ -89,7 +81,6 @@ public abstract class Collider2D : Component
         float rotation = (Transform.Rotation - bodyTransform.Rotation) * MathF.PI / 180f;
         Fixture = body.CreateFixture(CreateShape(new AVector2(local.X, local.Y), rotation, density));
         Fixture.Tag = this;
-        Fixture.IsSensor = trigger;
         App.Physics.ApplyFilter(this);
     }
 
@@ -105,6 +96,14 @@ public abstract class Collider2D : Component
     internal override void OnLayerChanged() => App.Physics.ApplyFilter(this);
 
     internal override void OnActiveInHierarchyChanged(bool active) => App.Physics.ApplyFilter(this);
+
+    /// <summary>Parked with its body: the shape stays on it, and the body is out of the world anyway.</summary>
+    internal override void OnParked()
+    {
+    }
+
+    /// <summary>Back under a fresh object: its layer and active flag are the restored ones.</summary>
+    internal override void OnReused() => App.Physics.ApplyFilter(this);
 
     internal override void OnRemoved()
     {

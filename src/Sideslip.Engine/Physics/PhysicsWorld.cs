@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Sideslip.Engine.Core;
@@ -20,10 +21,15 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(GameApp app)
     {
+        // Aether's continuous collision allocates on every step for every body touching a static
+        // shape (kilobytes a step in a walled arena). Our bodies move well under a body's width per
+        // step, so the discrete solver is enough. The switch is process-wide in Aether, hence here.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         this.app = app;
         Array.Fill(collidesWith, uint.MaxValue);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     public Vector2 Gravity
@@ -95,11 +101,19 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>A pooled body waits outside the world: no contacts, no cost in the step, nothing to rebuild.</summary>
+    internal void Park(Rigidbody2D body) => Remove(body);
+
+    internal void Unpark(Rigidbody2D body) => Add(body);
+
+    /// <summary>Bodies Aether itself holds: tests check that destroyed and parked bodies leave.</summary>
+    internal int WorldBodyCount => world.BodyList.Count;
+
     internal void Step(float dt)
     {
         foreach (Rigidbody2D body in bodies)
         {
-            body.BeforeStep();
+            body.BeforeStep(dt);
         }
         world.Step(dt);
         foreach (Rigidbody2D body in bodies)
@@ -114,23 +128,16 @@ public sealed class PhysicsWorld
         for (int i = 0; i < pending.Count; i++)
         {
             PendingContact c = pending[i];
-            if (c.IsTrigger)
-            {
-                SendTriggerEnter(c.A, c.B);
-                SendTriggerEnter(c.B, c.A);
-            }
-            else
-            {
-                SendCollision(new Collision2D(c.A, c.B, c.RelativeVelocity));
-                SendCollision(new Collision2D(c.B, c.A, -c.RelativeVelocity));
-            }
+            ContactKind kind = c.IsTrigger ? ContactKind.TriggerEnter : ContactKind.Collision;
+            Deliver(kind, c.A, c.B, c.RelativeVelocity);
+            Deliver(kind, c.B, c.A, -c.RelativeVelocity);
         }
         pending.Clear();
         for (int i = 0; i < touchingTriggers.Count; i++)
         {
             (Collider2D a, Collider2D b) = touchingTriggers[i];
-            SendTriggerStay(a, b);
-            SendTriggerStay(b, a);
+            Deliver(ContactKind.TriggerStay, a, b, Vector2.Zero);
+            Deliver(ContactKind.TriggerStay, b, a, Vector2.Zero);
         }
     }
 
@@ -138,7 +145,7 @@ public sealed class PhysicsWorld
     {
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
-        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool trigger = a.IsTrigger || b.IsTrigger;
         Vector2 relative = Rigidbody2D.ToNumerics(contact.FixtureB.Body.LinearVelocity - contact.FixtureA.Body.LinearVelocity);
         pending.Add(new PendingContact(a, b, trigger, relative));
         if (trigger)
@@ -148,12 +155,18 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Aether turns every contact back on each step; a trigger's stays off, so it touches without pushing.</summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger)
+        {
+            contact.Enabled = false;
+        }
+    }
+
     private void OnEndContact(Contact contact)
     {
-        if (!(contact.FixtureA.IsSensor || contact.FixtureB.IsSensor))
-        {
-            return;
-        }
+        // Whatever the shapes are now: one may have stopped being a trigger while they touched.
         var a = (Collider2D)contact.FixtureA.Tag;
         var b = (Collider2D)contact.FixtureB.Tag;
         for (int i = touchingTriggers.Count - 1; i >= 0; i--)
@@ -166,53 +179,46 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void SendCollision(Collision2D collision)
+    /// <summary>
+    /// Tells the components of the collider's object, and of its body's object when the shape sits on a
+    /// child: a car's own components hear what the shapes of its parts touch.
+    /// </summary>
+    private void Deliver(ContactKind kind, Collider2D own, Collider2D other, Vector2 relativeVelocity)
     {
-        foreach (Component c in Receivers(collision.OtherCollider))
+        DeliverTo(own.GameObject, kind, own, other, relativeVelocity);
+        GameObject? bodyObject = own.AttachedRigidbody?.GameObject;
+        if (bodyObject is not null && bodyObject != own.GameObject)
+        {
+            DeliverTo(bodyObject, kind, own, other, relativeVelocity);
+        }
+    }
+
+    private void DeliverTo(GameObject obj, ContactKind kind, Collider2D own, Collider2D other, Vector2 relativeVelocity)
+    {
+        foreach (Component c in new ContactReceivers(obj))
         {
             try
             {
-                c.OnCollisionEnter2D(collision);
+                switch (kind)
+                {
+                    case ContactKind.Collision: c.OnCollisionEnter2D(new Collision2D(own, other, relativeVelocity)); break;
+                    case ContactKind.TriggerEnter: c.OnTriggerEnter2D(other); break;
+                    case ContactKind.TriggerStay: c.OnTriggerStay2D(other); break;
+                }
             }
             catch (Exception e)
             {
-                app.Report(c, nameof(Component.OnCollisionEnter2D), e);
+                app.Report(c, kind.ToString(), e);
             }
         }
     }
 
-    private void SendTriggerEnter(Collider2D own, Collider2D other)
+    private enum ContactKind
     {
-        foreach (Component c in Receivers(own))
-        {
-            try
-            {
-                c.OnTriggerEnter2D(other);
-            }
-            catch (Exception e)
-            {
-                app.Report(c, nameof(Component.OnTriggerEnter2D), e);
-            }
-        }
+        Collision,
+        TriggerEnter,
+        TriggerStay,
     }
-
-    private void SendTriggerStay(Collider2D own, Collider2D other)
-    {
-        foreach (Component c in Receivers(own))
-        {
-            try
-            {
-                c.OnTriggerStay2D(other);
-            }
-            catch (Exception e)
-            {
-                app.Report(c, nameof(Component.OnTriggerStay2D), e);
-            }
-        }
-    }
-
-    /// <summary>The components that hear about a contact of this collider: those on its own object.</summary>
-    private static ContactReceivers Receivers(Collider2D collider) => new(collider.GameObject);
 
     private readonly record struct PendingContact(Collider2D A, Collider2D B, bool IsTrigger, Vector2 RelativeVelocity);
 }

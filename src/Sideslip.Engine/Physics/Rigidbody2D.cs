@@ -6,20 +6,25 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Sideslip.Engine.Physics;
 
 /// <summary>
-/// A 2D rigid body on an Aether body. Angles are degrees here and radians inside Aether; drag is
-/// Aether's damping, which uses the same formula (v ← v / (1 + dt·drag)). Its colliders' shapes share
-/// the mass evenly by area, so inertia follows the shapes as it should.
+/// A 2D rigid body on an Aether body. Angles are degrees here and radians inside Aether. Drag slows
+/// the body as v ← v / (1 + dt·drag) per step; Aether damps as v ← v·(1 − dt·c), so each step hands
+/// it the c that gives the same result. Its colliders' shapes share the mass evenly by area, so
+/// inertia follows the shapes as it should.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
     private const float DegToRad = MathF.PI / 180f;
     private readonly List<Collider2D> colliders = [];
     private float mass = 1f;
+    private float drag;
+    private float angularDrag;
     private float? pendingRotation;
+    private bool rotationMoved;
+    private float spinBeforeMove;
 
     internal Body Body { get; private set; } = null!;
 
-    /// <summary>A body made for a collider that has none: kinematic, it follows its object's transform.</summary>
+    /// <summary>A body made for a collider that has none: static, it follows its object's transform.</summary>
     internal bool FollowsTransform { get; init; }
 
     public float Mass
@@ -33,16 +38,26 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>Linear drag: v ← v / (1 + dt·drag) every step.</summary>
     public float Drag
     {
-        get => Body.LinearDamping;
-        set => Body.LinearDamping = value;
+        get => drag;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            drag = value;
+        }
     }
 
+    /// <summary>Angular drag, the same formula for the spin.</summary>
     public float AngularDrag
     {
-        get => Body.AngularDamping;
-        set => Body.AngularDamping = value;
+        get => angularDrag;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            angularDrag = value;
+        }
     }
 
     public Vector2 Velocity
@@ -58,6 +73,7 @@ public sealed class Rigidbody2D : Component
         set => Body.AngularVelocity = value * DegToRad;
     }
 
+    /// <summary>Writing it teleports the body (its velocity stays).</summary>
     public Vector2 Position
     {
         get => ToNumerics(Body.Position);
@@ -68,7 +84,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Degrees, counter-clockwise.</summary>
+    /// <summary>Degrees, counter-clockwise; writing it turns the body at once.</summary>
     public float Rotation
     {
         get => Body.Rotation / DegToRad;
@@ -104,7 +120,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>A continuous torque for the next step; positive turns counter-clockwise.</summary>
     public void AddTorque(float torque) => Body.ApplyTorque(torque);
 
-    /// <summary>The body reaches this angle (degrees) in the next step.</summary>
+    /// <summary>The body stands at this angle (degrees) after the next step; its spin carries on afterwards.</summary>
     public void MoveRotation(float angle) => pendingRotation = angle;
 
     internal override void OnAdded()
@@ -116,56 +132,102 @@ public sealed class Rigidbody2D : Component
                 throw new InvalidOperationException($"'{GameObject.Name}' already has a body; add the Rigidbody2D before its colliders");
             }
         }
-        Vector3 p = Transform.Position;
         Body = new Body
         {
-            BodyType = FollowsTransform ? BodyType.Kinematic : BodyType.Dynamic,
+            BodyType = FollowsTransform ? BodyType.Static : BodyType.Dynamic,
             SleepingAllowed = false,
             Tag = this,
         };
         App.Physics.Add(this);
-        Body.SetTransform(new AVector2(p.X, p.Y), Transform.Rotation * DegToRad);
-        Transform.Body = this;
-        Body.Enabled = GameObject.ActiveInHierarchy;
+        TakeOn();
     }
 
     internal override void OnActiveInHierarchyChanged(bool active) => Body.Enabled = active;
 
     internal override void OnRemoved()
     {
+        LetGo();
+        App.Physics.Remove(this);
+    }
+
+    /// <summary>Parked with its pooled object: out of the world, still; its shapes stay on it for the next life.</summary>
+    internal override void OnParked()
+    {
+        LetGo();
+        App.Physics.Park(this);
+    }
+
+    internal override void OnReused()
+    {
+        App.Physics.Unpark(this);
+        TakeOn();
+    }
+
+    /// <summary>Binds the body to its (possibly fresh) object: at its pose, at rest, on if the object is.</summary>
+    private void TakeOn()
+    {
+        Vector3 p = Transform.Position;
+        Body.SetTransform(new AVector2(p.X, p.Y), Transform.Rotation * DegToRad);
+        Body.ResetDynamics();
+        Body.Enabled = GameObject.ActiveInHierarchy;
+        Transform.Body = this;
+    }
+
+    private void LetGo()
+    {
         if (Transform.Body == this)
         {
             Transform.Body = null;
         }
-        App.Physics.Remove(this);
+        pendingRotation = null;
+        rotationMoved = false;
     }
 
     /// <summary>Code moved the object: the body jumps with it.</summary>
     internal void FollowTransform()
     {
         Vector3 p = Transform.Position;
-        Body.SetTransform(new AVector2(p.X, p.Y), Transform.Rotation * DegToRad);
+        var position = new AVector2(p.X, p.Y);
+        float rotation = Transform.Rotation * DegToRad;
+        // Followers sync every step; a wall that did not move must not touch the broad phase.
+        if (position != Body.Position || rotation != Body.Rotation)
+        {
+            Body.SetTransform(position, rotation);
+        }
     }
 
-    internal void BeforeStep()
+    internal void BeforeStep(float dt)
     {
         if (FollowsTransform)
         {
             FollowTransform();
+            return;
         }
+        Body.LinearDamping = drag / (1f + dt * drag);
+        Body.AngularDamping = angularDrag / (1f + dt * angularDrag);
         if (pendingRotation is float angle)
         {
+            // Stand at the angle through the step; the spin it had is handed back after it.
             pendingRotation = null;
             Body.SetTransform(Body.Position, angle * DegToRad);
+            spinBeforeMove = Body.AngularVelocity;
+            Body.AngularVelocity = 0f;
+            rotationMoved = true;
         }
     }
 
     internal void AfterStep()
     {
-        if (!FollowsTransform)
+        if (FollowsTransform)
         {
-            Transform.SetWorldPoseFromBody(ToNumerics(Body.Position), Body.Rotation / DegToRad);
+            return;
         }
+        if (rotationMoved)
+        {
+            rotationMoved = false;
+            Body.AngularVelocity += spinBeforeMove;
+        }
+        Transform.SetWorldPoseFromBody(ToNumerics(Body.Position), Body.Rotation / DegToRad);
     }
 
     internal void Attach(Collider2D collider)
@@ -191,6 +253,11 @@ public sealed class Rigidbody2D : Component
         }
         if (area <= 0f)
         {
+            // No shapes to carry it: the body still moves as heavy as it was told to be.
+            if (Body.BodyType == BodyType.Dynamic)
+            {
+                Body.Mass = mass;
+            }
             return;
         }
         foreach (Collider2D c in colliders)

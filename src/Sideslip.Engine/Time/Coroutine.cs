@@ -15,5 +15,6 @@ public sealed class Coroutine
     internal Component Owner { get; }
     internal IEnumerator Routine { get; }
     internal double ResumeAt { get; set; }
+    internal long AdvancedOnFrame { get; set; } = -1;
     public bool IsRunning { get; internal set; } = true;
 }

@@ -10,6 +10,9 @@ namespace Sideslip.Engine.Time;
 /// </summary>
 public sealed class CoroutineScheduler
 {
+    /// <summary>Frame times add up in floats: a wait of 0.5 s at 60 frames a second ends on frame 30, not 31.</summary>
+    private const double DueTolerance = 1e-5;
+
     private readonly List<Coroutine> running = [];
     private readonly GameApp app;
 
@@ -24,6 +27,14 @@ public sealed class CoroutineScheduler
         running.Add(coroutine);
         Advance(coroutine);
         return coroutine;
+    }
+
+    internal static void Stop(Coroutine? coroutine)
+    {
+        if (coroutine is not null)
+        {
+            coroutine.IsRunning = false;
+        }
     }
 
     internal void StopAll(Component owner)
@@ -61,7 +72,7 @@ public sealed class CoroutineScheduler
                 c.IsRunning = false;
                 continue;
             }
-            if (c.ResumeAt <= app.Time.time)
+            if (c.AdvancedOnFrame != app.Time.frameCount && c.ResumeAt <= app.Time.time + DueTolerance)
             {
                 Advance(c);
             }
@@ -86,7 +97,8 @@ public sealed class CoroutineScheduler
             c.IsRunning = false;
             return;
         }
-        // A plain yield resumes next frame, not again within this one.
-        c.ResumeAt = app.Time.time + (c.Routine.Current is WaitForSeconds wait ? wait.Seconds : 1e-9);
+        // A plain yield resumes next frame: never twice in one frame.
+        c.AdvancedOnFrame = app.Time.frameCount;
+        c.ResumeAt = app.Time.time + (c.Routine.Current is WaitForSeconds wait ? wait.Seconds : 0.0);
     }
 }

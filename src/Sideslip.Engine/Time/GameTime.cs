@@ -17,8 +17,21 @@ public sealed class GameTime
     /// <summary>Real seconds of the current frame, capped, not scaled.</summary>
     public float unscaledDeltaTime { get; internal set; }
 
+    private float step = 0.02f;
+
     /// <summary>The physics step length; a scene may set another.</summary>
-    public float fixedDeltaTime { get; set; } = 0.02f;
+    public float fixedDeltaTime
+    {
+        get => step;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the physics step must be a finite number of seconds above 0");
+            }
+            step = value;
+        }
+    }
 
     /// <summary>Scaled seconds since the app started.</summary>
     public double time { get; internal set; }

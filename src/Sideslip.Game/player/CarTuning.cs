@@ -3,15 +3,11 @@ namespace Sideslip.Game.Player;
 /// <summary>
 /// How the player's car body is set up, in one place. The drive model pushes along the nose with a
 /// force that ramps to the top speed and turns with a torque of at most 1; these values make that feel
-/// right. Aether damps once per step as v ← v × (1 − dt × drag), so a constant force F settles at
-/// v = F × (1 − dt × drag) / (mass × drag), and a constant torque T at ω = T × (1 − dt × angular drag)
-/// / (inertia × angular drag). The values are worked out for the usual 0.02 s step.
+/// right. The engine damps once per step as v ← v / (1 + dt × drag), so a constant force F settles at
+/// v = F / (mass × drag), and a constant torque T at ω = T / (inertia × angular drag), whatever the step.
 /// </summary>
 public static class CarTuning
 {
-    /// <summary>The physics step the figures below are worked out for.</summary>
-    public const float StepLength = 0.02f;
-
     /// <summary>The body's box, nose along +x; matches the size the cars are drawn at.</summary>
     public const float Length = 1.2f;
     public const float Width = 0.6f;
@@ -26,7 +22,7 @@ public static class CarTuning
     /// Chosen so that a push of N settles at N units per second: the level table's top speeds (8 to 16,
     /// 22 in a turbo) are the car's real speeds, and the police cars' pushes compare with them directly.
     /// </summary>
-    public const float Mass = (1f - StepLength * Drag) / Drag;
+    public const float Mass = 1f / Drag;
 
     /// <summary>Turn rate at full lock, in radians per second: a full circle in 2 s.</summary>
     public const float FullLockTurnRate = MathF.PI;
@@ -34,9 +30,9 @@ public static class CarTuning
     /// <summary>The box's moment of inertia about its centre.</summary>
     public const float Inertia = Mass * (Length * Length + Width * Width) / 12f;
 
-    /// <summary>The angular drag at which a torque of 1 settles at the full-lock turn rate (about 9.5,
+    /// <summary>The angular drag at which a torque of 1 settles at the full-lock turn rate (about 8.5,
     /// close to the 10 the drive model uses for a nearly stopped car, so the switch is not felt).</summary>
-    public const float AngularDrag = 1f / (Inertia * FullLockTurnRate + StepLength);
+    public const float AngularDrag = 1f / (Inertia * FullLockTurnRate);
 
     /// <summary>
     /// Extra drag on the sideways part of the velocity only: tyres grip better across than along.

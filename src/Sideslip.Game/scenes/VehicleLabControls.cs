@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.UI;
@@ -29,14 +28,7 @@ public sealed class VehicleLabControls : Component
         ShowInputMode();
     }
 
-    public void Exit()
-    {
-        // The lab is the one scene with gravity (the tires' weight); the game's bodies must not fall.
-        if (App.LoadScene(VehicleLab.BackScene))
-        {
-            App.Physics.Gravity = Vector2.Zero;
-        }
-    }
+    public void Exit() => App.LoadScene(VehicleLab.BackScene);
 
     private void ShowInputMode() => InputModeLabel.Text = Car.IsPlayerControlled2 ? "Input: keyboard" : "Input: buttons";
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Sideslip.Engine.Physics;
+
+namespace Sideslip.Engine.Core;
+
+/// <summary>
+/// Parks destroyed copies of pooled templates and hands them out again. A reused copy gets fresh
+/// objects (so every old reference counts as missing) but keeps its components and bodies, so a
+/// spawn costs a handful of small objects instead of a whole build.
+/// </summary>
+internal sealed class ObjectPool(GameApp app)
+{
+    private readonly Dictionary<ObjectTemplate, Stack<PooledTree>> parked = [];
+
+    /// <summary>Remembers a freshly built copy, so that destroying it later parks it.</summary>
+    public void Track(ObjectTemplate template, GameObject root)
+    {
+        var nodes = new List<PooledNode>();
+        Collect(root, -1, nodes);
+        var tree = new PooledTree(template, [.. nodes]);
+        SetTree(tree, tree);
+        if (!OwnsItsBodies(tree))
+        {
+            // Its shapes sit on a body outside the tree: parking could not switch them off.
+            SetTree(tree, null);
+        }
+    }
+
+    /// <summary>Parks a pooled copy being destroyed; false when the object is not one, or its tree was taken apart.</summary>
+    public bool TryPark(GameObject obj)
+    {
+        PooledTree? tree = obj.PoolTree;
+        if (tree is null || tree.Root != obj || !IsIntact(tree))
+        {
+            return false;
+        }
+        // Children that joined after the build are not part of the copy: they go as a destroy takes them.
+        foreach (PooledNode node in tree.Nodes)
+        {
+            Transform t = node.Object.Transform;
+            for (int i = t.ChildCount - 1; i >= 0; i--)
+            {
+                GameObject child = t.GetChild(i).GameObject;
+                if (child.PoolTree != tree)
+                {
+                    app.Remove(child);
+                }
+            }
+        }
+        foreach (PooledNode node in tree.Nodes)
+        {
+            GameObject dead = node.Object;
+            dead.IsRemoved = true;
+            IReadOnlyList<Component> components = dead.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                c.IsRemoved = true;
+                app.Coroutines.StopAll(c);
+                try
+                {
+                    c.OnParked();
+                }
+                catch (Exception e)
+                {
+                    app.Report(c, "parking", e);
+                }
+            }
+            node.Parked = dead.TakeComponents();
+        }
+        obj.Transform.DetachFromParentForDestroy();
+        if (!parked.TryGetValue(tree.Template, out Stack<PooledTree>? stack))
+        {
+            stack = new Stack<PooledTree>();
+            parked[tree.Template] = stack;
+        }
+        stack.Push(tree);
+        return true;
+    }
+
+    /// <summary>A parked copy under fresh objects, placed and with clean bodies, its components queued to wake; null when none is parked.</summary>
+    public GameObject? TryReuse(ObjectTemplate template, Vector3 position, float rotation, Transform? parent)
+    {
+        if (!parked.TryGetValue(template, out Stack<PooledTree>? stack) || !stack.TryPop(out PooledTree? tree))
+        {
+            return null;
+        }
+        PooledNode[] nodes = tree.Nodes;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            PooledNode node = nodes[i];
+            Transform? under = i == 0 ? parent : nodes[node.ParentIndex].Object.Transform;
+            GameObject obj = app.CreateObject(node.Name, under, node.Parked);
+            obj.Restore(node.Tag, node.Layer, node.ActiveSelf);
+            obj.Transform.LocalPosition = node.LocalPosition;
+            obj.Transform.LocalRotation = node.LocalRotation;
+            obj.Transform.LocalScale = node.LocalScale;
+            obj.PoolTree = tree;
+            node.Object = obj;
+            node.Parked = null;
+        }
+        GameObject root = tree.Root;
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        // Bind every component first, so bodies and shapes coming back see the whole tree in place.
+        foreach (PooledNode node in nodes)
+        {
+            IReadOnlyList<Component> components = node.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                c.GameObject = node.Object;
+                c.IsRemoved = false;
+                c.IsWoken = false;
+                c.IsStarted = false;
+                if (i < node.Enabled.Length)
+                {
+                    c.Enabled = node.Enabled[i];
+                }
+            }
+        }
+        foreach (PooledNode node in nodes)
+        {
+            IReadOnlyList<Component> components = node.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                try
+                {
+                    c.OnReused();
+                }
+                catch (Exception e)
+                {
+                    app.Report(c, "reuse", e);
+                }
+                app.QueueWake(c);
+            }
+        }
+        return root;
+    }
+
+    /// <summary>A scene load lets go of everything parked: the copies belonged to the old scene.</summary>
+    public void Clear() => parked.Clear();
+
+    private static void Collect(GameObject obj, int parentIndex, List<PooledNode> nodes)
+    {
+        int index = nodes.Count;
+        nodes.Add(new PooledNode(obj, parentIndex));
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            Collect(obj.Transform.GetChild(i).GameObject, index, nodes);
+        }
+    }
+
+    private static void SetTree(PooledTree tree, PooledTree? value)
+    {
+        foreach (PooledNode node in tree.Nodes)
+        {
+            node.Object.PoolTree = value;
+        }
+    }
+
+    private static bool OwnsItsBodies(PooledTree tree)
+    {
+        foreach (PooledNode node in tree.Nodes)
+        {
+            foreach (Component c in node.Object.Components)
+            {
+                if (c is Collider2D collider && collider.AttachedRigidbody?.GameObject.PoolTree != tree)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Every object of the build is still alive and still under the parent it was built under.</summary>
+    private static bool IsIntact(PooledTree tree)
+    {
+        PooledNode[] nodes = tree.Nodes;
+        for (int i = 1; i < nodes.Length; i++)
+        {
+            GameObject obj = nodes[i].Object;
+            if (obj.IsRemoved || obj.Parent != nodes[nodes[i].ParentIndex].Object)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

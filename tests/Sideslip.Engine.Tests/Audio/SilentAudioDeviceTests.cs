@@ -1,0 +1,100 @@
+using Sideslip.Engine.Audio;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Headless;
+using Sideslip.Engine.Platform;
+using Sideslip.Engine.Rendering;
+
+namespace Sideslip.Engine.Tests.Audio;
+
+public class SilentAudioDeviceTests
+{
+    /// <summary>One second of silence at 8 kHz.</summary>
+    private static readonly AudioClip Second = new("beep", new short[8000], 8000);
+
+    private static (HeadlessApp App, AudioSource Source) WithSource(bool loop = false)
+    {
+        AudioSource? source = null;
+        HeadlessApp h = TestApp.Run(app =>
+            source = app.CreateObject("speaker").AddComponent(new AudioSource { clip = Second, loop = loop, volume = 0.5f }));
+        return (h, source!);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5, true)]
+    [InlineData(false, 0.99, true)]
+    [InlineData(false, 1.01, false)]
+    [InlineData(true, 5.0, true)]
+    public void ASourcePlaysForItsClipsLength(bool loop, double after, bool playing)
+    {
+        (HeadlessApp h, AudioSource source) = WithSource(loop);
+        using (h)
+        {
+            source.Play();
+            h.Clock.Advance(after);
+            Assert.Equal(playing, source.isPlaying);
+            Assert.Equal(["beep"], h.Audio.Played);
+        }
+    }
+
+    [Fact]
+    public void PausingHoldsEveryVoiceWhereItIs()
+    {
+        (HeadlessApp h, AudioSource source) = WithSource();
+        using (h)
+        {
+            source.Play();
+            h.Clock.Advance(0.5);
+            h.Audio.SetPaused(true);
+            h.Clock.Advance(10);
+            Assert.True(source.isPlaying);
+
+            h.Audio.SetPaused(false);
+            h.Clock.Advance(0.4);
+            Assert.True(source.isPlaying);
+            h.Clock.Advance(0.2);
+            Assert.False(source.isPlaying);
+        }
+    }
+
+    [Fact]
+    public void StopPlayingFromTheStartAndDestructionEndTheSound()
+    {
+        (HeadlessApp h, AudioSource source) = WithSource();
+        using (h)
+        {
+            source.Play();
+            source.Stop();
+            Assert.False(source.isPlaying);
+
+            source.Play();
+            h.Clock.Advance(0.8);
+            source.Play();
+            h.Clock.Advance(0.8);
+            Assert.True(source.isPlaying);
+
+            h.App.Destroy(source.GameObject);
+            h.Frame();
+            Assert.False(source.isPlaying);
+        }
+    }
+
+    [Fact]
+    public void NoDeviceMeansSilenceSaidOnce()
+    {
+        var clock = new ManualClock();
+        var log = new MemoryLogSink();
+        using var app = new GameApp(new GameAppOptions
+        {
+            Renderer = new NullRenderer(),
+            Input = new ScriptedInput(),
+            Audio = new SilentAudioDevice(clock, available: false),
+            Clock = clock,
+            PrefsStore = new MemoryPrefsStore(),
+            Device = new HeadlessDevicePlatform(),
+            LogSinks = [log],
+        });
+        app.RunFrame();
+        app.RunFrame();
+        Assert.Single(log.Lines, l => l.Message.Contains("runs silently", StringComparison.Ordinal));
+    }
+}
