@@ -72,6 +72,9 @@ public static partial class GameScene
         BuildGround(parts);
         BuildPlayer(parts);
         BuildControls(parts);
+        BuildGarage(parts);
+        BuildUpgrades(parts);
+        BuildWheel(parts);
     }
 
     // Stand-in for the scene controller's start-up work, which writes the zoom's default before any
