@@ -36,7 +36,11 @@ public static partial class GameScene
     internal const float RowSlot = 160f;
     internal static readonly Vector2 CopPictureSize = new(140f, 84f);
     internal static readonly Vector2 SwatchSize = new(120f, 120f);
-    internal const float LockIconFraction = 0.36f;
+    // The lock overlay, in shares of its slot: the padlock above the middle, the price along the bottom.
+    internal const float PadlockFraction = 0.36f;
+    internal const float PadlockRaise = 0.12f;
+    internal const float PriceRowY = 0.2f;
+    internal const float PriceRowHeight = 0.26f;
     internal const float PriceTextFraction = 0.19f;
     internal static readonly Color LockShade = new(0.05f, 0.07f, 0.12f, 0.55f);
     internal static readonly Color HighlightColour = new(1f, 0.8f, 0.15f);
@@ -94,7 +98,7 @@ public static partial class GameScene
 
         Button buy = ProgressionUi.Button(preview, "UnlockBTN", new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
             art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, unlock.Buy);
-        unlock.PriceText = PriceTag(buy.GameObject, art, BuyButtonSize, BuyPriceTextSize, "");
+        unlock.PriceText = IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;
         parts.BuyButton = buy;
@@ -166,22 +170,11 @@ public static partial class GameScene
         shade.Sprite = art.Get(ArtNames.Slot);
         shade.Color = LockShade;
         shade.RaycastTarget = false;
-        float iconSize = slot * LockIconFraction;
-        Picture(shade.GameObject, "Padlock", Centre, new Vector2(0f, slot * 0.12f), new Vector2(iconSize * 0.9f, iconSize), art.Get(ArtNames.Lock));
-        var priceSize = new Vector2(slot, slot * 0.26f);
-        GameObject priceRow = Place(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * 0.2f), priceSize).GameObject;
-        PriceTag(priceRow, art, priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
+        Picture(shade.GameObject, "Padlock", Centre, new Vector2(0f, slot * PadlockRaise), new Vector2(slot, slot) * PadlockFraction, art.Get(ArtNames.Lock));
+        var priceSize = new Vector2(slot, slot * PriceRowHeight);
+        GameObject priceRow = Place(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * PriceRowY), priceSize).GameObject;
+        IconAndNumber(priceRow, art.Get(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
         return shade.GameObject;
-    }
-
-    /// <summary>A coin and a number side by side, centred in the parent; returns the number's label.</summary>
-    private static Label PriceTag(GameObject parent, ArtCatalog art, Vector2 size, float fontSize, string text)
-    {
-        (float width, float height) = (size.X, size.Y);
-        float coin = height * 0.6f;
-        Picture(parent, "Coin", new Vector2(0f, 0.5f), new Vector2(height * 0.5f, 0f), new Vector2(coin, coin), art.Get(ArtNames.CoinIcon));
-        return Text(parent, "PriceText", new Vector2(0f, 0.5f), new Vector2((height + width) / 2f, 0f),
-            new Vector2(width - height, height), text, fontSize, Color.White);
     }
 
     /// <summary>The end-of-run panel's car icons, one per car, stacked in one holder for that panel to take in.</summary>

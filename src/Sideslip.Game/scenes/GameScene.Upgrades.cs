@@ -20,7 +20,6 @@ public static partial class GameScene
     internal const float UpgradeLabelTextSize = 96f;
     internal const float UpgradeButtonY = -150f;
     internal static readonly Vector2 UpgradeButtonSize = new(480f, 176f);
-    internal const float UpgradeButtonIconSize = 100f;
     internal const float UpgradeButtonTextSize = 76f;
     internal static readonly Vector2 UpgradeMaxSize = new(312f, 144f);
     internal const float UpgradeGiftY = 110f;
@@ -48,10 +47,8 @@ public static partial class GameScene
         var buttonAt = new Vector2(0f, UpgradeButtonY);
         Button byPoints = ProgressionUi.Button(face, "BTNCoin", Centre, buttonAt, UpgradeButtonSize,
             art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, upgrade.UpgradeCarByCoin);
-        Picture(byPoints.GameObject, "DriftPoints", new Vector2(0f, 0.5f), new Vector2(UpgradeButtonSize.Y / 2f, 0f),
-            new Vector2(UpgradeButtonIconSize, UpgradeButtonIconSize), art.Get(ArtNames.DriftPointsIcon));
-        Text(byPoints.GameObject, "Price", Centre, new Vector2(UpgradeButtonSize.Y / 4f, 0f), UpgradeButtonSize with { X = UpgradeButtonSize.X - UpgradeButtonSize.Y },
-            LVLUpgrade.StepPrice.ToString(CultureInfo.InvariantCulture), UpgradeButtonTextSize, Color.White);
+        IconAndNumber(byPoints.GameObject, art.Get(ArtNames.DriftPointsIcon), UpgradeButtonSize, UpgradeButtonTextSize,
+            LVLUpgrade.StepPrice.ToString(CultureInfo.InvariantCulture));
         upgrade.BTNCoin = byPoints.GameObject;
         upgrade.BTNVideo = ProgressionUi.Button(face, "BTNVideo", Centre, buttonAt, UpgradeButtonSize,
             art.Get(ArtNames.Button(ButtonColour.Blue)), art.Get(ArtNames.Icon(UiIcon.Video)), parts.Sfx, upgrade.UpgradeCarByVideo).GameObject;

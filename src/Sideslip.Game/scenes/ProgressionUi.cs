@@ -17,6 +17,9 @@ internal static class ProgressionUi
 
     private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>An icon on a button, or beside a number, takes this share of the height.</summary>
+    private const float IconFraction = 0.6f;
+
     public static RectTransform Place(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         GameObject obj = parent.App.CreateObject(name, parent.Transform);
@@ -80,7 +83,7 @@ internal static class ProgressionUi
         image.Sprite = face;
         if (icon is not null)
         {
-            Picture(image.GameObject, "Icon", Centre, Vector2.Zero, size * 0.6f, icon);
+            Picture(image.GameObject, "Icon", Centre, Vector2.Zero, size * IconFraction, icon);
         }
         Button button = image.GameObject.AddComponent<Button>();
         button.AddListener(sfx.PlayBtnClick);
@@ -89,6 +92,15 @@ internal static class ProgressionUi
             button.AddListener(handler);
         }
         return button;
+    }
+
+    /// <summary>An icon (a coin, drift points) at the left of the parent and a number filling the rest; returns the number's label.</summary>
+    public static Label IconAndNumber(GameObject parent, Sprite icon, Vector2 size, float fontSize, string number)
+    {
+        float height = size.Y;
+        Picture(parent, "Icon", new Vector2(0f, 0.5f), new Vector2(height / 2f, 0f), new Vector2(height, height) * IconFraction, icon);
+        return Text(parent, "Number", new Vector2(0f, 0.5f), new Vector2((height + size.X) / 2f, 0f),
+            new Vector2(size.X - height, height), number, fontSize, Color.White);
     }
 
     /// <summary>The round red close button in a panel's top right corner.</summary>

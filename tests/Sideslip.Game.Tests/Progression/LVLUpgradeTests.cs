@@ -1,5 +1,3 @@
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Tests.State;
