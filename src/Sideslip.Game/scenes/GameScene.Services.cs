@@ -9,4 +9,13 @@ public static partial class GameScene
         parts.AdsM = parts.Services.AddAdsManager(parts.App.CreateObject("ADSManager"));
         parts.Gpg = parts.Services.AddLeaderboardClient(parts.App.CreateObject("GPGDemo"));
     }
+
+    // The features that ask for videos and the service that pays them know each other once both exist.
+    private static void WireRewards(GameSceneParts parts)
+    {
+        parts.Needle.AdsM = parts.AdsM;
+        parts.LVLUpgrade.AdsM = parts.AdsM;
+        parts.AdsM.spinSCR = parts.Needle;
+        parts.AdsM.LVLUp = parts.LVLUpgrade;
+    }
 }

@@ -77,6 +77,10 @@ public static partial class GameScene
         BuildControls(parts);
         BuildServices(parts);
         BuildScoring(parts);
+        BuildGarage(parts);
+        BuildUpgrades(parts);
+        BuildWheel(parts);
+        WireRewards(parts);
     }
 
     // Stand-in for the scene controller's start-up work, which writes the zoom's default before any

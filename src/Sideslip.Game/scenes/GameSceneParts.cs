@@ -5,6 +5,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
+using Sideslip.Game.Progression;
 
 namespace Sideslip.Game.Scenes;
 
@@ -44,4 +45,25 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
 
     /// <summary>The doubling button of <see cref="EndRunScore"/> (it asks for the video through <see cref="DriftScore.ShowAds"/>).</summary>
     public Button PlusButton { get; set; } = null!;
+    /// <summary>The garage (the shop panel), hidden until a menu opens it.</summary>
+    public GameObject GaragePanel { get; set; } = null!;
+    public CurrentUnlock Garage { get; set; } = null!;
+    public DailyGrant DailyGrant { get; set; } = null!;
+    public Button BuyButton { get; set; } = null!;
+
+    /// <summary>Hides the garage for now; the menus may bind their animated close in its place.</summary>
+    public Button GarageCloseButton { get; set; } = null!;
+
+    /// <summary>The chosen car's icon, one per car with one shown, for the end-of-run panel to take in (not on a canvas until then).</summary>
+    public GameObject EndGameCarIcons { get; set; } = null!;
+
+    public GameObject UpgradePanel { get; set; } = null!;
+    public LVLUpgrade LVLUpgrade { get; set; } = null!;
+    public Button UpgradeCloseButton { get; set; } = null!;
+
+    /// <summary>The prize wheel, which closes itself (its no-spin button, or after a prize).</summary>
+    public GameObject WheelPanel { get; set; } = null!;
+    public Animator WheelAnimator { get; set; } = null!;
+    public SpinWheel SpinWheel { get; set; } = null!;
+    public Needle Needle { get; set; } = null!;
 }

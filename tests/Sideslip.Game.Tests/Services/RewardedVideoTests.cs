@@ -93,8 +93,9 @@ public class RewardedVideoTests
         Assert.Null(rig.Reel.Clip);
         Assert.Equal(0.5f, rig.Host.App.Time.timeScale);
         Assert.False(rig.Host.Audio.IsPaused);
-        Assert.Equal(watchToEnd, rig.Manager.VideoFinished);
-        Assert.True(rig.Manager.isSpin); // only the reward delivery lowers it
+        rig.Host.Frames(2);
+        Assert.False(rig.Manager.VideoFinished); // paid (or never earned) by now
+        Assert.Equal(!watchToEnd, rig.Manager.isSpin); // only a reward lowers the request
         Assert.Equal(2, rig.LoadFrames.Count);
         Assert.Equal(1, rig.LinesSaying(OpeningLine));
 

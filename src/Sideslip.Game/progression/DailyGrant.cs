@@ -1,0 +1,48 @@
+using System.Collections;
+using System.Globalization;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Time;
+using Sideslip.Game.State;
+
+namespace Sideslip.Game.Progression;
+
+/// <summary>
+/// Once a day, a second after the game scene starts: 5000 coins and four cars. "Date" keeps only the
+/// day of the month it last paid, so a start on another day number pays again.
+/// </summary>
+public sealed class DailyGrant : Component
+{
+    public const int Coins = 5000;
+    public const float Pause = 1f;
+
+    public static readonly int[] Cars = [40, 43, 48, 53];
+
+    private int savedDay;
+
+    protected override void Start()
+    {
+        // Not a number (no code writes one) reads as day 0, which no date has: the grant pays.
+        savedDay = int.TryParse(Prefs.GetString(PrefKeys.Date), NumberStyles.Integer, CultureInfo.InvariantCulture, out int day) ? day : 0;
+        StartCoroutine(PayAfterPause());
+    }
+
+    private IEnumerator PayAfterPause()
+    {
+        yield return new WaitForSeconds(Pause);
+        int today = Device.Today.Day;
+        if (today == savedDay)
+        {
+            yield break;
+        }
+        Prefs.SetInt(PrefKeys.Money, SafeMath.SaturatingAdd(Prefs.GetInt(PrefKeys.Money), Coins));
+        foreach (int car in Cars)
+        {
+            string owned = PrefKeys.OwnedCars.Key(car);
+            if (Prefs.GetInt(owned) == 0)
+            {
+                Prefs.SetInt(owned, 1);
+            }
+        }
+        Prefs.SetString(PrefKeys.Date, today.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Sideslip.Game.State;
+using Sideslip.Game.Tests.State;
+
+namespace Sideslip.Game.Tests.Progression;
+
+public class DailyGrantTests
+{
+    private static readonly int[] GrantedCars = [40, 43, 48, 53];
+
+    [Fact]
+    public void AFreshStoreGetsCoinsAndFourCarsOneSecondAfterTheStart()
+    {
+        using var rig = new ProgressionRig(grantPaidToday: false);
+        rig.Game.Steps(45);
+        Assert.Equal(0, rig.Money);
+        Assert.Empty(rig.Store.Writes);
+
+        rig.Game.Steps(10);
+
+        Assert.Equal(5000, rig.Money);
+        Assert.Equal(GrantedCars, Enumerable.Range(0, PrefKeys.CarCount).Where(car => PrefKeys.OwnedCars.IsOwned(rig.Prefs, car) && car != 0));
+        Assert.Equal(ProgressionRig.Today, rig.Prefs.GetString("Date"));
+        // The grant leaves the garage as it was: the new cars' locks go at the next refresh.
+        Assert.True(rig.Garage.BTNLock[40].ActiveSelf);
+        rig.Garage.ResetLineCollect();
+        Assert.False(rig.Garage.BTNLock[40].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("2026-01-01", "2026-01-01", 5000)]
+    [InlineData("2026-01-01", "2026-01-02", 10000)]
+    [InlineData("2026-01-15", "2026-02-15", 5000)] // only the day of the month is kept
+    public void TheGrantPaysOncePerDayNumber(string first, string second, int money)
+    {
+        var store = new RecordingPrefsStore();
+        using (var rig = new ProgressionRig(grantPaidToday: false, store: store))
+        {
+            rig.Device.Today = DateOnly.Parse(first, CultureInfo.InvariantCulture);
+            rig.Game.Steps(60);
+        }
+        using var again = new ProgressionRig(grantPaidToday: false, store: store);
+        again.Device.Today = DateOnly.Parse(second, CultureInfo.InvariantCulture);
+        again.Game.Steps(60);
+
+        Assert.Equal(money, again.Money);
+        Assert.DoesNotContain(again.Store.Writes, key => key.StartsWith("CarID", StringComparison.Ordinal));
+        Assert.Equal(DateOnly.Parse(second, CultureInfo.InvariantCulture).Day.ToString(CultureInfo.InvariantCulture), again.Prefs.GetString("Date"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("yesterday")]
+    public void ADateThatIsNoDayNumberCountsAsNeverPaid(string saved)
+    {
+        using var rig = new ProgressionRig(prefs => prefs.SetString("Date", saved), grantPaidToday: false);
+        rig.Game.Steps(60);
+        Assert.Equal(5000, rig.Money);
+    }
+
+    [Fact]
+    public void TheGrantStopsAtTheLargestBalanceInsteadOfWrapping()
+    {
+        using var rig = new ProgressionRig(prefs => prefs.SetInt("Money", int.MaxValue - 10), grantPaidToday: false);
+        rig.Game.Steps(60);
+        Assert.Equal(int.MaxValue, rig.Money);
+    }
+}

@@ -1,0 +1,134 @@
+using Sideslip.Engine.UI;
+using Sideslip.Game.Progression;
+using Sideslip.Game.Tests.State;
+
+namespace Sideslip.Game.Tests.Progression;
+
+public class LVLUpgradeTests
+{
+    [Fact]
+    public void TheFirstStepIsFreeFromItsOwnPanel()
+    {
+        using var rig = new ProgressionRig();
+        LVLUpgrade upgrade = OpenUpgrades(rig);
+        Assert.True(upgrade.PanelUpFirst.ActiveSelf);
+        Assert.Equal("Car lvl 0", upgrade.CarLVLText.Text);
+
+        Click(rig, "BTNFree");
+
+        Assert.Equal(1, rig.Prefs.GetInt("LVLCar"));
+        Assert.Equal("Car lvl 1", upgrade.CarLVLText.Text);
+        Assert.False(upgrade.PanelUpFirst.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2000, 4, 0)]
+    [InlineData(1999, 3, 1999)]
+    public void OfflineAStepCostsTwoThousandDriftPoints(int points, int level, int left)
+    {
+        using var rig = new ProgressionRig(prefs =>
+        {
+            prefs.SetInt("LVLCar", 3);
+            prefs.SetInt("FTS", points);
+        });
+        rig.Device.IsOnline = false;
+        LVLUpgrade upgrade = OpenUpgrades(rig);
+        Assert.Equal((true, false), Offer(upgrade));
+
+        Click(rig, "BTNCoin");
+
+        Assert.Equal(level, rig.Prefs.GetInt("LVLCar"));
+        Assert.Equal(left, rig.Prefs.GetInt("FTS"));
+        Assert.Equal($"Car lvl {level}", upgrade.CarLVLText.Text);
+        Assert.DoesNotContain("UpgradeBTN", rig.Store.Writes);
+    }
+
+    [Fact]
+    public void OnlineTheVideoAndThePointsTakeTurns()
+    {
+        using var rig = new ProgressionRig(prefs =>
+        {
+            prefs.SetInt("LVLCar", 1);
+            prefs.SetInt("FTS", 5000);
+        });
+        LVLUpgrade upgrade = OpenUpgrades(rig);
+        Assert.False(upgrade.PanelUpFirst.ActiveSelf);
+        Assert.Equal((false, true), Offer(upgrade));
+
+        upgrade.isVideoEnd(); // what the reward delivery calls once the video was watched
+        Assert.Equal((2, 1), (rig.Prefs.GetInt("LVLCar"), rig.Prefs.GetInt("UpgradeBTN")));
+        Assert.Equal("Car lvl 2", upgrade.CarLVLText.Text);
+        rig.Game.Steps(1);
+        Assert.Equal((true, false), Offer(upgrade));
+
+        Click(rig, "BTNCoin");
+        Assert.Equal((3, 0, 3000), (rig.Prefs.GetInt("LVLCar"), rig.Prefs.GetInt("UpgradeBTN"), rig.Prefs.GetInt("FTS")));
+        rig.Game.Steps(1);
+        Assert.Equal((false, true), Offer(upgrade));
+
+        var (ads, reel) = rig.AddAds();
+        upgrade.AdsM = ads;
+        Click(rig, "BTNVideo");
+        Assert.True(ads.isLVLUp);
+        Assert.NotNull(reel.Clip);
+        Assert.Equal(3, rig.Prefs.GetInt("LVLCar")); // the step waits for the reward
+    }
+
+    [Fact]
+    public void LosingTheNetworkOffersThePointsOnTheNextStep()
+    {
+        using var rig = new ProgressionRig(prefs => prefs.SetInt("LVLCar", 2));
+        LVLUpgrade upgrade = OpenUpgrades(rig);
+        Assert.Equal((false, true), Offer(upgrade));
+
+        rig.Device.IsOnline = false;
+        rig.Game.Steps(1);
+
+        Assert.Equal((true, false), Offer(upgrade));
+    }
+
+    [Fact]
+    public void SevenIsTheTopLevelAndReadsMaxOnlyFromTheNextStart()
+    {
+        var store = new RecordingPrefsStore();
+        using (var rig = new ProgressionRig(prefs =>
+        {
+            prefs.SetInt("LVLCar", 6);
+            prefs.SetInt("FTS", 4000);
+            prefs.SetInt("UpgradeBTN", 1);
+        }, store: store))
+        {
+            LVLUpgrade upgrade = OpenUpgrades(rig);
+            Click(rig, "BTNCoin");
+            Assert.Equal("Car lvl 7", upgrade.CarLVLText.Text);
+            Assert.False(upgrade.CoinMax.ActiveSelf);
+            rig.Game.Steps(1);
+            Assert.True(upgrade.CoinMax.ActiveSelf);
+            Assert.True(upgrade.BTNCoin.ActiveSelf);
+
+            // At the top nothing more is paid or raised; only the offer flag is reset.
+            rig.Prefs.SetInt("UpgradeBTN", 1);
+            Click(rig, "BTNCoin");
+            Assert.Equal((7, 2000, 0), (rig.Prefs.GetInt("LVLCar"), rig.Prefs.GetInt("FTS"), rig.Prefs.GetInt("UpgradeBTN")));
+            rig.Prefs.SetInt("UpgradeBTN", 1);
+            upgrade.isVideoEnd();
+            Assert.Equal((7, 0), (rig.Prefs.GetInt("LVLCar"), rig.Prefs.GetInt("UpgradeBTN")));
+        }
+
+        using var again = new ProgressionRig(store: store);
+        LVLUpgrade restarted = OpenUpgrades(again);
+        Assert.Equal("Car lvl MAX", restarted.CarLVLText.Text);
+        Assert.False(restarted.PanelUpFirst.ActiveSelf);
+        Assert.True(restarted.CoinMax.ActiveSelf);
+    }
+
+    private static LVLUpgrade OpenUpgrades(ProgressionRig rig)
+    {
+        rig.Open("UpgradePanel");
+        return rig.Game.Find<LVLUpgrade>();
+    }
+
+    private static (bool Points, bool Video) Offer(LVLUpgrade upgrade) => (upgrade.BTNCoin.ActiveSelf, upgrade.BTNVideo.ActiveSelf);
+
+    private static void Click(ProgressionRig rig, string button) => rig.Game.FindObject(button).GetComponent<Button>()!.Click();
+}
