@@ -9,7 +9,8 @@ namespace Sideslip.Game.Flow;
 /// <summary>The settings controls, the +5 s buys, the panels' open and close handlers, the links and the app events.</summary>
 public partial class MainController
 {
-    private const int PlusSecondsPrice = 1000;
+    /// <summary>Drift points for five more seconds of boost or magnet.</summary>
+    internal const int PlusSecondsPrice = 1000;
     private const float PlusSeconds = 5f;
     private const int BootSceneIndex = 0;
 

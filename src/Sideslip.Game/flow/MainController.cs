@@ -165,6 +165,8 @@ public partial class MainController : Component
         OpenEndGame();
         isDead = false;
         isContinue = false;
+        // The panel fades out over the end panel; its video control must not take a press meanwhile.
+        AdsTimeBTN.SetActive(false);
         Prefs.SetInt(PrefKeys.ContADS, Prefs.GetInt(PrefKeys.ContADS) + 1);
         ClosePanel(PanelContinue, PanelStates.ContinueClose, PanelStates.ContinueCloseSeconds);
     }
