@@ -32,14 +32,14 @@ public static class MenuTexts
     public static readonly LocalText HowToPlay = new("Как играть", "How to play");
     public static readonly LocalText HelpBody = new(
         "Машина едет сама — вы только рулите. Удерживайте палец слева или справа, чтобы повернуть. "
-        + "Пока вы рулите, машина идёт в занос и очки капают быстрее.\n"
+        + "Пока вы рулите, машина идёт в занос и очки капают быстрее.\n\n"
         + "Сталкивайте полицейские машины друг с другом: каждая разбитая приносит 50 очков, "
-        + "а каждые две зажигают звезду. Чем больше звёзд, тем быстрее растёт счёт, но и погоня злее.\n"
+        + "а каждые две зажигают звезду. Чем больше звёзд, тем быстрее растёт счёт, но и погоня злее.\n\n"
         + "Монеты тратьте в гараже, очки — на тюнинг и на более долгие бонусы.",
         "Your car drives itself: you only steer. Hold the left or the right side of the screen to turn. "
-        + "While you steer, the car drifts and points come in faster.\n"
+        + "While you steer, the car drifts and points come in faster.\n\n"
         + "Make police cars crash into each other: every wreck is worth 50 points, "
-        + "and every second one lights a star. More stars mean a faster score, and a fiercer chase.\n"
+        + "and every second one lights a star. More stars mean a faster score, and a fiercer chase.\n\n"
         + "Spend coins in the garage, and points on upgrades and longer power-ups.");
     public static readonly LocalText Bomb = new("Бомба", "Bomb");
     public static readonly LocalText Shield = new("Щит", "Shield");

@@ -26,7 +26,7 @@ public static partial class GameScene
     private static readonly Vector2 SettingsButtonAt = new(430f, TopBarY);
     private const float TopButtonSize = 130f;
     private static readonly Vector2 TitleAt = new(0f, -330f);
-    private static readonly Vector2 TitleSize = new(1000f, 170f);
+    private static readonly Vector2 TitleSize = new(1000f, 200f);
     private const float TitleFontSize = 150f;
     private static readonly Vector2 MenuCarAt = new(0f, -640f);
     private static readonly Vector2 MenuCarSize = new(640f, 340f);
@@ -166,7 +166,7 @@ public static partial class GameScene
         controller.BGFonLight = kit.Art(ArtNames.BackgroundLight);
         controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
 
-        controller.Money1 = CoinCounter(kit, menu, "Money1", Top, CoinStripAt, CoinStripSize, rich: false);
+        controller.Money1 = CoinCounter(kit, menu, "Money1", Top, CoinStripAt, CoinStripSize, onCard: false, rich: false);
         Button videoCoins = kit.TextButton(menu, "BTN100", ButtonColour.Green, null, Top, VideoCoinsAt, VideoCoinsWidth, CountStyle,
             () => controller.LogButtonAdsinShop(true), controller.ShopAdBTN);
         kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.24f, 0.5f), Vector2.Zero, new Vector2(64f));
@@ -215,19 +215,23 @@ public static partial class GameScene
     private static GameObject Badge(MenuKit kit, GameObject button, string name) =>
         kit.Picture(button, name, ArtNames.NotBought, BadgeOffset, Vector2.Zero, new Vector2(BadgeSize)).GameObject;
 
-    /// <summary>A coin balance on a dark strip, readable on the light and the dark background alike.</summary>
-    private static Label CoinCounter(MenuKit kit, GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, bool rich)
+    /// <summary>
+    /// A coin balance on a strip: a dark one over the world or the backgrounds, readable on the light
+    /// and the dark look alike, or a faint one with dark figures on a white card.
+    /// </summary>
+    private static Label CoinCounter(MenuKit kit, GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, bool onCard, bool rich)
     {
-        GameObject strip = kit.Strip(parent, name + "Strip", anchor, at, size).GameObject;
+        GameObject strip = kit.Strip(parent, name + "Strip", anchor, at, size, onCard ? CardStrip : MenuStrip).GameObject;
         kit.Picture(strip, "Coin", ArtNames.CoinIcon, new Vector2(0.16f, 0.5f), Vector2.Zero, new Vector2(CoinIconSize));
-        return kit.Plain(kit.Inset(strip, name, new Vector2(0.3f, 0f), Vector2.One, new Vector2(-20f, 0f)), "0", CountStyle, rich);
+        TextStyle figures = onCard ? CountStyle with { Colour = MenuInk } : CountStyle;
+        return kit.Plain(kit.Inset(strip, name, new Vector2(0.3f, 0f), Vector2.One, new Vector2(-20f, 0f)), "0", figures, rich);
     }
 
     private static void BuildGameMenu(MenuKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject display = kit.Stretched(parts.Canvas, "GameMenuPanel");
         kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, Vector2.One, PauseAt, PauseSize, controller.Pause);
-        controller.Money2 = CoinCounter(kit, display, "Money2", new Vector2(0f, 1f), RunCoinsAt, RunCoinsSize, rich: true);
+        controller.Money2 = CoinCounter(kit, display, "Money2", new Vector2(0f, 1f), RunCoinsAt, RunCoinsSize, onCard: false, rich: true);
         BuildTutorial(kit, display, controller);
         display.SetActive(false);
         controller.GameMenuPanel = display;
@@ -238,7 +242,7 @@ public static partial class GameScene
     private static void BuildTutorial(MenuKit kit, GameObject display, MainController controller)
     {
         GameObject overlay = kit.Stretched(display, "PanelTutor");
-        GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize).GameObject;
+        GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize, MenuStrip).GameObject;
         kit.Text(hint, "Text", MenuTexts.TutorialHint, Centre, Vector2.Zero, TutorHintSize - new Vector2(60f, 20f),
             ButtonStyle with { Size = TutorFontSize });
         Tutor tutor = overlay.AddComponent<Tutor>();
@@ -276,10 +280,10 @@ public static partial class GameScene
             "5", ButtonStyle with { Size = CountdownFontSize }, rich: true);
 
         // The run goes on with a new car: the controller's handler first, as it clears the old one away.
-        Button accept = kit.TextButton(card, "AdsTimeBTN", ButtonColour.Green, null, Centre, new Vector2(0f, -150f), 560f, ButtonStyle,
+        Button accept = kit.TextButton(card, "AdsTimeBTN", ButtonColour.Green, null, Centre, new Vector2(0f, -150f), 620f, ButtonStyle,
             controller.CloseContinueYes, parts.Spawner.SetCar);
-        kit.Picture(accept.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(100f));
-        kit.Text(accept.GameObject, "Text", MenuTexts.ContinueYes, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(330f, 150f), ButtonStyle);
+        kit.Picture(accept.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.17f, 0.5f), Vector2.Zero, new Vector2(100f));
+        kit.Text(accept.GameObject, "Text", MenuTexts.ContinueYes, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(410f, 150f), ButtonStyle with { Size = 52f });
         controller.AdsTimeBTN = accept.GameObject;
         kit.TextButton(card, "Decline", ButtonColour.Grey, MenuTexts.ContinueNo, Centre, new Vector2(0f, -330f), 400f, SmallButtonStyle with { Size = 44f },
             controller.CloseContinueNo);
@@ -294,7 +298,7 @@ public static partial class GameScene
         kit.Text(card, "Title", MenuTexts.RunOver, Centre, new Vector2(0f, 630f), new Vector2(860f, 110f), TitleStyle with { Size = 80f });
         parts.EndRunCarSlot = kit.Element(card, "EndRunCarSlot", Centre, EndCarAt, EndCarSize).GetComponent<RectTransform>()!;
         parts.EndRunScoreSlot = kit.Element(card, "EndRunScoreSlot", Centre, EndScoreAt, EndScoreSize).GetComponent<RectTransform>()!;
-        controller.Money3 = CoinCounter(kit, card, "Money3", Centre, new Vector2(0f, -220f), new Vector2(420f, 100f), rich: true);
+        controller.Money3 = CoinCounter(kit, card, "Money3", Centre, new Vector2(0f, -220f), new Vector2(420f, 100f), onCard: true, rich: true);
         kit.TextButton(card, "DriveAgain", ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, -390f), 560f, ButtonStyle, newRun);
 
         Button garage = kit.IconButton(card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, Centre, new Vector2(-EndSideX, EndRowY), 150f, controller.OpenShop);

@@ -17,6 +17,7 @@ public static partial class GameScene
     private static readonly Color MenuOrange = new(1f, 0.55f, 0.1f);
     private static readonly Color MenuDim = new(0.02f, 0.04f, 0.1f, 0.6f);
     private static readonly Color MenuStrip = new(0.02f, 0.04f, 0.1f, 0.45f);
+    private static readonly Color CardStrip = new(0.13f, 0.18f, 0.29f, 0.08f);
 
     private static readonly TextStyle TitleStyle = new(72f, FontWeight.Heavy, MenuOrange, Orange: true);
     private static readonly TextStyle BodyStyle = new(40f, FontWeight.Regular, MenuInk);
@@ -40,9 +41,13 @@ public static partial class GameScene
 
     // Settings panel.
     private const float ToggleRowY = 470f;
-    private const float ToggleCaptionY = 335f;
+    private const float ToggleCaptionY = 320f;
     private const float ToggleSpacing = 230f;
     private const float ToggleSize = 190f;
+
+    // A caption may take two lines under its switch.
+    private static readonly Vector2 ToggleCaptionSize = new(ToggleSpacing - 10f, 80f);
+    private static readonly TextStyle ToggleCaptionStyle = CaptionStyle with { Size = 32f };
     private const float LightIconSize = 120f;
     private const float ZoomRowY = 200f;
     private const float PowerUpHeaderY = 80f;
@@ -55,7 +60,9 @@ public static partial class GameScene
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
     private const float StoreLinkY = -420f;
     private const float LinkRowY = -600f;
-    private const float LinkX = 215f;
+    private const float LinkX = 230f;
+    private const float LinkWidth = 440f;
+    private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = 32f };
 
     // Help panel.
     private static readonly Vector2 HelpBodyAt = new(0f, 200f);
@@ -95,7 +102,7 @@ public static partial class GameScene
                 _ => "Vibroimg",
             };
             icons[i] = kit.Button(card, name, ArtNames.Setting(toggles[i].Kind, true), Centre, at, new Vector2(ToggleSize), toggles[i].Press).GetComponent<Image>()!;
-            kit.Text(card, name + "Caption", toggles[i].Caption, Centre, new Vector2(at.X, ToggleCaptionY), new Vector2(ToggleSpacing, 50f), CaptionStyle);
+            kit.Text(card, name + "Caption", toggles[i].Caption, Centre, new Vector2(at.X, ToggleCaptionY), ToggleCaptionSize, ToggleCaptionStyle);
         }
         controller.BGMimg = icons[0];
         controller.SFXimg = icons[1];
@@ -111,7 +118,7 @@ public static partial class GameScene
         Vector2 lightAt = new(ToggleX(3), ToggleRowY);
         Button light = kit.Button(card, "LightBTN", ArtNames.Slot, Centre, lightAt, new Vector2(ToggleSize), controller.SetLightOnOff, ground.ResetGround);
         kit.Picture(light.GameObject, "Moon", ArtNames.Icon(UiIcon.Moon), Centre, Vector2.Zero, new Vector2(LightIconSize));
-        kit.Text(card, "LightCaption", MenuTexts.DarkGround, Centre, new Vector2(lightAt.X, ToggleCaptionY), new Vector2(ToggleSpacing, 50f), CaptionStyle);
+        kit.Text(card, "LightCaption", MenuTexts.DarkGround, Centre, new Vector2(lightAt.X, ToggleCaptionY), ToggleCaptionSize, ToggleCaptionStyle);
         controller.LightBTN = light.GameObject;
 
         kit.Text(card, "ZoomCaption", MenuTexts.CameraZoom, Centre, new Vector2(-160f, ZoomRowY), new Vector2(520f, 100f), RowStyle with { Size = 44f, Weight = FontWeight.Heavy });
@@ -124,8 +131,8 @@ public static partial class GameScene
         controller.MagnetMax = PowerUpRow(kit, card, 2, ArtNames.Magnet, MenuTexts.MagnetPlus, "Magnet", controller.SetPlus5Magnet);
 
         kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, Centre, new Vector2(0f, StoreLinkY), 420f, SmallButtonStyle with { Size = 40f }, controller.GoToGP);
-        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(-LinkX, LinkRowY), 410f, SmallButtonStyle, controller.PrivacyPolicy).GameObject;
-        kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, Centre, new Vector2(LinkX, LinkRowY), 410f, SmallButtonStyle,
+        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
+        kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, Centre, new Vector2(LinkX, LinkRowY), LinkWidth, LinkStyle,
             () => controller.GameObject.App.LoadScene(VehicleLab.Name));
 
         panel.SetActive(false);
@@ -297,10 +304,10 @@ public static partial class GameScene
         }
 
         /// <summary>A plain rectangle of colour behind text that must read on any background.</summary>
-        public Image Strip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+        public Image Strip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
         {
             Image strip = Element(parent, name, anchor, position, size).AddComponent<Image>();
-            strip.Color = MenuStrip;
+            strip.Color = colour;
             strip.RaycastTarget = false;
             return strip;
         }
