@@ -72,8 +72,8 @@ public static partial class GameScene
     private const float GiftPictureSize = 150f;
     private const float GiftSpeed = 60f;
 
-    // The gift rocks from here by the speed times the swing's 0.2 s, so it swings evenly about upright.
-    private const float GiftStartTilt = -6f;
+    // The gift first rocks clockwise, by the speed times the swing's 0.2 s: from this tilt it swings evenly about upright.
+    private const float GiftStartTilt = 6f;
 
     private static void BuildMenus(GameSceneParts parts)
     {
