@@ -103,7 +103,8 @@ public partial class MainController : Component
         {
             HandleCrash();
         }
-        if (Prefs.GetInt(PrefKeys.Tutorial) == 0 && PanelTutor.ActiveSelf && Input.GetMouseButtonDown(0))
+        // Shown means on screen: the overlay may be switched on inside a display that is hidden.
+        if (Prefs.GetInt(PrefKeys.Tutorial) == 0 && PanelTutor.ActiveInHierarchy && Input.GetMouseButtonDown(0))
         {
             PanelTutor.SetActive(false);
             Prefs.SetInt(PrefKeys.Tutorial, 1);

@@ -85,28 +85,9 @@ public static partial class GameScene
         kit.Text(card, "Title", MenuTexts.Settings, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), TitleStyle);
         kit.IconButton(card, "Close", ButtonColour.Red, UiIcon.Close, Centre, new Vector2(410f, 650f), 110f, controller.CloseSettings);
 
-        (SettingKind Kind, LocalText Caption, Action Press)[] toggles =
-        [
-            (SettingKind.Music, MenuTexts.Music, controller.BGMSetOnOff),
-            (SettingKind.Sound, MenuTexts.Sound, controller.SFXSetOnOff),
-            (SettingKind.Vibration, MenuTexts.Vibration, controller.VibroSetOnOff),
-        ];
-        var icons = new Image[toggles.Length];
-        for (int i = 0; i < toggles.Length; i++)
-        {
-            Vector2 at = new(ToggleX(i), ToggleRowY);
-            string name = toggles[i].Kind switch
-            {
-                SettingKind.Music => "BGMimg",
-                SettingKind.Sound => "SFXimg",
-                _ => "Vibroimg",
-            };
-            icons[i] = kit.Button(card, name, ArtNames.Setting(toggles[i].Kind, true), Centre, at, new Vector2(ToggleSize), toggles[i].Press).GetComponent<Image>()!;
-            kit.Text(card, name + "Caption", toggles[i].Caption, Centre, new Vector2(at.X, ToggleCaptionY), ToggleCaptionSize, ToggleCaptionStyle);
-        }
-        controller.BGMimg = icons[0];
-        controller.SFXimg = icons[1];
-        controller.Vibroimg = icons[2];
+        controller.BGMimg = Switch(kit, card, 0, "BGMimg", SettingKind.Music, MenuTexts.Music, controller.BGMSetOnOff);
+        controller.SFXimg = Switch(kit, card, 1, "SFXimg", SettingKind.Sound, MenuTexts.Sound, controller.SFXSetOnOff);
+        controller.Vibroimg = Switch(kit, card, 2, "Vibroimg", SettingKind.Vibration, MenuTexts.Vibration, controller.VibroSetOnOff);
         controller.BGMimgS1 = kit.Art(ArtNames.Setting(SettingKind.Music, true));
         controller.BGMimgS2 = kit.Art(ArtNames.Setting(SettingKind.Music, false));
         controller.SFXimgS1 = kit.Art(ArtNames.Setting(SettingKind.Sound, true));
@@ -140,6 +121,15 @@ public static partial class GameScene
     }
 
     private static float ToggleX(int i) => (i - 1.5f) * ToggleSpacing;
+
+    /// <summary>A settings switch in the row of four, with its caption; the controller swaps its picture.</summary>
+    private static Image Switch(MenuKit kit, GameObject card, int place, string name, SettingKind kind, LocalText caption, Action press)
+    {
+        Vector2 at = new(ToggleX(place), ToggleRowY);
+        Button button = kit.Button(card, name, ArtNames.Setting(kind, true), Centre, at, new Vector2(ToggleSize), press);
+        kit.Text(card, name + "Caption", caption, Centre, new Vector2(at.X, ToggleCaptionY), ToggleCaptionSize, ToggleCaptionStyle);
+        return button.GetComponent<Image>()!;
+    }
 
     /// <summary>A power-up's row: its picture, what the buy gives, the buy (if it has one) and its "max" marker.</summary>
     private static GameObject PowerUpRow(MenuKit kit, GameObject card, int row, string art, LocalText text, string name, Action? buy)
@@ -249,6 +239,7 @@ public static partial class GameScene
         {
             GameObject panel = Stretched(parts.Canvas, name);
             Animator animator = panel.AddComponent<Animator>();
+            animator.UnscaledTime = true;
             if (openState is not null)
             {
                 animator.AddState(openState, OpeningState());

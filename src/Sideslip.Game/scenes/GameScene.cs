@@ -68,6 +68,7 @@ public static partial class GameScene
         BuildPlayer(parts);
         BuildControls(parts);
         BuildMenus(parts);
+        // Last: it hands the menus the panels the builders above made.
         ConnectMenus(parts);
     }
 }

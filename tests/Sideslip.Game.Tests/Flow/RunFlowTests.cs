@@ -126,6 +126,14 @@ public class RunFlowTests
         }
         Assert.Equal([(false, true), (true, false)], handFrames.Order());
 
+        // A touch on the end panel does not count: the overlay is not on screen there.
+        game.Crash();
+        game.Steps();
+        game.Tap("Title", under: "EndGamePanel");
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Tutorial));
+        game.Press("DriveAgain");
+        Assert.True(game.Shown("PanelTutor"));
+
         game.Tap("Left", under: "TouchesPanel");
         Assert.False(game.Shown("PanelTutor"));
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.Tutorial));
