@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Player;
 
@@ -14,23 +13,6 @@ public static partial class GameScene
         canvas.AddComponent<Canvas>();
         Stretch(canvas, Vector2.Zero, Vector2.One);
         parts.Canvas = canvas;
-
-        var menu = Panel(parts, "StartMenuPanel");
-        var play = parts.App.CreateObject("PlayButton", menu.Transform);
-        RectTransform playRect = play.AddComponent<RectTransform>();
-        playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, PlayButtonHeightFraction);
-        playRect.SizeDelta = new Vector2(PlayButtonWidth, PlayButtonHeight);
-        play.AddComponent<Image>().Color = PlayButtonColour;
-        Button button = play.AddComponent<Button>();
-        button.AddListener(parts.Sfx.PlayBtnClick);
-        button.AddListener(() => StartRun(parts));
-        var text = parts.App.CreateObject("Text", play.Transform);
-        Stretch(text, Vector2.Zero, Vector2.One);
-        Label label = text.AddComponent<Label>();
-        label.Text = "PLAY";
-        label.FontSize = PlayTextSize;
-        label.Weight = FontWeight.Heavy;
-        parts.StartMenuPanel = menu;
 
         var touches = Panel(parts, "TouchesPanel");
         TouchSteering steering = canvas.AddComponent<TouchSteering>();

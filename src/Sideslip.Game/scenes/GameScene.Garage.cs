@@ -45,8 +45,6 @@ public static partial class GameScene
     internal static readonly Color LockShade = new(0.05f, 0.07f, 0.12f, 0.55f);
     internal static readonly Color HighlightColour = new(1f, 0.8f, 0.15f);
     internal const float HighlightWidth = 8f;
-    internal static readonly Vector2 MenuCarCentre = new(0.5f, 0.58f);
-    internal static readonly Vector2 MenuCarSize = new(600f, 360f);
     internal static readonly Vector2 EndGameCarIconSize = new(420f, 252f);
 
     private static void BuildGarage(GameSceneParts parts)
@@ -68,7 +66,7 @@ public static partial class GameScene
         unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, panel, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
             Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
 
-        unlock.CurrentImageImMenu = Picture(parts.StartMenuPanel, "CurrentCar", MenuCarCentre, Vector2.Zero, MenuCarSize, null);
+        unlock.CurrentImageImMenu = Picture(parts.MenuCarSlot.GameObject, "CurrentCar", new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta, null);
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, unlock.AllCarsImg);
 
         parts.GarageCloseButton = CloseButton(panel, art, parts.Sfx, new Vector2(-GarageCloseInset, -GarageCloseInset),

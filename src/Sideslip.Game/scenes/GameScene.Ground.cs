@@ -14,6 +14,7 @@ public static partial class GameScene
         GroundTiling tiling = ground.AddComponent<GroundTiling>();
         tiling.Follow = parts.CameraRig.Transform;
         tiling.TileSize = GroundTileSize;
+        parts.Ground = ground;
 
         for (int row = 0; row < GroundRows; row++)
         {

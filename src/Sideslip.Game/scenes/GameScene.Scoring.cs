@@ -82,7 +82,8 @@ public static partial class GameScene
     private static void BuildGameMenu(GameSceneParts parts, DriftScore score)
     {
         ArtCatalog art = parts.Resources.Art;
-        GameObject menu = Panel(parts, "GameMenuPanel");
+        GameObject menu = parts.App.CreateObject("Hud", parts.GameMenuPanel.Transform);
+        Stretch(menu, Vector2.Zero, Vector2.One);
         GameObject plate = HudRect(menu, "ScorePlate", HudTop, HudTop, new Vector2(0f, -HudPlateTop), HudPlateSize);
         HudImage(plate, null, HudPlateColour);
 
@@ -115,8 +116,7 @@ public static partial class GameScene
         HudLabel(HudStretch(bonus, "P50"), KillBonusFontSize, KillBonusColour, TextAlign.MiddleCenter).Text = "+50<size=30>pts</size>";
         score.P50 = KillBonusPopup(bonus);
 
-        menu.SetActive(false);
-        parts.GameMenuPanel = menu;
+        parts.Hud = menu;
     }
 
     private static void BuildEndRunScore(GameSceneParts parts, DriftScore score)

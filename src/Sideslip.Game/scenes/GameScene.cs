@@ -1,8 +1,6 @@
-using Sideslip.Game.Flow;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Services;
-using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes;
 
@@ -53,54 +51,30 @@ public static partial class GameScene
     internal const float SfxVolume = 1f;
     internal const float MusicVolume = 0.6f;
 
-    // Controls, in the 1080 × 1920 reference layout; the steering areas are fractions of the screen.
-    internal const float PlayButtonWidth = 640f;
-    internal const float PlayButtonHeight = 220f;
-    internal const float PlayButtonHeightFraction = 0.3f;
-    internal const float PlayTextSize = 110f;
+    // Controls: the steering areas are fractions of the screen.
     internal const float SteeringAreaHeight = 0.4f;
-    internal static readonly Color PlayButtonColour = new(0.2f, 0.72f, 0.35f);
     internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0.06f);
 
-    /// <summary>The scene with the desktop's services: the rewarded videos and the leaderboard.</summary>
+    /// <summary>The scene with the desktop's services: videos, the leaderboard, app events and links.</summary>
     public static SceneDefinition Create(GameResources resources, DesktopServices services) =>
         new(Name, app => Build(app, resources, services));
 
     private static void Build(GameApp app, GameResources resources, DesktopServices services)
     {
         var parts = new GameSceneParts(app, resources, services);
-        NormaliseZoomForNow(app);
         BuildSound(parts);
         BuildCameraRig(parts);
         BuildGround(parts);
         BuildPlayer(parts);
         BuildControls(parts);
         BuildServices(parts);
+        BuildMenus(parts);
         BuildScoring(parts);
         BuildGarage(parts);
         BuildUpgrades(parts);
         BuildWheel(parts);
         WireRewards(parts);
-    }
-
-    // Stand-in for the scene controller's start-up work, which writes the zoom's default before any
-    // car reads it; without it a fresh store would zoom the camera to nothing.
-    private static void NormaliseZoomForNow(GameApp app)
-    {
-        if (app.Prefs.GetInt(PrefKeys.Zoom) == 0)
-        {
-            app.Prefs.SetInt(PrefKeys.Zoom, (int)StartCameraSize);
-        }
-    }
-
-    // Stand-in for the scene controller's new run: start the run, then make the car.
-    private static void StartRun(GameSceneParts parts)
-    {
-        parts.StartMenuPanel.SetActive(false);
-        parts.TouchesPanel.SetActive(true);
-        parts.GameMenuPanel.SetActive(true);
-        MainController.isDead = false;
-        MainController.isGameStart = true;
-        parts.Spawner.SetCar();
+        // Last: it hands the menus the panels the builders above made.
+        ConnectMenus(parts);
     }
 }

@@ -3,9 +3,9 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
+using Sideslip.Game.Progression;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
-using Sideslip.Game.Progression;
 
 namespace Sideslip.Game.Scenes;
 
@@ -37,8 +37,11 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     public GPGDemo Gpg { get; set; } = null!;
     public DriftScore Score { get; set; } = null!;
 
-    /// <summary>The in-run display: live points, stars, kill counter; shown while a run is in play.</summary>
+    /// <summary>The in-run display (pause, coins, tutorial), shown while a run is in play.</summary>
     public GameObject GameMenuPanel { get; set; } = null!;
+
+    /// <summary>Live points, stars and kill counter, inside the in-run display.</summary>
+    public GameObject Hud { get; set; } = null!;
 
     /// <summary>The end-of-run score lines, the saved total and the doubling button, for the end panel to hold.</summary>
     public GameObject EndRunScore { get; set; } = null!;
@@ -66,4 +69,19 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     public Animator WheelAnimator { get; set; } = null!;
     public SpinWheel SpinWheel { get; set; } = null!;
     public Needle Needle { get; set; } = null!;
+
+    /// <summary>The tiles' parent: the ground that follows the camera.</summary>
+    public GameObject Ground { get; set; } = null!;
+
+    public MainController Controller { get; set; } = null!;
+    public GameObject EndGamePanel { get; set; } = null!;
+
+    /// <summary>Where the chosen car shows in the start menu.</summary>
+    public RectTransform MenuCarSlot { get; set; } = null!;
+
+    /// <summary>Where the end-of-run car icons sit on the end panel.</summary>
+    public RectTransform EndRunCarSlot { get; set; } = null!;
+
+    /// <summary>Where the run's score group sits on the end panel.</summary>
+    public RectTransform EndRunScoreSlot { get; set; } = null!;
 }

@@ -4,14 +4,15 @@ using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Scenes;
 
-/// <summary>The game's scenes in build order.</summary>
+/// <summary>The game's scenes in build order: the boot scene first, at build index 0.</summary>
 public static class GameScenes
 {
     /// <summary>The names of <see cref="All"/>, in the same order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, VehicleLab.Name];
+    public static IReadOnlyList<string> Names { get; } = [BootScene.Name, GameScene.Name, VehicleLab.Name];
 
     public static IReadOnlyList<SceneDefinition> All(GameResources resources, DesktopServices services) =>
     [
+        BootScene.Create(services),
         GameScene.Create(resources, services),
         VehicleLab.Scene(resources.LabArt, new VehicleResources { Skidmark = resources.LabArt.Skidmark }),
     ];

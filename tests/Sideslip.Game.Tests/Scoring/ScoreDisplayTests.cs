@@ -37,7 +37,7 @@ public class ScoreDisplayTests
     {
         using var scene = new ScoringScene();
         Assert.False(scene.Object("GameMenuPanel").ActiveSelf);
-        Assert.False(scene.Object("EndRunScore").ActiveSelf);
+        Assert.False(scene.Object("EndRunScore").ActiveInHierarchy);
 
         scene.Game.StartRun();
 

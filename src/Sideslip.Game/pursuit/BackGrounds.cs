@@ -1,0 +1,27 @@
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+using Sideslip.Game.State;
+
+namespace Sideslip.Game.Pursuit;
+
+/// <summary>Gives every ground tile one picture of the light or the dark ground, as the "Light" setting says.</summary>
+public sealed class BackGrounds : Component
+{
+    /// <summary>The light ground's variants; the first three are used.</summary>
+    public Sprite[] BG = [];
+    public Sprite Dark1 = null!;
+    public Sprite Dark2 = null!;
+    public SpriteRenderer[] Grounds = [];
+
+    /// <summary>One draw for all tiles: on the dark ground the second picture comes up twice as often as the first.</summary>
+    public void ResetGround()
+    {
+        int a = Rng.Range(0, 3);
+        bool dark = Prefs.GetInt(PrefKeys.Light) != 0;
+        Sprite sprite = dark ? (a == 0 ? Dark1 : Dark2) : BG[a];
+        foreach (SpriteRenderer ground in Grounds)
+        {
+            ground.Sprite = sprite;
+        }
+    }
+}
