@@ -72,6 +72,7 @@ public static partial class GameScene
         BuildGround(parts);
         BuildPlayer(parts);
         BuildControls(parts);
+        BuildPursuit(parts);
     }
 
     // Stand-in for the scene controller's start-up work, which writes the zoom's default before any

@@ -2,6 +2,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
+using Sideslip.Game.Pursuit;
 
 namespace Sideslip.Game.Scenes;
 
@@ -27,4 +28,10 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources)
 
     /// <summary>The on-screen steering areas, shown while a run is in play.</summary>
     public GameObject TouchesPanel { get; set; } = null!;
+
+    public PoliceSpawner PoliceSpawner { get; set; } = null!;
+    public BonusSpawner BonusSpawner { get; set; } = null!;
+
+    /// <summary>The UI layer the off-screen pointers are made under.</summary>
+    public GameObject PointerLayer { get; set; } = null!;
 }

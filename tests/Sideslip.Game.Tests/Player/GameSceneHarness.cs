@@ -4,6 +4,7 @@ using Sideslip.Engine.Physics;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Player;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.State;
 
@@ -18,13 +19,15 @@ internal sealed class GameSceneHarness : IDisposable
     // The sounds take a moment to render; every test shares one set.
     private static readonly Lazy<GameResources> Resources = new(GameResources.Create);
 
-    public GameSceneHarness(Action<Prefs>? before = null, IPrefsStore? store = null)
+    /// <param name="police">False keeps the road empty: no police car is made, for tests of the car alone.</param>
+    public GameSceneHarness(Action<Prefs>? before = null, IPrefsStore? store = null, bool police = true)
     {
         GameResources resources = Resources.Value;
         Headless = new HeadlessApp(GameScenes.All(resources), prefs: store, sprites: resources.Sprites, resetSharedState: SharedState.Reset);
         before?.Invoke(App.Prefs);
         App.Start(GameScene.Name);
         Headless.Frame(Step);
+        Find<PoliceSpawner>().Enabled = police;
     }
 
     public HeadlessApp Headless { get; }
