@@ -1,1 +1,10 @@
-namespace Sideslip.Bench; internal static class Program { private static int Main() => 0; }
+namespace Sideslip.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args is ["chase", ..]) return PursuitBench.Run(args[1..]);
+        return 0;
+    }
+}

@@ -24,8 +24,11 @@ public static partial class GameScene
     internal const float PoliceMinDistance = 0.5f;
     internal const float PoliceAngularDrag = 10f;
 
-    // Passing this close to a police car (centre to the player's body) gives the turbo: a near miss pays.
-    internal const float NearMissRadius = 0.75f;
+    // Passing this close to a police car's side gives the turbo: a near miss pays. The area reaches
+    // only a little beyond its nose and tail, or a faster car closing in from behind would hand the
+    // player a turbo every time instead of catching it.
+    internal const float NearMissSide = 0.45f;
+    internal const float NearMissEnd = 0.15f;
     internal const float LightBarFramesPerSecond = 5f;
 
     /// <summary>
@@ -69,11 +72,20 @@ public static partial class GameScene
     internal static readonly Color BlastSmokeStartColour = new(0.75f, 0.75f, 0.75f, 0.85f);
     internal static readonly Color BlastSmokeEndColour = new(0.4f, 0.4f, 0.4f, 0f);
 
-    // The player's crash is bigger and carries a blast that wrecks the police cars it reaches. The
-    // blast sits on a layer of its own, kept from the player's cars' layer, so a new car is not shoved.
+    // The player's crash is bigger and carries a blast that wrecks the police cars it reaches.
     internal const float CrashScale = 1.5f;
-    internal const int BlastLayer = 10;
     internal const float BlastStartRadius = 0.1f;
+
+    // Physics layers. Near-miss areas and pickups touch only the player's car, which stays on the
+    // default layer: their triggers would otherwise overlap the police crowding round the car on every
+    // step, and the physics tests every such overlap with a fresh list. The blast touches police only,
+    // so a new car made while it still grows is not shoved.
+    internal const int PlayerLayer = 0;
+    internal const int BlastLayer = 10;
+    internal const int NearMissLayer = 11;
+    internal const int PoliceLayer = 12;
+    internal const int PickupLayer = 13;
+    private const int LayerCount = 32;
 
     internal const int PickupOrder = -5;
     internal const int ShockwaveOrder = 3;
@@ -87,6 +99,7 @@ public static partial class GameScene
     private static void BuildPursuit(GameSceneParts parts)
     {
         ArtCatalog art = parts.Resources.Art;
+        KeepLayersApart(parts.App.Physics);
 
         var layer = parts.App.CreateObject("Pointers");
         // Under the menus' canvas: a panel covers the pointers rather than the other way round.
@@ -123,6 +136,19 @@ public static partial class GameScene
         parts.BonusSpawner = pickups;
     }
 
+    private static void KeepLayersApart(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < LayerCount; layer++)
+        {
+            if (layer != PlayerLayer)
+            {
+                physics.IgnoreLayerCollision(NearMissLayer, layer);
+                physics.IgnoreLayerCollision(PickupLayer, layer);
+            }
+        }
+        physics.IgnoreLayerCollision(BlastLayer, PlayerLayer);
+    }
+
     private static ObjectTemplate[] PoliceSet(int set, ArtCatalog art, ObjectTemplate wreck)
     {
         var templates = new ObjectTemplate[PoliceKinds.Length];
@@ -143,13 +169,18 @@ public static partial class GameScene
         return new ObjectTemplate($"Police {set.ToString(CultureInfo.InvariantCulture)} {kind.Kind}", root =>
         {
             root.Tag = PursuitTags.Police;
+            root.Layer = PoliceLayer;
             Rigidbody2D body = root.AddComponent<Rigidbody2D>();
             body.Mass = mass;
             body.Drag = kind.Drag;
             body.AngularDrag = PoliceAngularDrag;
             root.AddComponent<BoxCollider2D>().Size = new Vector2(length, width);
-            CircleCollider2D nearMiss = root.AddComponent<CircleCollider2D>();
-            nearMiss.Radius = NearMissRadius;
+            // On the car's body, on a child of its own layer; tagged too, since the player's car hears the child.
+            var nearMissArea = root.App.CreateObject("NearMiss", root.Transform);
+            nearMissArea.Tag = PursuitTags.Police;
+            nearMissArea.Layer = NearMissLayer;
+            BoxCollider2D nearMiss = nearMissArea.AddComponent<BoxCollider2D>();
+            nearMiss.Size = new Vector2(length + 2f * NearMissEnd, width + 2f * NearMissSide);
             nearMiss.IsTrigger = true;
 
             SpriteRenderer look = root.AddComponent<SpriteRenderer>();
@@ -171,6 +202,7 @@ public static partial class GameScene
     private static ObjectTemplate PickupTemplate(string name, ArtCatalog art, ObjectTemplate coin50, Action<BonusP> kind) =>
         new(name, root =>
         {
+            root.Layer = PickupLayer;
             CircleCollider2D area = root.AddComponent<CircleCollider2D>();
             area.Radius = PickupRadius;
             area.IsTrigger = true;
