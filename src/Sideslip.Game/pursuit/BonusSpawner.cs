@@ -76,7 +76,7 @@ public partial class BonusSpawner
             2 => (Magnet, PointerIcons.Magnet),
             _ => (Speed, PointerIcons.Boost),
         };
-        bon = PursuitFactory.Make(App, template, SpawnCircle.Point(Rng, around, PowerUpRadius)).Transform;
+        bon = PursuitFactory.Make(App, template, RandomCircle(around, PowerUpRadius)).Transform;
         Track(bon, icon);
     }
 
@@ -106,6 +106,8 @@ public partial class BonusSpawner
             bonus.sfxS = sfxS;
         }
     }
+
+    private Vector3 RandomCircle(Vector3 center, float radius) => SpawnCircle.Point(Rng, center, radius);
 
     /// <summary>Removes every pickup and pointer.</summary>
     public void DeleteAllSpawnedGameObj()

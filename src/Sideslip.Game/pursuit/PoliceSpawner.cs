@@ -171,6 +171,5 @@ public sealed class PoliceSpawner : Component
         AllTargetsSpawned.Clear();
     }
 
-    /// <summary>A uniformly random point on the circle (the angle's zero is straight up, clockwise).</summary>
     private Vector3 RandomCircle(Vector3 center, float radius) => SpawnCircle.Point(Rng, center, radius);
 }
