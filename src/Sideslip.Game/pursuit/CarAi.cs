@@ -43,7 +43,7 @@ public sealed class CarAi : Component
     private MyCar? playerCar;
 
     /// <summary>The push of speed classes 1 to 4; any other class keeps the template's.</summary>
-    public static bool TryGetClassSpeed(int speedId, out float push)
+    internal static bool TryGetClassSpeed(int speedId, out float push)
     {
         push = speedId switch
         {

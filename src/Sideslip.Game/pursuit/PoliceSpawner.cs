@@ -47,7 +47,7 @@ public sealed class PoliceSpawner : Component
     private Transform? car;
 
     /// <summary>The interval at a star count; false for a count outside 0 to 5.</summary>
-    public static bool TryGetInterval(int stars, out float seconds)
+    private static bool TryGetInterval(int stars, out float seconds)
     {
         seconds = stars switch
         {
@@ -62,7 +62,7 @@ public sealed class PoliceSpawner : Component
     }
 
     /// <summary>How many of a set's first templates are candidates at a star count; 0 outside 0 to 5.</summary>
-    public static int CandidateCount(int stars) => stars switch
+    private static int CandidateCount(int stars) => stars switch
     {
         0 => 1,
         1 or 2 => 2,

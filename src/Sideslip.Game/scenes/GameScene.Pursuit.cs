@@ -125,11 +125,11 @@ public static partial class GameScene
         var bonuses = parts.App.CreateObject("BonusSpawner");
         BonusSpawner pickups = bonuses.AddComponent<BonusSpawner>();
         ObjectTemplate coin50 = Coin50Template(art);
-        pickups.Coin = PickupTemplate("Coin", art, coin50, b => b.isCoin = true);
-        pickups.Bomd = PickupTemplate("Bomb", art, coin50, b => b.isBomb = true);
-        pickups.Sheeld = PickupTemplate("Shield", art, coin50, b => b.isSheeld = true);
-        pickups.Magnet = PickupTemplate("Magnet", art, coin50, b => b.isMagnet = true);
-        pickups.Speed = PickupTemplate("Boost", art, coin50, b => b.isBoost = true);
+        pickups.Coin = PickupTemplate("Coin", art.Get(ArtNames.Coin), coin50, b => b.isCoin = true, CoinFrames(art));
+        pickups.Bomd = PickupTemplate("Bomb", art.Get(ArtNames.Bomb), coin50, b => b.isBomb = true);
+        pickups.Sheeld = PickupTemplate("Shield", art.Get(ArtNames.Shield), coin50, b => b.isSheeld = true);
+        pickups.Magnet = PickupTemplate("Magnet", art.Get(ArtNames.Magnet), coin50, b => b.isMagnet = true);
+        pickups.Speed = PickupTemplate("Boost", art.Get(ArtNames.Boost), coin50, b => b.isBoost = true);
         pickups.TargetUI = pointer;
         pickups.ParentTaget = layer;
         pickups.sfxS = parts.Sfx;
@@ -199,7 +199,9 @@ public static partial class GameScene
         });
     }
 
-    private static ObjectTemplate PickupTemplate(string name, ArtCatalog art, ObjectTemplate coin50, Action<BonusP> kind) =>
+    /// <summary>A pickup of one kind; a coin also spins through its frames.</summary>
+    private static ObjectTemplate PickupTemplate(string name, Sprite picture, ObjectTemplate coin50, Action<BonusP> kind,
+        Sprite[]? spin = null) =>
         new(name, root =>
         {
             root.Layer = PickupLayer;
@@ -207,26 +209,19 @@ public static partial class GameScene
             area.Radius = PickupRadius;
             area.IsTrigger = true;
             SpriteRenderer look = root.AddComponent<SpriteRenderer>();
+            look.Sprite = picture;
             look.SortingOrder = PickupOrder;
             BonusP bonus = root.AddComponent<BonusP>();
             bonus.coin50 = coin50;
             kind(bonus);
-            look.Sprite = art.Get(PickupPicture(bonus));
-            if (bonus.isCoin)
+            if (spin is not null)
             {
-                SpriteCycle spin = root.AddComponent<SpriteCycle>();
-                spin.Target = look;
-                spin.Frames = CoinFrames(art);
-                spin.Rate = CoinSpinFramesPerSecond;
+                SpriteCycle spinning = root.AddComponent<SpriteCycle>();
+                spinning.Target = look;
+                spinning.Frames = spin;
+                spinning.Rate = CoinSpinFramesPerSecond;
             }
         });
-
-    private static string PickupPicture(BonusP bonus) =>
-        bonus.isCoin ? ArtNames.Coin
-        : bonus.isBomb ? ArtNames.Bomb
-        : bonus.isSheeld ? ArtNames.Shield
-        : bonus.isMagnet ? ArtNames.Magnet
-        : ArtNames.Boost;
 
     private static Sprite[] CoinFrames(ArtCatalog art)
     {
