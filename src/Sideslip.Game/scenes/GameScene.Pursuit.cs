@@ -15,7 +15,7 @@ public static partial class GameScene
     #region Chase tuning
 
     // Police come from a circle just outside the view at the widest zoom (20 units tall on a
-    // phone-shaped screen, some 11 wide), so they are heard of, by their pointers, before they are seen.
+    // phone-shaped screen, some 11 wide), so their pointers announce them before they are seen.
     internal const float PoliceSpawnRadius = 14f;
     internal const float FirstPoliceInterval = 3f;
 
@@ -37,7 +37,8 @@ public static partial class GameScene
     /// F × (1 − dt × d) / (mass × d). Lower drag is a looser body that slides wide when the player turns,
     /// so a police car can be dodged even when it is faster. The patrol car, the only kind before the
     /// first star, is slower than the player's level-0 car (8): it only catches a player who drives into
-    /// it. The later kinds are faster and catch a player who drives straight on.
+    /// it. The interceptor (from one star) and the armoured truck (from four) are faster and run down a
+    /// player who drives straight on; the SUV only just gains and mostly cuts in from the side.
     /// </summary>
     internal static readonly (PoliceKind Kind, int SpeedId, float TopSpeed, float Drag)[] PoliceKinds =
     [
