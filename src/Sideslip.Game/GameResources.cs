@@ -13,7 +13,7 @@ public sealed class GameResources(SoundLibrary sounds, ArtCatalog art)
     public ArtCatalog Art { get; } = art;
 
     /// <summary>The vehicle lab's own test-ground pictures.</summary>
-    public VehicleLabArt LabArt { get; } = new();
+    public VehicleLabArt LabArt { get; } = new(art);
 
     /// <summary>Every picture, to pack into the app's atlas (<c>GameAppOptions.Sprites</c>).</summary>
     public IReadOnlyList<Sprite> Sprites => [.. Art.All, .. LabArt.Sprites];

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Sideslip.Engine.Core;
+using Sideslip.Engine.Input;
 using Sideslip.Engine.Time;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Pursuit;
@@ -87,6 +88,9 @@ public partial class MainController : Component
     private int shownMoney = int.MinValue;
     private int shownSeconds = int.MinValue;
 
+    private bool tutorialTouched;
+    private float steeringBefore;
+
     protected override void Start()
     {
         FindNotByuin();
@@ -104,10 +108,28 @@ public partial class MainController : Component
             HandleCrash();
         }
         // Shown means on screen: the overlay may be switched on inside a display that is hidden.
-        if (Prefs.GetInt(PrefKeys.Tutorial) == 0 && PanelTutor.ActiveInHierarchy && Input.GetMouseButtonDown(0))
+        bool touched = tutorialTouched || Input.GetMouseButtonDown(0);
+        tutorialTouched = false;
+        if (Prefs.GetInt(PrefKeys.Tutorial) == 0 && PanelTutor.ActiveInHierarchy && touched)
         {
             PanelTutor.SetActive(false);
             Prefs.SetInt(PrefKeys.Tutorial, 1);
+        }
+    }
+
+    /// <summary>
+    /// A press lasts one frame, and a frame need not hold a physics step (a fast screen draws several
+    /// frames per step): the touch that dismisses the tutorial is kept until the next step. On the
+    /// desktop the first steering key counts as that touch.
+    /// </summary>
+    protected override void Update()
+    {
+        float steering = Input.GetAxisRaw(InputState.Horizontal);
+        bool steered = steering != 0f && steeringBefore == 0f;
+        steeringBefore = steering;
+        if (PanelTutor.ActiveInHierarchy && (Input.GetMouseButtonDown(0) || steered))
+        {
+            tutorialTouched = true;
         }
     }
 

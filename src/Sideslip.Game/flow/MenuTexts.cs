@@ -31,25 +31,31 @@ public static class MenuTexts
     // Help.
     public static readonly LocalText HowToPlay = new("Как играть", "How to play");
     public static readonly LocalText HelpBody = new(
-        "Машина едет сама — вы только рулите. Удерживайте палец слева или справа, чтобы повернуть. "
-        + "Пока вы рулите, машина идёт в занос и очки капают быстрее.\n\n"
+        "Машина едет сама — вы только рулите. Чтобы повернуть, удерживайте палец слева или справа "
+        + "или нажимайте A/D и стрелки. Пока вы рулите, машина идёт в занос и очки капают быстрее.\n\n"
         + "Сталкивайте полицейские машины друг с другом: каждая разбитая приносит 50 очков, "
-        + "а каждые две зажигают звезду. Чем больше звёзд, тем быстрее растёт счёт, но и погоня злее.\n\n"
+        + "а каждые две зажигают звезду. Чем больше звёзд, тем быстрее растёт счёт, но и погоня злее. "
+        + "После аварии обычно остаются монета и бонус.\n\n"
         + "Монеты тратьте в гараже, очки — на тюнинг и на более долгие бонусы.",
-        "Your car drives itself: you only steer. Hold the left or the right side of the screen to turn. "
-        + "While you steer, the car drifts and points come in faster.\n\n"
+        "Your car drives itself: you only steer. Hold the left or the right side of the screen, "
+        + "or press A/D or the arrow keys, to turn. While you steer, the car drifts and points come in faster.\n\n"
         + "Make police cars crash into each other: every wreck is worth 50 points, "
-        + "and every second one lights a star. More stars mean a faster score, and a fiercer chase.\n\n"
+        + "and every second one lights a star. More stars mean a faster score, and a fiercer chase. "
+        + "Most wrecks leave a coin and a power-up behind.\n\n"
         + "Spend coins in the garage, and points on upgrades and longer power-ups.");
     public static readonly LocalText Bomb = new("Бомба", "Bomb");
     public static readonly LocalText Shield = new("Щит", "Shield");
     public static readonly LocalText Magnet = new("Магнит", "Magnet");
     public static readonly LocalText Boost = new("Ускорение", "Boost");
+    public static readonly LocalText BombDoes = new("Взрывает полицию", "Blows up the police");
+    public static readonly LocalText ShieldDoes = new("Спасает от удара", "Takes one hit");
+    public static readonly LocalText MagnetDoes = new("Тянет монеты", "Pulls in coins");
+    public static readonly LocalText BoostDoes = new("Прибавляет скорость", "Speeds you up");
     public static readonly LocalText GotIt = new("Понятно", "Got it");
 
     // Tutorial overlay.
-    public static readonly LocalText TutorialHint = new("Удерживайте палец слева или справа, чтобы повернуть",
-        "Hold the left or the right side to steer");
+    public static readonly LocalText TutorialHint = new("Чтобы повернуть, удерживайте палец слева или справа или нажимайте A/D и стрелки",
+        "Hold the left or the right side, or press A/D or the arrow keys, to steer");
 
     // Settings.
     public static readonly LocalText Settings = new("Настройки", "Settings");
@@ -72,6 +78,14 @@ public static class MenuTexts
         "Rate it in the store: it helps us a lot!");
     public static readonly LocalText Rate = new("Оценить", "Rate");
     public static readonly LocalText Later = new("Позже", "Later");
+
+    // Upgrades.
+    public static readonly LocalText FasterCars = new("Каждый уровень делает все ваши машины быстрее", "Every level makes all your cars faster");
+    public static readonly LocalText FirstLevelFree = new("Первый уровень — в подарок!", "Your first level is free!");
+
+    // Prize wheel.
+    public static readonly LocalText WheelHint = new("Посмотрите видео, крутите колесо и выигрывайте монеты", "Watch a video to spin the wheel and win coins");
+    public static readonly LocalText Spin = new("КРУТИТЬ", "SPIN");
 
     // First cars.
     public static readonly LocalText Gift = new("Подарок!", "A gift for you!");

@@ -30,4 +30,5 @@ public static class PanelStates
     public const string PauseOpen = "PausePanelOpen";
     public const string EndGameOpen = "EndGamePanelOpen";
     public const string FirstCarsOpen = "FirstCarsPanelOpen";
+    public const string UpgradeOpen = "UpgradePanelOpen";
 }

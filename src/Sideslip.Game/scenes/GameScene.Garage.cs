@@ -13,25 +13,26 @@ namespace Sideslip.Game.Scenes;
 public static partial class GameScene
 {
     // Garage, in the 1080 × 1920 reference layout (positions are centres, from the bottom left).
-    internal const float GarageCloseInset = 100f;
-    internal const float GarageCloseSize = 150f;
+    // The top bar matches the start menu's: the coins at the left, the close where the settings are.
+    internal static readonly Vector2 ScreenCloseAt = new(-110f, -100f);
     internal static readonly Vector2 BuyPreviewCentre = new(540f, 1590f);
-    internal static readonly Vector2 BuyPreviewSize = new(1000f, 340f);
-    internal static readonly Vector2 BuyCardSize = new(534f, 340f);
-    internal static readonly Vector2 BuyPictureSize = new(400f, 240f);
+    internal static readonly Vector2 BuyPreviewSize = new(1000f, 320f);
+    internal static readonly Vector2 BuyCardSize = new(534f, 320f);
+    internal static readonly Vector2 BuyPictureSize = new(380f, 228f);
     internal static readonly Vector2 BuyButtonSize = new(420f, 154f);
     internal const float BuyButtonInset = 230f;
     internal const float BuyPriceTextSize = 64f;
     internal const float BuyPopScale = 0.85f;
     internal const float BuyPopTime = 0.25f;
-    internal static readonly Vector2 CarGridCentre = new(540f, 980f);
-    internal static readonly Vector2 CarGridSize = new(1040f, 840f);
+    // The grid's window shows four and a half rows, so the cut row says there is more to scroll.
+    internal static readonly Vector2 CarGridCentre = new(540f, 960f);
+    internal static readonly Vector2 CarGridSize = new(1040f, 940f);
     internal const int CarGridColumns = 5;
     internal const float CarCell = 208f;
     internal const float CarSlot = 190f;
     internal static readonly Vector2 CarPictureSize = new(176f, 106f);
-    internal const float CopRowY = 440f;
-    internal const float LineRowY = 230f;
+    internal const float CopRowY = 395f;
+    internal const float LineRowY = 200f;
     internal const float RowCell = 173f;
     internal const float RowSlot = 160f;
     internal static readonly Vector2 CopPictureSize = new(140f, 84f);
@@ -69,8 +70,9 @@ public static partial class GameScene
         unlock.CurrentImageImMenu = Picture(parts.MenuCarSlot.GameObject, "CurrentCar", new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta, null);
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, unlock.AllCarsImg);
 
-        parts.GarageCloseButton = CloseButton(panel, art, parts.Sfx, new Vector2(-GarageCloseInset, -GarageCloseInset),
-            GarageCloseSize, () => panel.SetActive(false));
+        SavedCounter(new MenuKit(parts), panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Top, CoinStripAt, CoinStripSize, onCard: false);
+        parts.GarageCloseButton = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, () => panel.SetActive(false));
+        parts.BackButtons.Add(parts.GarageCloseButton);
         panel.SetActive(false);
         parts.GaragePanel = panel;
         parts.Garage = unlock;

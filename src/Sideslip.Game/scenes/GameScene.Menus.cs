@@ -20,7 +20,10 @@ public static partial class GameScene
     private const float TopBarY = -100f;
     private static readonly Vector2 CoinStripAt = new(-300f, TopBarY);
     private static readonly Vector2 CoinStripSize = new(400f, 110f);
-    private const float CoinIconSize = 84f;
+
+    // A balance strip: the icon fills this share of its height, the figures the rest of its width.
+    private const float CounterIconShare = 0.76f;
+    private const float CounterTextInset = 20f;
     private static readonly Vector2 VideoCoinsAt = new(40f, TopBarY);
     private const float VideoCoinsWidth = 250f;
     private static readonly Vector2 SettingsButtonAt = new(430f, TopBarY);
@@ -43,16 +46,16 @@ public static partial class GameScene
     private static readonly Vector2 BadgeOffset = new(0.85f, 0.85f);
     private const float BadgeSize = 64f;
 
-    // In-run display.
-    private static readonly Vector2 PauseAt = new(-100f, -100f);
-    private const float PauseSize = 140f;
-    private static readonly Vector2 RunCoinsAt = new(210f, -100f);
-    private static readonly Vector2 RunCoinsSize = new(360f, 110f);
+    // In-run display: the coins at the top left, the pause where the menu has its settings, and the
+    // score plate (the scoring part's) between them.
+    private static readonly Vector2 RunCoinsAt = new(157f, -100f);
+    private static readonly Vector2 RunCoinsSize = new(270f, 90f);
+    private const float RunCoinsFontSize = 38f;
 
     // Tutorial overlay.
     private static readonly Vector2 TutorHintAnchor = new(0.5f, 0.62f);
     private static readonly Vector2 TutorHintSize = new(960f, 190f);
-    private const float TutorFontSize = 50f;
+    private const float TutorFontSize = 44f;
     private static readonly Vector2 TapHintSize = new(280f, 350f);
     private const float TapHintHeight = 0.2f;
 
@@ -60,12 +63,17 @@ public static partial class GameScene
     private const float CountdownBadgeSize = 200f;
     private const float CountdownFontSize = 110f;
 
-    // End of a run.
-    private static readonly Vector2 EndCarAt = new(0f, 440f);
-    private static readonly Vector2 EndCarSize = new(560f, 280f);
+    // End of a run, on the large card from the top down: title, car, the score group (the scoring
+    // part's, EndRunScoreSize tall), the coins, the way on, and a row of garage, menu and gift.
+    private const float EndTitleY = 640f;
+    private static readonly Vector2 EndCarAt = new(0f, 470f);
+    private static readonly Vector2 EndCarSize = new(500f, 250f);
     private static readonly Vector2 EndScoreAt = new(0f, 60f);
-    private static readonly Vector2 EndScoreSize = new(860f, 420f);
-    private const float EndRowY = -590f;
+    private static readonly Vector2 EndCoinsAt = new(0f, -280f);
+    private static readonly Vector2 EndCoinsSize = new(420f, 100f);
+    private const float DriveAgainY = -450f;
+    private const float DriveAgainWidth = 520f;
+    private const float EndRowY = -640f;
     private const float EndSideX = 330f;
     private const float GiftSize = 190f;
     private const float GiftRaysSize = 260f;
@@ -102,10 +110,10 @@ public static partial class GameScene
         BuildGameMenu(kit, parts, controller);
         BuildEndPanel(kit, parts, controller, newRun);
         BuildContinuePanel(kit, parts, controller);
-        BuildPausePanel(kit, controller);
-        BuildSettingsPanel(kit, controller, ground);
-        BuildHelpPanel(kit, controller);
-        BuildRatePanel(kit, controller);
+        BuildPausePanel(kit, parts, controller);
+        BuildSettingsPanel(kit, parts, controller, ground);
+        BuildHelpPanel(kit, parts, controller);
+        BuildRatePanel(kit, parts, controller);
         BuildFirstCarsPanel(kit, controller);
     }
 
@@ -126,6 +134,11 @@ public static partial class GameScene
             animator.AddState(PanelStates.ShopOpen, OpeningState());
             animator.AddState(PanelStates.ShopClose, ClosingState(PanelStates.ShopCloseSeconds));
             garage.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
+            // Its close button hid it at once; now it leaves as the other panels do.
+            Button close = parts.GarageCloseButton;
+            close.RemoveAllListeners();
+            close.AddListener(parts.Sfx.PlayBtnClick);
+            close.AddListener(controller.CloseShop);
         }
     }
 
@@ -166,7 +179,7 @@ public static partial class GameScene
         controller.BGFonLight = kit.Art(ArtNames.BackgroundLight);
         controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
 
-        controller.Money1 = CoinCounter(kit, menu, "Money1", Top, CoinStripAt, CoinStripSize, onCard: false, rich: false);
+        controller.Money1 = Counter(kit, menu, "Money1", ArtNames.CoinIcon, Top, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
         Button videoCoins = kit.TextButton(menu, "BTN100", ButtonColour.Green, null, Top, VideoCoinsAt, VideoCoinsWidth, CountStyle,
             () => controller.LogButtonAdsinShop(true), controller.ShopAdBTN);
         kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.24f, 0.5f), Vector2.Zero, new Vector2(64f));
@@ -210,22 +223,36 @@ public static partial class GameScene
         kit.Picture(button, name, ArtNames.NotBought, BadgeOffset, Vector2.Zero, new Vector2(BadgeSize)).GameObject;
 
     /// <summary>
-    /// A coin balance on a strip: a dark one over the world or the backgrounds, readable on the light
-    /// and the dark look alike, or a faint one with dark figures on a white card.
+    /// A balance (coins, drift points) on a strip: a dark one over the world or the backgrounds,
+    /// readable on the light and the dark look alike, or a faint one with dark figures on a white card.
+    /// The icon sits at the left end, the figures fill the rest.
     /// </summary>
-    private static Label CoinCounter(MenuKit kit, GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, bool onCard, bool rich)
+    private static Label Counter(MenuKit kit, GameObject parent, string name, string icon, Vector2 anchor, Vector2 at, Vector2 size,
+        TextStyle style, bool onCard, bool rich)
     {
         GameObject strip = kit.Strip(parent, name + "Strip", anchor, at, size, onCard ? CardStrip : MenuStrip).GameObject;
-        kit.Picture(strip, "Coin", ArtNames.CoinIcon, new Vector2(0.16f, 0.5f), Vector2.Zero, new Vector2(CoinIconSize));
-        TextStyle figures = onCard ? CountStyle with { Colour = MenuInk } : CountStyle;
-        return kit.Plain(kit.Inset(strip, name, new Vector2(0.3f, 0f), Vector2.One, new Vector2(-20f, 0f)), "0", figures, rich);
+        var left = new Vector2(0f, 0.5f);
+        kit.Picture(strip, "Icon", icon, left, new Vector2(size.Y / 2f, 0f), new Vector2(size.Y * CounterIconShare));
+        float width = size.X - size.Y - CounterTextInset;
+        GameObject figures = kit.Element(strip, name, left, new Vector2(size.Y + width / 2f, 0f), new Vector2(width, size.Y));
+        return kit.Plain(figures, "0", onCard ? style with { Colour = MenuInk } : style, rich);
+    }
+
+    /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
+    private static void SavedCounter(MenuKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)
+    {
+        Label label = Counter(kit, parent, name, icon, anchor, at, size, CountStyle, onCard, rich: false);
+        BalanceLabel balance = label.GameObject.AddComponent<BalanceLabel>();
+        balance.Label = label;
+        balance.Key = key;
     }
 
     private static void BuildGameMenu(MenuKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject display = kit.Stretched(parts.Canvas, "GameMenuPanel");
-        kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, Vector2.One, PauseAt, PauseSize, controller.Pause);
-        controller.Money2 = CoinCounter(kit, display, "Money2", new Vector2(0f, 1f), RunCoinsAt, RunCoinsSize, onCard: false, rich: true);
+        kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, Top, SettingsButtonAt, TopButtonSize, controller.Pause);
+        controller.Money2 = Counter(kit, display, "Money2", ArtNames.CoinIcon, new Vector2(0f, 1f), RunCoinsAt, RunCoinsSize,
+            CountStyle with { Size = RunCoinsFontSize }, onCard: false, rich: true);
         BuildTutorial(kit, display, controller);
         display.SetActive(false);
         controller.GameMenuPanel = display;
@@ -252,12 +279,12 @@ public static partial class GameScene
     private static GameObject TapHint(MenuKit kit, GameObject overlay, string name, bool right, int frame) =>
         kit.Picture(overlay, name, ArtNames.TapHint(right, frame), new Vector2(right ? 0.75f : 0.25f, TapHintHeight), Vector2.Zero, TapHintSize).GameObject;
 
-    private static void BuildPausePanel(MenuKit kit, MainController controller)
+    private static void BuildPausePanel(MenuKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject panel = kit.Panel("PanelPause", PanelStates.PauseOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelSmall, SmallCard);
         kit.Text(card, "Title", MenuTexts.Paused, Centre, new Vector2(0f, 170f), new Vector2(760f, 100f), TitleStyle);
-        kit.TextButton(card, "Resume", ButtonColour.Green, MenuTexts.Resume, Centre, new Vector2(0f, 10f), 460f, ButtonStyle with { Size = 50f }, controller.UnPause);
+        parts.ResumeButton = kit.TextButton(card, "Resume", ButtonColour.Green, MenuTexts.Resume, Centre, new Vector2(0f, 10f), 460f, ButtonStyle with { Size = 50f }, controller.UnPause);
         kit.TextButton(card, "ToMenu", ButtonColour.Blue, MenuTexts.ToMenu, Centre, new Vector2(0f, -165f), 380f, SmallButtonStyle with { Size = 44f }, controller.OpenMainMenu);
         panel.SetActive(false);
         controller.PanelPause = panel;
@@ -289,11 +316,11 @@ public static partial class GameScene
     {
         GameObject panel = kit.Panel("EndGamePanel", PanelStates.EndGameOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
-        kit.Text(card, "Title", MenuTexts.RunOver, Centre, new Vector2(0f, 630f), new Vector2(860f, 110f), TitleStyle with { Size = 80f });
+        kit.Text(card, "Title", MenuTexts.RunOver, Centre, new Vector2(0f, EndTitleY), new Vector2(860f, 110f), TitleStyle with { Size = 80f });
         parts.EndRunCarSlot = kit.Element(card, "EndRunCarSlot", Centre, EndCarAt, EndCarSize).GetComponent<RectTransform>()!;
-        parts.EndRunScoreSlot = kit.Element(card, "EndRunScoreSlot", Centre, EndScoreAt, EndScoreSize).GetComponent<RectTransform>()!;
-        controller.Money3 = CoinCounter(kit, card, "Money3", Centre, new Vector2(0f, -220f), new Vector2(420f, 100f), onCard: true, rich: true);
-        kit.TextButton(card, "DriveAgain", ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, -390f), 560f, ButtonStyle, newRun);
+        parts.EndRunScoreSlot = kit.Element(card, "EndRunScoreSlot", Centre, EndScoreAt, EndRunScoreSize).GetComponent<RectTransform>()!;
+        controller.Money3 = Counter(kit, card, "Money3", ArtNames.CoinIcon, Centre, EndCoinsAt, EndCoinsSize, CountStyle, onCard: true, rich: true);
+        kit.TextButton(card, "DriveAgain", ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, DriveAgainY), DriveAgainWidth, ButtonStyle, newRun);
 
         Button garage = kit.IconButton(card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, Centre, new Vector2(-EndSideX, EndRowY), 150f, controller.OpenShop);
         controller.Znak2 = Badge(kit, garage.GameObject, "Znak2");

@@ -35,6 +35,10 @@ public static partial class GameScene
     private const float RoundIconShare = 0.62f;
     private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
+    // A card's own close button, in its top right corner: in from the right edge, down from the top.
+    private static readonly Vector2 CardCloseInset = new(90f, 110f);
+    private const float CardCloseSize = 110f;
+
     // Panels pop in a little slower than the quickest of them closes.
     private const float OpenSeconds = 0.25f;
     private const float PanelPopScale = 1.06f;
@@ -58,19 +62,25 @@ public static partial class GameScene
     private const float PowerUpBuyX = 310f;
     private static readonly Vector2 PowerUpTextSize = new(480f, 110f);
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
-    private const float StoreLinkY = -420f;
-    private const float LinkRowY = -600f;
-    private const float LinkX = 230f;
-    private const float LinkWidth = 440f;
+    // The links: the store page and the vehicle lab side by side, the privacy control (shown only
+    // once the player has met the privacy notice) centred under them.
+    private const float LinkRowY = -450f;
+    private const float PrivacyY = -610f;
+    private const float LinkX = 220f;
+    private const float LinkWidth = 400f;
     private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = 32f };
 
-    // Help panel.
-    private static readonly Vector2 HelpBodyAt = new(0f, 200f);
-    private static readonly Vector2 HelpBodySize = new(860f, 700f);
-    private const float HelpBodyFontSize = 38f;
+    // Help panel: the text, then the four power-ups with a name and a line on what each does.
+    private static readonly Vector2 HelpBodyAt = new(0f, 190f);
+    private static readonly Vector2 HelpBodySize = new(860f, 760f);
+    private const float HelpBodyFontSize = 36f;
     private const float LegendY = -290f;
-    private const float LegendCaptionY = -400f;
-    private const float LegendSpacing = 220f;
+    private const float LegendIconSize = 120f;
+    private const float LegendCaptionY = -385f;
+    private const float LegendWhatY = -445f;
+    private const float LegendSpacing = 225f;
+    private static readonly Vector2 LegendWhatSize = new(LegendSpacing - 15f, 80f);
+    private const float GotItY = -610f;
 
     // Rate and first-cars panels.
     private const float RateStarSize = 110f;
@@ -78,12 +88,12 @@ public static partial class GameScene
     private const float FirstCarSpacing = 270f;
     private static readonly int[] FirstCarsShown = [21, 34, 43];
 
-    private static void BuildSettingsPanel(MenuKit kit, MainController controller, BackGrounds ground)
+    private static void BuildSettingsPanel(MenuKit kit, GameSceneParts parts, MainController controller, BackGrounds ground)
     {
         GameObject panel = kit.Panel("SettingsPanel", PanelStates.SettingsOpen, PanelStates.SettingsClose, PanelStates.SettingsCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
         kit.Text(card, "Title", MenuTexts.Settings, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), TitleStyle);
-        kit.IconButton(card, "Close", ButtonColour.Red, UiIcon.Close, Centre, new Vector2(410f, 650f), 110f, controller.CloseSettings);
+        parts.BackButtons.Add(CardClose(kit, card, LargeCard, controller.CloseSettings));
 
         controller.BGMimg = Switch(kit, card, 0, "BGMimg", SettingKind.Music, MenuTexts.Music, controller.BGMSetOnOff);
         controller.SFXimg = Switch(kit, card, 1, "SFXimg", SettingKind.Sound, MenuTexts.Sound, controller.SFXSetOnOff);
@@ -111,16 +121,20 @@ public static partial class GameScene
         controller.BoostMax = PowerUpRow(kit, card, 1, ArtNames.Boost, MenuTexts.BoostPlus, "Boost", controller.SetPlus5Boost);
         controller.MagnetMax = PowerUpRow(kit, card, 2, ArtNames.Magnet, MenuTexts.MagnetPlus, "Magnet", controller.SetPlus5Magnet);
 
-        kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, Centre, new Vector2(0f, StoreLinkY), 420f, SmallButtonStyle with { Size = 40f }, controller.GoToGP);
-        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
+        kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle, controller.GoToGP);
         kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, Centre, new Vector2(LinkX, LinkRowY), LinkWidth, LinkStyle,
             () => controller.GameObject.App.LoadScene(VehicleLab.Name));
+        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(0f, PrivacyY), LinkWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
 
         panel.SetActive(false);
         controller.SettingsPanel = panel;
     }
 
     private static float ToggleX(int i) => (i - 1.5f) * ToggleSpacing;
+
+    /// <summary>The round red close button in a card's top right corner.</summary>
+    private static Button CardClose(MenuKit kit, GameObject card, Vector2 cardSize, Action close) =>
+        kit.IconButton(card, "Close", ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, close);
 
     /// <summary>A settings switch in the row of four, with its caption; the controller swaps its picture.</summary>
     private static Image Switch(MenuKit kit, GameObject card, int place, string name, SettingKind kind, LocalText caption, Action press)
@@ -149,31 +163,33 @@ public static partial class GameScene
         return marker;
     }
 
-    private static void BuildHelpPanel(MenuKit kit, MainController controller)
+    private static void BuildHelpPanel(MenuKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject panel = kit.Panel("PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
         kit.Text(card, "Title", MenuTexts.HowToPlay, Centre, new Vector2(0f, 640f), new Vector2(860f, 110f), TitleStyle);
         kit.Text(card, "Body", MenuTexts.HelpBody, Centre, HelpBodyAt, HelpBodySize, BodyStyle with { Size = HelpBodyFontSize, Align = TextAlign.UpperLeft });
-        (string Art, LocalText Caption)[] legend =
+        (string Art, LocalText Caption, LocalText What)[] legend =
         [
-            (ArtNames.Bomb, MenuTexts.Bomb),
-            (ArtNames.Shield, MenuTexts.Shield),
-            (ArtNames.Magnet, MenuTexts.Magnet),
-            (ArtNames.Boost, MenuTexts.Boost),
+            (ArtNames.Bomb, MenuTexts.Bomb, MenuTexts.BombDoes),
+            (ArtNames.Shield, MenuTexts.Shield, MenuTexts.ShieldDoes),
+            (ArtNames.Magnet, MenuTexts.Magnet, MenuTexts.MagnetDoes),
+            (ArtNames.Boost, MenuTexts.Boost, MenuTexts.BoostDoes),
         ];
         for (int i = 0; i < legend.Length; i++)
         {
             float x = (i - 1.5f) * LegendSpacing;
-            kit.Picture(card, "Pickup" + legend[i].Caption.Eng, legend[i].Art, Centre, new Vector2(x, LegendY), new Vector2(130f));
-            kit.Text(card, "Caption" + legend[i].Caption.Eng, legend[i].Caption, Centre, new Vector2(x, LegendCaptionY), new Vector2(LegendSpacing, 50f), CaptionStyle);
+            string name = legend[i].Caption.Eng;
+            kit.Picture(card, "Pickup" + name, legend[i].Art, Centre, new Vector2(x, LegendY), new Vector2(LegendIconSize));
+            kit.Text(card, "Caption" + name, legend[i].Caption, Centre, new Vector2(x, LegendCaptionY), new Vector2(LegendSpacing, 50f), CaptionStyle);
+            kit.Text(card, "What" + name, legend[i].What, Centre, new Vector2(x, LegendWhatY), LegendWhatSize, BodyStyle with { Size = 30f });
         }
-        kit.TextButton(card, "GotIt", ButtonColour.Green, MenuTexts.GotIt, Centre, new Vector2(0f, -580f), 480f, ButtonStyle, controller.ClosePanelHelp);
+        parts.BackButtons.Add(kit.TextButton(card, "GotIt", ButtonColour.Green, MenuTexts.GotIt, Centre, new Vector2(0f, GotItY), 480f, ButtonStyle, controller.ClosePanelHelp));
         panel.SetActive(false);
         controller.PanelHelp = panel;
     }
 
-    private static void BuildRatePanel(MenuKit kit, MainController controller)
+    private static void BuildRatePanel(MenuKit kit, GameSceneParts parts, MainController controller)
     {
         // Its opening is played by the controller itself, so it needs no intro of its own.
         GameObject panel = kit.Panel("PanelRateUs", null, PanelStates.RateClose, PanelStates.RateCloseSeconds);
@@ -184,10 +200,11 @@ public static partial class GameScene
         {
             kit.Picture(card, "Star", ArtNames.StarLit, Centre, new Vector2((i - 2) * (RateStarSize + 20f), 200f), new Vector2(RateStarSize));
         }
-        kit.Text(card, "Body", MenuTexts.RateBody, Centre, new Vector2(0f, 40f), new Vector2(780f, 150f), BodyStyle with { Size = 42f });
-        kit.TextButton(card, "Rate", ButtonColour.Green, MenuTexts.Rate, Centre, new Vector2(0f, -160f), 480f, ButtonStyle,
+        kit.Text(card, "Body", MenuTexts.RateBody, Centre, new Vector2(0f, 60f), new Vector2(780f, 150f), BodyStyle with { Size = 42f });
+        kit.TextButton(card, "Rate", ButtonColour.Green, MenuTexts.Rate, Centre, new Vector2(0f, -130f), 480f, ButtonStyle,
             () => controller.LogGoRate(true), controller.GoToGP, controller.ClosePanelWhithRate);
-        kit.TextButton(card, "Later", ButtonColour.Grey, MenuTexts.Later, Centre, new Vector2(0f, -320f), 340f, SmallButtonStyle with { Size = 44f }, controller.ClosePanelRate);
+        parts.BackButtons.Add(kit.TextButton(card, "Later", ButtonColour.Grey, MenuTexts.Later, Centre, new Vector2(0f, -320f), 340f,
+            SmallButtonStyle with { Size = 44f }, controller.ClosePanelRate));
         panel.SetActive(false);
         controller.PanelRateUs = panel;
     }

@@ -14,17 +14,18 @@ public static partial class GameScene
     internal const float ScoreCoefficient = 10f;
 
     // The in-run display, in the 1080 × 1920 reference layout: a dark plate at the top centre holds
-    // the live count, the five stars and the kill counter, so they read on the light ground too.
-    internal static readonly Vector2 HudPlateSize = new(700f, 330f);
+    // the live count, the five stars and the kill counter, so they read on the light ground too. It
+    // leaves room for the coins at its left and the pause button at its right.
+    internal static readonly Vector2 HudPlateSize = new(500f, 300f);
     internal const float HudPlateTop = 40f;
     internal static readonly Color HudPlateColour = new(0f, 0f, 0f, 0.4f);
-    internal static readonly Vector2 LiveCountSize = new(660f, 110f);
+    internal static readonly Vector2 LiveCountSize = new(480f, 110f);
     internal const float LiveCountTop = 15f;
-    internal const float StarSize = 100f;
-    internal const float StarGap = 20f;
-    internal const float StarRowTop = 135f;
+    internal const float StarSize = 84f;
+    internal const float StarGap = 12f;
+    internal const float StarRowTop = 130f;
     internal static readonly Vector2 KillCountSize = new(360f, 64f);
-    internal const float KillCountTop = 252f;
+    internal const float KillCountTop = 228f;
     internal const float KillCountLeft = -10f;
     internal const float KillCountFontSize = 50f;
     internal const float KillIconSize = 64f;
@@ -43,7 +44,7 @@ public static partial class GameScene
     internal const float DriftLookSeconds = 0.2f;
 
     // The end-of-run group, on a light panel: dark score lines, the doubling button at the bottom.
-    internal static readonly Vector2 EndRunScoreSize = new(900f, 560f);
+    internal static readonly Vector2 EndRunScoreSize = new(900f, 520f);
     internal static readonly Color EndRunTextColour = new(0.13f, 0.16f, 0.24f);
     internal static readonly Color EndRunPlusColour = new(0.1f, 0.58f, 0.25f);
     internal const float ScoreLineHeight = 120f;
@@ -51,7 +52,7 @@ public static partial class GameScene
     internal const float PlusLineTop = 130f;
     internal const float PlusLineHeight = 90f;
     internal const float PlusLineFontSize = 56f;
-    internal static readonly Vector2 TotalRowSize = new(560f, 80f);
+    internal static readonly Vector2 TotalRowSize = new(440f, 80f);
     internal const float TotalRowTop = 235f;
     internal const float TotalFontSize = 44f;
     internal const float TotalIconSize = 72f;

@@ -4,6 +4,7 @@ using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using static Sideslip.Game.Scenes.ProgressionUi;
 
@@ -23,10 +24,14 @@ public static partial class GameScene
     internal static readonly Vector2 PrizeLabelSize = new(700f, 170f);
     internal const float PrizeTextSize = 130f;
     internal static readonly Color PrizeColour = new(1f, 0.84f, 0.2f);
-    internal static readonly Vector2 SpinButtonCentre = new(540f, 300f);
+    internal static readonly Vector2 WheelHintCentre = new(540f, 440f);
+    internal static readonly Vector2 WheelHintSize = new(900f, 110f);
+    internal static readonly Vector2 SpinButtonCentre = new(540f, 280f);
     internal static readonly Vector2 SpinButtonSize = new(480f, 176f);
-    internal const float WheelCloseInset = 100f;
-    internal const float WheelCloseSize = 150f;
+    internal const float SpinIconX = 0.27f;
+    internal const float SpinIconSize = 96f;
+    internal const float SpinTextX = 0.6f;
+    internal static readonly Vector2 SpinTextSize = new(280f, 150f);
 
     // After a prize: the label shows for CloseTime, then the panel shrinks and fades until ClosedTime.
     internal const float WheelCloseTime = 2.5f;
@@ -81,9 +86,18 @@ public static partial class GameScene
         needle.CloseTime = WheelCloseTime;
         needle.ClosedTime = WheelClosedTime;
         needle.scoretext = Text(panel, "PrizeText", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, "", PrizeTextSize, PrizeColour);
-        needle.BTNSpin = ProgressionUi.Button(panel, "BTNSpin", Vector2.Zero, SpinButtonCentre, SpinButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), art.Get(ArtNames.Icon(UiIcon.Video)), parts.Sfx, needle.Spin).GameObject;
-        needle.BTNNoSpin = CloseButton(panel, art, parts.Sfx, new Vector2(-WheelCloseInset, -WheelCloseInset), WheelCloseSize, needle.NoSpin).GameObject;
+        var kit = new MenuKit(parts);
+        GameObject spin = ProgressionUi.Button(panel, "BTNSpin", Vector2.Zero, SpinButtonCentre, SpinButtonSize,
+            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, needle.Spin).GameObject;
+        kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
+        kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
+        needle.BTNSpin = spin;
+        // The hint goes with the spin button: both are only there before a spin.
+        kit.Text(spin, "Hint", MenuTexts.WheelHint, Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize,
+            ButtonStyle with { Size = 40f });
+        Button noSpin = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, needle.NoSpin);
+        needle.BTNNoSpin = noSpin.GameObject;
+        parts.BackButtons.Add(noSpin);
 
         for (int layer = 0; layer < 32; layer++)
         {

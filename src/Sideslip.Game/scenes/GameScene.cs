@@ -77,5 +77,6 @@ public static partial class GameScene
         WireRewards(parts);
         // Last: it hands the menus the panels the builders above made.
         ConnectMenus(parts);
+        BuildDesktopControls(parts);
     }
 }

@@ -90,4 +90,10 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
 
     /// <summary>The UI layer the off-screen pointers are made under.</summary>
     public GameObject PointerLayer { get; set; } = null!;
+
+    /// <summary>The pause panel's resume control.</summary>
+    public Button ResumeButton { get; set; } = null!;
+
+    /// <summary>The close control of every menu panel that has a way back, for Esc and the pad's B.</summary>
+    public List<Button> BackButtons { get; } = [];
 }

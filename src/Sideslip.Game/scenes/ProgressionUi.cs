@@ -15,7 +15,8 @@ internal static class ProgressionUi
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
+    // The menus' dim, a shade deeper: the wheel's panel covers the busy start menu or end panel.
+    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.75f);
 
     /// <summary>An icon on a button, or beside a number, takes this share of the height.</summary>
     private const float IconFraction = 0.6f;

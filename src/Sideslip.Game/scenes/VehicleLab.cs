@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
 using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Scenes;
@@ -26,13 +27,18 @@ public static class VehicleLab
     private const float CarAngularDrag = 5f;
     private const float AxleOffset = 0.5f;
     private const float TireOffset = 0.5f;
-    private static readonly Vector2 CarSize = new(0.9f, 2f);
+    // The body's picture lies along the car (its nose is the picture's +x): length, then width.
+    private static readonly Vector2 CarPictureSize = new(2.1f, 1.05f);
+    private const float CarPictureTurn = 90f;
     private static readonly Vector2 CarColliderSize = new(1.1f, 2.1f);
     private static readonly Vector2 TireSize = new(0.2f, 0.4f);
     private const float MarkerSize = 0.2f;
     private static readonly Color AxleColor = new(0.2f, 0.2f, 0.22f);
 
+    // The pad is walled in GroundSize across; the ground under the camera is a patch of the game's
+    // tiles, GroundPatch a side, that moves by whole tiles as the car drives.
     private const float GroundSize = 200f;
+    private const int GroundPatch = 5;
     private const float GridSpacing = 10f;
     private const float GridLineWidth = 0.08f;
     private const float WallThickness = 2f;
@@ -77,18 +83,33 @@ public static class VehicleLab
     private static void Build(GameApp app, VehicleLabArt art, VehicleResources resources)
     {
         app.Physics.Gravity = Gravity;
-        BuildGround(app, art);
+        GameObject view = BuildCamera(app);
+        BuildGround(app, art, view.Transform);
         BuildObstacles(app, art);
+        // Before the car: its overlay then draws over the backdrop.
+        TelemetryBackdrop backdrop = app.CreateObject("TelemetryBackdrop").AddComponent<TelemetryBackdrop>();
         Car car = BuildCar(app, art, resources, Vector3.Zero, 0f);
         car.IsPlayerControlled = true;
         car.IsPlayerControlled2 = true;
-        BuildCamera(app);
+        backdrop.Car = car;
         BuildControls(app, car);
     }
 
-    private static void BuildGround(GameApp app, VehicleLabArt art)
+    private static void BuildGround(GameApp app, VehicleLabArt art, Transform view)
     {
-        Decal(app, "Ground", art.Ground, Vector2.Zero, new Vector2(GroundSize), Color.White, -20);
+        GameObject ground = app.CreateObject("Ground");
+        GroundTiling tiling = ground.AddComponent<GroundTiling>();
+        tiling.Follow = view;
+        tiling.TileSize = ArtSizes.GroundTileUnits;
+        for (int row = 0; row < GroundPatch; row++)
+        {
+            for (int column = 0; column < GroundPatch; column++)
+            {
+                GameObject tile = app.CreateObject("GroundTile", ground.Transform);
+                tile.Transform.LocalPosition = new Vector3((column - GroundPatch / 2) * tiling.TileSize, (row - GroundPatch / 2) * tiling.TileSize, 0f);
+                Picture(tile, art.Ground, new Vector2(tiling.TileSize), Color.White, -20);
+            }
+        }
         float half = GroundSize / 2f;
         for (float at = -half; at <= half; at += GridSpacing)
         {
@@ -165,7 +186,9 @@ public static class VehicleLab
         body.AngularDrag = CarAngularDrag;
         root.AddComponent<BoxCollider2D>().Size = CarColliderSize;
         body.Mass = CarMass;
-        Picture(root, art.Car, CarSize, Color.White, 10);
+        GameObject picture = app.CreateObject("Body", root.Transform);
+        picture.Transform.LocalRotation = CarPictureTurn;
+        Picture(picture, art.Car, CarPictureSize, Color.White, 10);
 
         GameObject marker = app.CreateObject("CenterOfGravity", root.Transform);
         Picture(marker, art.Dot, new Vector2(MarkerSize), Color.White, 12);
@@ -205,7 +228,7 @@ public static class VehicleLab
     }
 
     /// <summary>The car carries its anchor along; the camera rides on it.</summary>
-    private static void BuildCamera(GameApp app)
+    private static GameObject BuildCamera(GameApp app)
     {
         GameObject anchor = app.CreateObject("CameraView");
         GameObject eye = app.CreateObject("Main Camera", anchor.Transform);
@@ -214,6 +237,7 @@ public static class VehicleLab
         Camera camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = Sky;
+        return anchor;
     }
 
     private static void BuildControls(GameApp app, Car car)

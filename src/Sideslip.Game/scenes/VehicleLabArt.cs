@@ -1,18 +1,23 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Art;
 
 namespace Sideslip.Game.Scenes;
 
 /// <summary>
-/// Stand-in pictures for the vehicle lab, drawn pixel by pixel at start-up, and its skid trail. The
+/// The vehicle lab's pictures: the game's own car and ground from the art catalogue, and the lab's
+/// markings, cones and blocks, drawn pixel by pixel at start-up, with its skid trail. The lab's own
 /// sprites must be packed into the app's atlas (<see cref="Sprites"/>); one instance per app.
 /// </summary>
 public sealed class VehicleLabArt
 {
-    private static readonly Rgba Asphalt = new(70, 74, 80);
+    /// <summary>The game's first car, which every player owns.</summary>
+    private const int CarId = 0;
+
+    /// <summary>The plainer of the dark grounds: its few markings stay out of the way of the lab's own.</summary>
+    private const int GroundVariant = 1;
+
     private static readonly Rgba White = new(255, 255, 255);
-    private static readonly Rgba CarRed = new(200, 40, 40);
-    private static readonly Rgba Glass = new(40, 50, 70);
     private static readonly Rgba Rubber = new(25, 25, 25);
     private static readonly Rgba ConeOrange = new(255, 120, 20);
     private static readonly Rgba Concrete = new(150, 150, 155);
@@ -20,12 +25,12 @@ public sealed class VehicleLabArt
     private static readonly Rgba Marker = new(255, 220, 40);
     private static readonly Rgba None = new(0, 0, 0, 0);
 
-    public VehicleLabArt()
+    public VehicleLabArt(ArtCatalog catalog)
     {
-        Ground = Paint("Lab/Ground", 4, 4, (_, _) => Asphalt);
+        Ground = catalog.Get(ArtNames.GroundDark(GroundVariant));
+        Car = catalog.Get(ArtNames.Car(CarId));
         Line = Paint("Lab/Line", 4, 4, (_, _) => White);
         Ring = Paint("Lab/Ring", 256, 256, (u, v) => Radius(u, v) is > 0.47f and <= 0.5f ? White : None);
-        Car = Paint("Lab/Car", 30, 80, CarPixel, 20f);
         Tire = Paint("Lab/Tire", 8, 16, (_, _) => Rubber);
         Cone = Paint("Lab/Cone", 32, 32, (u, v) => Radius(u, v) switch
         {
@@ -41,19 +46,21 @@ public sealed class VehicleLabArt
             <= 0.5f => Rubber,
             _ => None,
         });
-        Sprites = [Ground, Line, Ring, Car, Tire, Cone, Block, Dot];
+        Sprites = [Line, Ring, Tire, Cone, Block, Dot];
     }
 
+    /// <summary>A seamless ground tile (<see cref="ArtSizes.GroundTileUnits"/> across), laid under the camera.</summary>
     public Sprite Ground { get; }
     public Sprite Line { get; }
     public Sprite Ring { get; }
+    /// <summary>The body from above, nose along +x.</summary>
     public Sprite Car { get; }
     public Sprite Tire { get; }
     public Sprite Cone { get; }
     public Sprite Block { get; }
     public Sprite Dot { get; }
 
-    /// <summary>Every sprite above, for the app's atlas.</summary>
+    /// <summary>The lab's own sprites above (the catalogue's are in its atlas already), for the app's atlas.</summary>
     public IReadOnlyList<Sprite> Sprites { get; }
 
     /// <summary>A dark rubber streak; the tire sets how long its points live.</summary>
@@ -65,22 +72,6 @@ public sealed class VehicleLabArt
         trail.StartWidth = 0.3f;
         trail.EndWidth = 0.3f;
     });
-
-    /// <summary>The nose is the top row: the car's local +y.</summary>
-    private static Rgba CarPixel(float u, float v)
-    {
-        bool corner = (u < 0.12f || u > 0.88f) && (v < 0.06f || v > 0.94f);
-        if (corner)
-        {
-            return None;
-        }
-        bool inCabin = u > 0.15f && u < 0.85f;
-        if (inCabin && ((v > 0.22f && v < 0.34f) || (v > 0.78f && v < 0.86f)))
-        {
-            return Glass;
-        }
-        return CarRed;
-    }
 
     /// <summary>Distance from the picture's centre, in picture widths.</summary>
     private static float Radius(float u, float v) => MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));

@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Physics;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Tests.Player;
 using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Tests.Vehicle;
@@ -14,7 +15,7 @@ internal sealed class LabFixture : IDisposable
 
     public LabFixture(params SceneDefinition[] otherScenes)
     {
-        Art = new VehicleLabArt();
+        Art = GameSceneHarness.SharedResources.LabArt;
         Headless = new HeadlessApp([VehicleLab.Scene(Art, new VehicleResources { Skidmark = Art.Skidmark }), .. otherScenes]);
         Headless.App.Start(VehicleLab.Name);
         Car = Headless.App.Find("Car")!.GetComponent<Car>()!;

@@ -6,6 +6,7 @@ using Sideslip.Engine.Physics;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Tests.Player;
 using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Tests.Vehicle;
@@ -136,7 +137,7 @@ public class VehicleLabTests
     private static SceneDefinition CarScene(float rotation, string? rename) => new("Car", app =>
     {
         app.Physics.Gravity = VehicleLab.Gravity;
-        var art = new VehicleLabArt();
+        VehicleLabArt art = GameSceneHarness.SharedResources.LabArt;
         Car car = VehicleLab.BuildCar(app, art, new VehicleResources { Skidmark = art.Skidmark }, new Vector3(3f, -2f, 0f), rotation);
         if (rename is not null)
         {
