@@ -10,13 +10,14 @@ public static partial class GameScene
     {
         var rig = parts.App.CreateObject("CameraRig");
         rig.Transform.Position = new Vector3(0f, 0f, RigDepth);
-        rig.AddComponent<ShakeCamera>();
+        ShakeCamera shake = rig.AddComponent<ShakeCamera>();
 
         var eye = parts.App.CreateObject("Main Camera", rig.Transform);
         eye.Tag = Camera.MainCameraTag;
         Camera camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = StartCameraSize;
         camera.BackgroundColor = SkyColour;
+        shake.camera = eye.Transform;
 
         parts.CameraRig = rig;
         parts.MainCamera = camera;

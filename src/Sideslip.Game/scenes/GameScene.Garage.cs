@@ -31,8 +31,8 @@ public static partial class GameScene
     internal const float CarCell = 208f;
     internal const float CarSlot = 190f;
     internal static readonly Vector2 CarPictureSize = new(176f, 106f);
-    internal const float CopRowY = 395f;
-    internal const float LineRowY = 200f;
+    internal const float CopRowY = 385f;
+    internal const float LineRowY = 190f;
     internal const float RowCell = 173f;
     internal const float RowSlot = 160f;
     internal static readonly Vector2 CopPictureSize = new(140f, 84f);

@@ -64,8 +64,8 @@ public static partial class GameScene
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
     // The links: the store page and the vehicle lab side by side, the privacy control (shown only
     // once the player has met the privacy notice) centred under them.
-    private const float LinkRowY = -450f;
-    private const float PrivacyY = -610f;
+    private const float LinkRowY = -510f;
+    private const float PrivacyY = -665f;
     private const float LinkX = 220f;
     private const float LinkWidth = 400f;
     private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = 32f };

@@ -92,9 +92,10 @@ public static partial class GameScene
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
         needle.BTNSpin = spin;
-        // The hint goes with the spin button: both are only there before a spin.
-        kit.Text(spin, "Hint", MenuTexts.WheelHint, Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize,
-            ButtonStyle with { Size = 40f });
+        // The hint goes with the spin button: both are only there before a spin. On its strip it reads
+        // over whatever panel the wheel covers.
+        GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, MenuStrip).GameObject;
+        kit.Text(hint, "Text", MenuTexts.WheelHint, Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), ButtonStyle with { Size = 40f });
         Button noSpin = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, needle.NoSpin);
         needle.BTNNoSpin = noSpin.GameObject;
         parts.BackButtons.Add(noSpin);

@@ -13,7 +13,7 @@ public sealed class TelemetryBackdrop : Component
     // The overlay's 28 lines of 20 px from 5 px in, in window pixels, with room for the longest values.
     private const float Width = 350f;
     private const float Height = 575f;
-    private static readonly Color Shade = new(0.05f, 0.06f, 0.08f, 0.72f);
+    private static readonly Color Shade = new(0.05f, 0.06f, 0.08f, 0.6f);
 
     public Car Car = null!;
 

@@ -65,6 +65,10 @@ public static class VehicleLab
     ];
 
     private const float CameraSize = 7f;
+
+    // The camera looks a little left of the car, so the car drives right of the telemetry overlay at
+    // the top left even in the narrow portrait window.
+    private const float CameraLead = -2.3f;
     private static readonly Color Sky = new(0.12f, 0.13f, 0.15f);
 
     private static readonly Vector2 ButtonSize = new(300f, 150f);
@@ -233,7 +237,7 @@ public static class VehicleLab
         GameObject anchor = app.CreateObject("CameraView");
         GameObject eye = app.CreateObject("Main Camera", anchor.Transform);
         eye.Tag = Camera.MainCameraTag;
-        eye.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        eye.Transform.LocalPosition = new Vector3(CameraLead, 0f, -10f);
         Camera camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = Sky;
