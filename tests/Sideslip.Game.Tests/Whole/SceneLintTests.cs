@@ -6,6 +6,7 @@ using Sideslip.Engine.Platform;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Tests.Services;
 
 namespace Sideslip.Game.Tests.Whole;
 
@@ -24,8 +25,12 @@ public class SceneLintTests
     {
         // Overwritten with the object tagged "Player" by each clearing of the play field; none before.
         ["MainController.Player"] = "found by the clearing",
-        // Set on the car by the spawner when a run starts: no car exists in the menus.
+        // The player's car, made when a run starts (none exists in the menus); the spawners look it up by its tag.
         ["SpawnerPlayer.car"] = "made when a run starts",
+        ["PoliceSpawner.PlayerCar"] = "found by tag in a run",
+        ["BonusSpawner.Player"] = "found by tag in a run",
+        // A setting of the police spawner's that nothing reads.
+        ["PoliceSpawner.PoliceCar"] = "read by nothing",
     };
 
     public static TheoryData<string> SceneNames => [.. GameScenes.Names];
@@ -56,12 +61,27 @@ public class SceneLintTests
         }
         Assert.Empty(unset);
 
-        foreach ((ObjectTemplate template, string field) in templates)
+        // Copies may carry templates of their own (a car's explosion): those are built in turn.
+        var queue = new Queue<(ObjectTemplate Template, string Field)>(templates.Select(t => (t.Key, t.Value)));
+        while (queue.TryDequeue(out (ObjectTemplate Template, string Field) next))
         {
             int errors = ErrorCount(game);
-            GameObject copy = game.App.Instantiate(template, Vector3.Zero, 0f, null);
-            Assert.True(copy.IsAlive(), $"the template of {field} made nothing");
+            GameObject copy = game.App.Instantiate(next.Template, Vector3.Zero, 0f, null);
+            Assert.True(copy.IsAlive(), $"the template of {next.Field} made nothing");
             Assert.Equal(errors, ErrorCount(game));
+            foreach (Component component in UiTree.Descendants(copy).SelectMany(o => o.Components).Where(IsGame))
+            {
+                foreach (FieldInfo field in ReferenceFields(component.GetType()))
+                {
+                    foreach (ObjectTemplate inner in Templates(field.GetValue(component)))
+                    {
+                        if (templates.TryAdd(inner, field.Name))
+                        {
+                            queue.Enqueue((inner, $"{field.DeclaringType!.Name}.{field.Name}"));
+                        }
+                    }
+                }
+            }
             game.App.Destroy(copy);
             game.Steps();
         }
@@ -78,9 +98,9 @@ public class SceneLintTests
     }
 
     private static IEnumerable<Component> GameComponents(GameApp app) =>
-        app.Objects.Where(o => o.IsAlive())
-            .SelectMany(o => o.Components)
-            .Where(c => c.GetType().Assembly == typeof(MainController).Assembly);
+        app.Objects.Where(o => o.IsAlive()).SelectMany(o => o.Components).Where(IsGame);
+
+    private static bool IsGame(Component component) => component.GetType().Assembly == typeof(MainController).Assembly;
 
     private static IEnumerable<FieldInfo> ReferenceFields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => IsReferenceType(f.FieldType));
