@@ -5,6 +5,7 @@ using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
@@ -21,6 +22,9 @@ namespace Sideslip.Game.Tests.Whole;
 internal sealed class WholeGame : IDisposable
 {
     public const double Step = GameSceneHarness.Step;
+
+    private const double SwingSeconds = 1.5;
+    private const double LookSeconds = 0.3;
 
     private readonly TempFolder? ownFolder;
 
@@ -58,9 +62,14 @@ internal sealed class WholeGame : IDisposable
 
     public void Seconds(double seconds) => Steps((int)Math.Round(seconds / Step));
 
-    /// <summary>Taps a control where it shows: the pointer goes down on its middle in one frame and up in the next.</summary>
+    /// <summary>
+    /// Taps a control where it shows: after a moment to see it (a panel that just opened is still
+    /// fading in, and a faded element takes no touch), the pointer goes down on its middle in one
+    /// frame and up in the next.
+    /// </summary>
     public void Tap(string name, string? under = null)
     {
+        Seconds(LookSeconds);
         GameObject target = Object(name, under);
         Assert.True(target.ActiveInHierarchy, $"'{name}' is not on screen to tap");
         Vector2 screen = App.Ui.ReferenceToScreen(target.GetComponent<RectTransform>()!.GetReferenceRect().Center);
@@ -105,6 +114,24 @@ internal sealed class WholeGame : IDisposable
     public MainController Controller => Only<MainController>();
 
     public GameObject? Car => App.FindWithTag("Player");
+
+    /// <summary>
+    /// Drives the run as a player might, swinging right for a while and straight for a while, until a
+    /// police car ends it; returns the most police cars that were on the road at once.
+    /// </summary>
+    public int DriveUntilCrash(double maxSeconds = 120)
+    {
+        int police = 0;
+        for (int step = 0; step * Step < maxSeconds && !MainController.isDead; step++)
+        {
+            Keys.SetKey(Key.D, (int)(step * Step / SwingSeconds) % 2 == 0);
+            Steps();
+            police = Math.Max(police, App.Objects.Count(o => o.IsAlive() && o.Tag == PursuitTags.Police));
+        }
+        Keys.SetKey(Key.D, false);
+        Assert.True(MainController.isDead, $"no police car caught the car in {maxSeconds} s");
+        return police;
+    }
 
     /// <summary>Lets a sponsor spot that is on screen play to its end, and the reward arrive.</summary>
     public void WatchSpot()
