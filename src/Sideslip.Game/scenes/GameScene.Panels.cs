@@ -6,6 +6,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
+using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes;
 
@@ -324,7 +325,7 @@ public static partial class GameScene
         public Label Text(GameObject parent, string name, LocalText text, Vector2 anchor, Vector2 position, Vector2 size, TextStyle style)
         {
             Label label = Style(Element(parent, name, anchor, position, size).AddComponent<Label>(), style);
-            label.Text = text.Eng;
+            label.Text = InLanguage(text);
             Language(label, text, style);
             return label;
         }
@@ -373,7 +374,7 @@ public static partial class GameScene
             {
                 GameObject obj = Inset(button.GameObject, "Text", Vector2.Zero, Vector2.One, ButtonTextInset);
                 Label label = Style(obj.AddComponent<Label>(), style);
-                label.Text = caption.Eng;
+                label.Text = InLanguage(caption);
                 Language(label, caption, style);
             }
             return button;
@@ -386,6 +387,12 @@ public static partial class GameScene
             Picture(button.GameObject, "Icon", ArtNames.Icon(icon), Centre, Vector2.Zero, new Vector2(diameter * RoundIconShare));
             return button;
         }
+
+        /// <summary>
+        /// The text as its label will show it: the boot scene wrote the language before this scene was
+        /// built, so a panel's first frame on screen is already in it, before its labels' first update.
+        /// </summary>
+        private string InLanguage(LocalText text) => parts.App.Prefs.GetInt(PrefKeys.Language) == 0 ? text.Rus : text.Eng;
 
         private static Label Style(Label label, TextStyle style)
         {
