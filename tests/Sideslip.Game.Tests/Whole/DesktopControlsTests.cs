@@ -1,0 +1,210 @@
+using Sideslip.Engine.Input;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Flow;
+using Sideslip.Game.Progression;
+using Sideslip.Game.Services;
+
+namespace Sideslip.Game.Tests.Whole;
+
+/// <summary>Esc, the pad's Start and B, the window's focus, and walking the buttons with the keys.</summary>
+public class DesktopControlsTests
+{
+    public static TheoryData<string, string, bool> BackFromEveryMenuPanel => new()
+    {
+        { "SettingsBTN", "SettingsPanel", false },
+        { "HelpBTN", "PanelHelp", true },
+        { "RateBTN", "PanelRateUs", false },
+        { "GarageBTN", "ShopPanel", true },
+        { "UpgradeBTN", "UpgradePanel", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackFromEveryMenuPanel))]
+    public void EscOrTheBButtonClosesThePanelOnTopAndTheStartMenuStays(string opener, string panel, bool withPad)
+    {
+        using var game = new WholeGame();
+        game.Tap(opener);
+        Assert.True(game.Shown(panel));
+        if (withPad)
+        {
+            game.Press(GamepadButton.B);
+        }
+        else
+        {
+            game.Press(Key.Escape);
+        }
+        game.Seconds(0.5);
+        Assert.False(game.Shown(panel));
+        Assert.True(game.Shown("StartMenuPanel"));
+
+        game.Press(Key.Escape);
+        game.Press(GamepadButton.B);
+        Assert.True(game.Shown("StartMenuPanel"));
+        Assert.False(MainController.isGameStart);
+    }
+
+    [Fact]
+    public void EscOrStartPausesARunAndResumesItWhileBLeavesTheRunAlone()
+    {
+        using var game = new WholeGame();
+        game.Tap("PlayButton");
+        game.Press(GamepadButton.B);
+        Assert.False(game.Shown("PanelPause"));
+
+        game.Press(Key.Escape);
+        Assert.True(game.Shown("PanelPause"));
+        Assert.Equal(0f, game.App.Time.timeScale);
+        game.Press(Key.Escape);
+        Assert.False(game.Shown("PanelPause"));
+        Assert.Equal(1f, game.App.Time.timeScale);
+
+        game.Press(GamepadButton.Start);
+        Assert.True(game.Shown("PanelPause"));
+        game.Press(GamepadButton.B);
+        Assert.False(game.Shown("PanelPause"));
+        Assert.True(MainController.isGameStart);
+    }
+
+    [Fact]
+    public void LosingTheWindowPausesARunButNotTheMenus()
+    {
+        using var game = new WholeGame();
+        Blur(game);
+        Assert.False(game.Shown("PanelPause"));
+        Assert.Equal(1f, game.App.Time.timeScale);
+
+        game.Tap("PlayButton");
+        Blur(game);
+        Assert.True(game.Shown("PanelPause"));
+        Assert.Equal(0f, game.App.Time.timeScale);
+    }
+
+    [Fact]
+    public void AWindowLostDuringTheContinueVideoPausesTheRunOnceTheVideoGivesTheTimeBack()
+    {
+        using var game = new WholeGame();
+        game.Tap("PlayButton");
+        game.DriveUntilCrash();
+        game.Steps(2);
+        game.Tap("AdsTimeBTN");
+        Assert.NotNull(game.Only<SponsorReelAds>().Clip);
+        Blur(game);
+        Assert.False(game.Shown("PanelPause"));
+
+        game.WatchSpot();
+        Assert.True(game.Shown("PanelPause"));
+        Assert.Equal(0f, game.App.Time.timeScale);
+        game.Tap("Resume");
+        Assert.Equal(1f, game.App.Time.timeScale);
+        Assert.True(MainController.isGameStart);
+    }
+
+    [Fact]
+    public void TheWheelCannotBeLeftWhileItSpinsAndTheLeaderboardClosesOnB()
+    {
+        using var game = new WholeGame();
+        game.Controller.OpenPanelWheel();
+        game.Seconds(0.3);
+        game.Press(Key.Escape);
+        game.Seconds(Needle.NoSpinTime + 0.2);
+        Assert.False(game.Shown("PanelSpinWheel"));
+
+        game.Controller.OpenPanelWheel();
+        game.Tap("BTNSpin");
+        game.WatchSpot();
+        game.Press(Key.Escape);
+        Assert.True(game.Shown("PanelSpinWheel"));
+        for (int i = 0; i < 2000 && game.Shown("PanelSpinWheel"); i++)
+        {
+            game.Steps();
+        }
+        Assert.False(game.Shown("PanelSpinWheel"));
+
+        game.Tap("LeaderboardBTN");
+        var board = (LocalGameServices)game.Only<GPGDemo>().Services!;
+        Assert.NotNull(board.Screen);
+        game.Press(GamepadButton.B);
+        Assert.Null(board.Screen);
+        Assert.True(game.Shown("StartMenuPanel"));
+    }
+
+    [Fact]
+    public void TabWalksTheStartMenuInReadingOrderAndEnterPressesTheFocusedButton()
+    {
+        using var game = new WholeGame();
+        List<string> order = [];
+        for (int i = 0; i < 9; i++)
+        {
+            game.Press(Key.Tab);
+            order.Add(game.App.Ui.Focused!.GameObject.Name);
+        }
+        Assert.Equal(["BTN100", "SettingsBTN", "PlayButton", "GarageBTN", "UpgradeBTN", "LeaderboardBTN", "HelpBTN", "RateBTN", "BTN100"], order);
+
+        game.Press(Key.Tab);
+        Assert.Equal("SettingsBTN", game.App.Ui.Focused!.GameObject.Name);
+        game.Press(Key.Enter);
+        Assert.True(game.Shown("SettingsPanel"));
+        game.Seconds(0.3);
+        game.Press(Key.Down);
+        Assert.Equal("Close", game.App.Ui.Focused!.GameObject.Name);
+        game.Press(Key.Down);
+        game.Keys.GamepadConnected = true;
+        game.Press(GamepadButton.A);
+        Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.BGM));
+    }
+
+    [Fact]
+    public void WalkingDownTheGarageScrollsEachFocusedCarIntoItsWindow()
+    {
+        using var game = new WholeGame();
+        game.Tap("GarageBTN");
+        RectTransform window = game.Object("Cars").GetComponent<RectTransform>()!;
+        var last = game.Object("53", "Cars");
+        for (int i = 0; i < 80 && game.App.Ui.Focused?.GameObject != last; i++)
+        {
+            game.Press(Key.Down);
+            if (game.App.Ui.Focused?.GameObject.Parent?.Name == "Content")
+            {
+                var view = window.GetReferenceRect();
+                var car = game.App.Ui.Focused.GetComponent<RectTransform>()!.GetReferenceRect();
+                Assert.True(car.Y >= view.Y && car.YMax <= view.YMax, $"car {game.App.Ui.Focused.GameObject.Name} is out of the window");
+            }
+        }
+        Assert.Same(last, game.App.Ui.Focused?.GameObject);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTutorialGoesAtAClickShorterThanAPhysicsStepOrAtTheFirstSteeringKey(bool key)
+    {
+        using var game = new WholeGame();
+        game.Tap("PlayButton");
+        Assert.True(game.Shown("PanelTutor"));
+        // A fast screen: several frames per physics step, and the press lasts one of them.
+        const double frame = 1.0 / 144.0;
+        game.Headless.Frame(frame);
+        if (key)
+        {
+            game.Keys.SetKey(Key.A, true);
+        }
+        else
+        {
+            game.Keys.PointerDown = true;
+        }
+        game.Headless.Frame(frame);
+        game.Keys.SetKey(Key.A, false);
+        game.Keys.PointerDown = false;
+        game.Headless.Frames(4, frame);
+        Assert.False(game.Shown("PanelTutor"));
+        Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.Tutorial));
+    }
+
+    private static void Blur(WholeGame game)
+    {
+        game.Keys.WindowFocused = false;
+        game.Steps(2);
+        game.Keys.WindowFocused = true;
+        game.Steps();
+    }
+}
