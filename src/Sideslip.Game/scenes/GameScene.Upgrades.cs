@@ -30,7 +30,7 @@ public static partial class GameScene
     internal static readonly Vector2 UpgradePointsAt = new(0f, -290f);
     internal static readonly Vector2 UpgradePointsSize = new(420f, 100f);
     internal const float UpgradeFreeTitleY = 310f;
-    internal static readonly Vector2 UpgradeFreeTitleSize = new(780f, 150f);
+    internal static readonly Vector2 UpgradeFreeTitleSize = new(600f, 150f);
     internal const float UpgradeGiftY = 40f;
     internal const float UpgradeGiftSize = 280f;
     internal const float UpgradeRaysSize = 560f;
@@ -79,7 +79,7 @@ public static partial class GameScene
         ArtCatalog art = parts.Resources.Art;
         Image cover = Picture(face, "PanelUpFirst", Centre, Vector2.Zero, UpgradeCardSize, art.Get(ArtNames.PanelMedium));
         cover.RaycastTarget = true;
-        kit.Text(cover.GameObject, "Title", MenuTexts.FirstLevelFree, Centre, new Vector2(0f, UpgradeFreeTitleY), UpgradeFreeTitleSize, TitleStyle with { Size = 56f });
+        kit.Text(cover.GameObject, "Title", MenuTexts.FirstLevelFree, Centre, new Vector2(0f, UpgradeFreeTitleY), UpgradeFreeTitleSize, TitleStyle with { Size = 52f });
         var giftAt = new Vector2(0f, UpgradeGiftY);
         Picture(cover.GameObject, "Rays", Centre, giftAt, new Vector2(UpgradeRaysSize, UpgradeRaysSize), art.Get(ArtNames.GiftRays));
         Picture(cover.GameObject, "Gift", Centre, giftAt, new Vector2(UpgradeGiftSize, UpgradeGiftSize), art.Get(ArtNames.Gift));

@@ -26,6 +26,7 @@ public static partial class GameScene
     internal static readonly Color PrizeColour = new(1f, 0.84f, 0.2f);
     internal static readonly Vector2 WheelHintCentre = new(540f, 440f);
     internal static readonly Vector2 WheelHintSize = new(900f, 110f);
+    internal static readonly Color WheelHintStrip = new(0.02f, 0.04f, 0.1f, 0.85f);
     internal static readonly Vector2 SpinButtonCentre = new(540f, 280f);
     internal static readonly Vector2 SpinButtonSize = new(480f, 176f);
     internal const float SpinIconX = 0.27f;
@@ -94,7 +95,7 @@ public static partial class GameScene
         needle.BTNSpin = spin;
         // The hint goes with the spin button: both are only there before a spin. On its strip it reads
         // over whatever panel the wheel covers.
-        GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, MenuStrip).GameObject;
+        GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, WheelHintStrip).GameObject;
         kit.Text(hint, "Text", MenuTexts.WheelHint, Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), ButtonStyle with { Size = 40f });
         Button noSpin = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, needle.NoSpin);
         needle.BTNNoSpin = noSpin.GameObject;
