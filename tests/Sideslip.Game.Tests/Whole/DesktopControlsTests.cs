@@ -200,6 +200,33 @@ public class DesktopControlsTests
         Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.Tutorial));
     }
 
+    [Fact]
+    public void TheKeysThePadAndTheOnScreenSteeringAddUpAndNoneHoldsOnToTheOthers()
+    {
+        using var game = new WholeGame();
+        game.Tap("PlayButton");
+        float Axis() => game.App.Input.GetAxisRaw(InputState.Horizontal);
+        // The left steering area is the lower left quarter of the window.
+        game.Keys.PointerPosition = new System.Numerics.Vector2(game.App.Renderer.Width * 0.25f, game.App.Renderer.Height * 0.9f);
+        game.Keys.PointerDown = true;
+        game.Steps();
+        Assert.Equal(-1f, Axis());
+        game.Keys.SetKey(Key.D, true);
+        game.Steps();
+        Assert.Equal(0f, Axis());
+        game.Keys.PointerDown = false;
+        game.Steps();
+        Assert.Equal(1f, Axis());
+        game.Keys.SetKey(Key.D, false);
+        game.Keys.GamepadConnected = true;
+        game.Keys.GamepadStickX = -0.5f;
+        game.Steps();
+        Assert.Equal(-0.5f, Axis());
+        game.Keys.GamepadStickX = 0f;
+        game.Steps();
+        Assert.Equal(0f, Axis());
+    }
+
     private static void Blur(WholeGame game)
     {
         game.Keys.WindowFocused = false;
