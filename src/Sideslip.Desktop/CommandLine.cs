@@ -20,8 +20,8 @@ internal static class CommandLine
     private static readonly Option<string> ContactSheet = new("--contact-sheet") { Description = "Draw every sprite on one PNG sheet and quit", HelpName = "FILE" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window: each frame is 1/60 s of game time, run as fast as the machine allows" };
     private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N" };
-    private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS" };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N", CustomParser = InvariantNumber };
+    private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
     public static int Run(string[] args)
@@ -74,4 +74,16 @@ internal static class CommandLine
         { ScreenshotEvery: not null, Headless: true } => "--screenshot-every needs a window to take pictures of: leave out --headless (use xvfb-run -a without a display)",
         _ => null,
     };
+
+    // Seconds are written with a dot whatever the machine's language: "1.5" must not fail in a Russian locale.
+    private static double? InvariantNumber(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
+        {
+            return value;
+        }
+        result.AddError($"'{text}' is not a number of seconds (write it like 1.5)");
+        return null;
+    }
 }

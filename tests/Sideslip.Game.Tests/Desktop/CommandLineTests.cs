@@ -70,6 +70,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void SecondsAreReadWithADotWhateverTheMachinesLanguage()
+    {
+        using var temp = new TempFolder();
+
+        ProgramRun run = ProgramRun.Start(["--headless", "--seconds", "0.5", "--data-dir", temp["data"]],
+            environment: env => env["LC_ALL"] = env["LANG"] = "ru_RU.UTF-8");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("30 frames", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AContactSheetOfEverySpriteIsSavedWithoutAWindow()
     {
         using var temp = new TempFolder();
