@@ -8,6 +8,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Progression;
 using Sideslip.Game.State;
 using static Sideslip.Game.Scenes.ProgressionUi;
+using static Sideslip.Engine.UI.UiPlacement;
 
 namespace Sideslip.Game.Scenes;
 
@@ -170,7 +171,7 @@ public static partial class GameScene
         button.AddListener(highlight);
         Picture(obj, "Picture", Centre, Vector2.Zero, pictureSize, picture);
 
-        Image shade = ProgressionUi.Stretch(Place(obj, "Lock", Centre, Vector2.Zero, Vector2.Zero)).GameObject.AddComponent<Image>();
+        Image shade = UiPlacement.Stretch(Place(obj, "Lock", Centre, Vector2.Zero, Vector2.Zero)).GameObject.AddComponent<Image>();
         shade.Sprite = art.Get(ArtNames.Slot);
         shade.Color = LockShade;
         shade.RaycastTarget = false;

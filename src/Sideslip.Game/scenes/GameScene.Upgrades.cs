@@ -8,6 +8,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.State;
 using static Sideslip.Game.Scenes.ProgressionUi;
+using static Sideslip.Engine.UI.UiPlacement;
 
 namespace Sideslip.Game.Scenes;
 

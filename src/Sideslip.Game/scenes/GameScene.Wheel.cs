@@ -7,6 +7,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using static Sideslip.Game.Scenes.ProgressionUi;
+using static Sideslip.Engine.UI.UiPlacement;
 
 namespace Sideslip.Game.Scenes;
 
@@ -65,7 +66,7 @@ public static partial class GameScene
         Animator anim = panel.AddComponent<Animator>();
         AddWheelStates(anim);
 
-        GameObject coins = ProgressionUi.Stretch(Place(panel, "Coins", Centre, Vector2.Zero, Vector2.Zero)).GameObject;
+        GameObject coins = UiPlacement.Stretch(Place(panel, "Coins", Centre, Vector2.Zero, Vector2.Zero)).GameObject;
         foreach (Vector2 start in WheelCoinStarts)
         {
             Image coin = Picture(coins, "SPCoin", Vector2.Zero, start, new Vector2(WheelCoinSize, WheelCoinSize), art.Get(ArtNames.CoinIcon));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
+using static Sideslip.Engine.UI.UiPlacement;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 
@@ -20,27 +21,6 @@ internal static class ProgressionUi
 
     /// <summary>An icon on a button, or beside a number, takes this share of the height.</summary>
     private const float IconFraction = 0.6f;
-
-    public static RectTransform Place(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        GameObject obj = parent.App.CreateObject(name, parent.Transform);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    /// <summary>Makes the element fill its parent.</summary>
-    public static RectTransform Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
 
     /// <summary>A full-screen panel on the canvas, hidden until something opens it; its dimmed backdrop takes every press.</summary>
     public static GameObject Panel(GameObject canvas, string name, Sprite? backdrop = null)

@@ -93,7 +93,7 @@ public sealed class LeaderboardScreen : Component
 
     private static void Row(GameObject panel, LeaderboardEntry entry, float y)
     {
-        GameObject row = ServiceUi.Rect(panel, "Row", Centre, new Vector2(0f, y), new Vector2(860f, RowHeight - 8f)).GameObject;
+        GameObject row = UiPlacement.Place(panel, "Row", Centre, new Vector2(0f, y), new Vector2(860f, RowHeight - 8f)).GameObject;
         if (entry.IsOwn)
         {
             ServiceUi.Fill(row, "Mark", OwnRow).RaycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
+using static Sideslip.Engine.UI.UiPlacement;
 
 namespace Sideslip.Game.Services;
 
@@ -20,27 +21,6 @@ internal static class ServiceUi
         return root;
     }
 
-    public static RectTransform Rect(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        GameObject obj = parent.App.CreateObject(name, parent.Transform);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    /// <summary>Makes the element fill its parent.</summary>
-    public static RectTransform Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
     /// <summary>A solid colour over the whole parent that takes every press, so nothing below reacts.</summary>
     public static Image Fill(GameObject parent, string name, Color color)
     {
@@ -52,7 +32,7 @@ internal static class ServiceUi
     /// <summary>A solid rectangle; it lets presses through unless told to block them.</summary>
     public static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool blocksPresses = false)
     {
-        Image image = Rect(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
+        Image image = Place(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = blocksPresses;
         return image;
@@ -62,7 +42,7 @@ internal static class ServiceUi
     public static Label Text(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         string text, float fontSize, Color color, TextAlign alignment = TextAlign.MiddleCenter, FontWeight weight = FontWeight.Regular)
     {
-        Label label = Rect(parent, name, anchor, position, size).GameObject.AddComponent<Label>();
+        Label label = Place(parent, name, anchor, position, size).GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;

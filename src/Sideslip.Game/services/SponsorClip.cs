@@ -155,7 +155,7 @@ public sealed class SponsorClip : Component
             lanes[i] = ServiceUi.Box(root, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
         }
 
-        bottle = ServiceUi.Rect(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
+        bottle = UiPlacement.Place(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;
         ServiceUi.Box(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
         ServiceUi.Box(b, "Shoulder", Centre, new Vector2(0f, 190f), new Vector2(200f, 90f), ColaRed);
