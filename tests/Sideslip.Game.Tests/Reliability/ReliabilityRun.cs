@@ -6,6 +6,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
 using Sideslip.Game.State;
 using Sideslip.Game.Tests.Desktop;
+using Sideslip.Game.Tests.Services;
 
 namespace Sideslip.Game.Tests.Reliability;
 
@@ -40,7 +41,7 @@ internal static class ReliabilityRun
     }
 
     /// <summary>
-    /// Presses PLAY, steers left and right for a while, then lets the police catch the car; in a build
+    /// Presses PLAY (or, on the end panel, the control that drives again), steers left and right for a while, then lets the police catch the car; in a build
     /// without the chase the crash is reported as the car's contact does. A continue offer is declined,
     /// so the run ends on the end panel. <paramref name="whileDriving"/> looks at the run before the crash.
     /// </summary>
@@ -48,7 +49,7 @@ internal static class ReliabilityRun
     public static bool PlayRun(HeadlessApp headless, double steerSeconds, Action? whileDriving = null)
     {
         GameApp app = headless.App;
-        Press(app, "PlayButton");
+        Press(app, Shown(app, "EndGamePanel") ? "DriveAgain" : "PlayButton");
         bool chased = false;
         for (double t = 0; t < steerSeconds && !MainController.isDead; t += Step)
         {
@@ -78,15 +79,18 @@ internal static class ReliabilityRun
         return chased;
     }
 
-    /// <summary>Clicks a control by its object's name, as a press of it does.</summary>
-    public static void Press(GameApp app, string name) =>
-        (Find(app, name).GetComponent<Button>() ?? throw new InvalidOperationException($"'{name}' is not a control")).Click();
+    /// <summary>Clicks a control by its object's name (inside <paramref name="under"/>, if given), as a press of it does.</summary>
+    public static void Press(GameApp app, string name, string? under = null) =>
+        (Find(app, name, under).GetComponent<Button>() ?? throw new InvalidOperationException($"'{name}' is not a control")).Click();
 
     public static bool Shown(GameApp app, string name) => Find(app, name).ActiveInHierarchy;
 
-    public static GameObject Find(GameApp app, string name) =>
-        app.Objects.FirstOrDefault(o => o.IsAlive() && o.Name == name)
-            ?? throw new InvalidOperationException($"the scene has no object named '{name}'");
+    public static GameObject Find(GameApp app, string name, string? under = null)
+    {
+        IEnumerable<GameObject> candidates = under is null ? app.Objects : UiTree.Descendants(Find(app, under));
+        return candidates.FirstOrDefault(o => o.IsAlive() && o.Name == name)
+            ?? throw new InvalidOperationException($"the scene has no object named '{name}'{(under is null ? "" : $" in '{under}'")}");
+    }
 
     /// <summary>Steps until the condition holds or the game time runs out; whether it held.</summary>
     public static bool StepUntil(HeadlessApp headless, Func<bool> done, double seconds)
