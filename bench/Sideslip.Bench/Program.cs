@@ -12,6 +12,8 @@ internal static class Program
         ("render", "render                                  frame time of the demo scene against a bare raylib loop, under a display", RenderBench.Run),
         ("engine-step", "engine-step                             one fixed step with 10, 40 and 160 bodies against a bare Aether world", _ => EngineStepBench.Run()),
         ("engine-alloc", "engine-alloc                            bytes allocated per frame with 40 moving bodies, contacts and timed sequences", _ => EngineAllocBench.Run()),
+        ("chase", "chase [SECONDS]                         a five-star chase headless: speed against real time and bytes per frame", PursuitBench.Run),
+        ("generate", "generate                                how long the start-up pictures and sounds take to make", GenerationBench.Run),
         ("render-bare-first-frame", "render-bare-first-frame                 a bare raylib program that draws one frame (launch timing)", RenderLaunch.BareFirstFrame),
     ];
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Time;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
@@ -19,7 +20,6 @@ namespace Sideslip.Game.Flow;
 public partial class MainController : Component
 {
     private const string PlayerTag = "Player";
-    private const string PoliceTag = "AI";
 
     // The countdown starts a little above 5 so that "5" shows for a whole second; the video control
     // goes once less than 1.1 s is left, while "1" shows.
@@ -30,12 +30,12 @@ public partial class MainController : Component
     private const int QuietLayerA = 9;
     private const int QuietLayerB = 10;
 
-    /// <summary>The names the pickup spawner's copies carry (its templates), and its pointers'.</summary>
-    private static readonly string[] SpawnedPickupNames = ["Coin", "Bomd", "Sheeld", "Magnet", "Speed"];
-    private const string PointerName = "TargetUI";
-
     /// <summary>The player's car; the clearing looks it up by its tag.</summary>
     public GameObject? Player;
+
+    /// <summary>The spawners whose copies the clearing removes.</summary>
+    public PoliceSpawner PS = null!;
+    public BonusSpawner BS = null!;
 
     public GameObject StartMenuPanel = null!;
     public GameObject SettingsPanel = null!;
@@ -304,28 +304,12 @@ public partial class MainController : Component
         }
     }
 
-    /// <summary>
-    /// Removes every police car with its pointer, then every pickup with its pointer, without
-    /// explosions. Police cars carry the "AI" tag; pickups are the spawner's copies, which carry its
-    /// templates' names, and pointers carry the pointer template's name wherever they hang.
-    /// </summary>
+    /// <summary>Removes every police car, then every pickup, each with its pointer, without explosions.</summary>
     private void DeleteAllSpawned()
     {
-        IReadOnlyList<GameObject> objects = App.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject obj = objects[i];
-            if (obj.IsAlive() && !obj.IsDestroyPending && IsSpawned(obj))
-            {
-                Destroy(obj);
-            }
-        }
+        PS.DeleteAllSpawnedGameObj();
+        BS.DeleteAllSpawnedGameObj();
     }
-
-    private static bool IsSpawned(GameObject obj) =>
-        obj.Tag == PoliceTag
-        || obj.Name == PointerName
-        || (obj.Parent is null && Array.IndexOf(SpawnedPickupNames, obj.Name) >= 0);
 
     private void ResetAllPanel()
     {

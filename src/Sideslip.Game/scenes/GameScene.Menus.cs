@@ -82,6 +82,8 @@ public static partial class GameScene
 
         MainController controller = parts.App.CreateObject("MainController").AddComponent<MainController>();
         controller.TouchesPanel = parts.TouchesPanel;
+        controller.PS = parts.PoliceSpawner;
+        controller.BS = parts.BonusSpawner;
         controller.bgmS = parts.Bgm;
         controller.AdsM = parts.AdsM;
         controller.AppEvents = parts.Services.AppEvents;

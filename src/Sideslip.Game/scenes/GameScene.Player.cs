@@ -44,6 +44,7 @@ public static partial class GameScene
             look.SortingOrder = CarOrder;
 
             MyCar car = root.AddComponent<MyCar>();
+            car.Explosive = CrashExplosion(art);
             car.T1 = Trail(root, "T1", new Vector2(RearWheelX, RearWheelY));
             car.T2 = Trail(root, "T2", new Vector2(RearWheelX, -RearWheelY));
             WheelSmoke(root, "WheelPartickle", art);

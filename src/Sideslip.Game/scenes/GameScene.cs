@@ -67,6 +67,7 @@ public static partial class GameScene
         BuildGround(parts);
         BuildPlayer(parts);
         BuildControls(parts);
+        BuildPursuit(parts);
         BuildServices(parts);
         BuildMenus(parts);
         BuildScoring(parts);

@@ -6,6 +6,7 @@ using Sideslip.Game.Player;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
+using Sideslip.Game.Pursuit;
 
 namespace Sideslip.Game.Scenes;
 
@@ -84,4 +85,9 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
 
     /// <summary>Where the run's score group sits on the end panel.</summary>
     public RectTransform EndRunScoreSlot { get; set; } = null!;
+    public PoliceSpawner PoliceSpawner { get; set; } = null!;
+    public BonusSpawner BonusSpawner { get; set; } = null!;
+
+    /// <summary>The UI layer the off-screen pointers are made under.</summary>
+    public GameObject PointerLayer { get; set; } = null!;
 }

@@ -1,36 +1,22 @@
-using System.Diagnostics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
-using Xunit.Abstractions;
 
 namespace Sideslip.Game.Tests.Art;
 
 /// <summary>Draws the whole catalogue once for all the tests of this class.</summary>
 public sealed class ArtFixture
 {
-    public ArtFixture()
-    {
-        var watch = Stopwatch.StartNew();
-        Art = ArtGenerator.Generate();
-        FirstRunMilliseconds = watch.Elapsed.TotalMilliseconds;
-    }
-
-    public ArtCatalog Art { get; }
-
-    public double FirstRunMilliseconds { get; }
+    public ArtCatalog Art { get; } = ArtGenerator.Generate();
 }
 
-public sealed class ArtCatalogTests(ArtFixture fixture, ITestOutputHelper output) : IClassFixture<ArtFixture>
+public sealed class ArtCatalogTests(ArtFixture fixture) : IClassFixture<ArtFixture>
 {
     private readonly ArtCatalog art = fixture.Art;
 
     [Fact]
     public void Two_runs_draw_identical_pixels_whatever_the_thread_count()
     {
-        var watch = Stopwatch.StartNew();
         var again = ArtGenerator.Generate(maxThreads: 1);
-        // A measurement for the log, not a check: the time depends on the machine.
-        output.WriteLine($"art generation: {fixture.FirstRunMilliseconds:F0} ms on all cores (first, cold run), {watch.Elapsed.TotalMilliseconds:F0} ms on one thread, {art.Count} pictures");
 
         Assert.Equal(art.Count, again.Count);
         for (int i = 0; i < art.Count; i++)

@@ -40,7 +40,7 @@ public class CameraRigTests
         {
             prefs.SetInt("Zoom", 10);
             prefs.SetInt("LVLCar", level);
-        });
+        }, police: false);
         game.StartRun();
         game.App.Prefs.SetInt("Zoom", zoomDuringRun);
         var camera = game.FindObject("Main Camera").GetComponent<EngineCamera>()!;

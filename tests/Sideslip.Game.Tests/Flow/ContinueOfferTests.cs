@@ -1,3 +1,4 @@
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Services;
 using System.Numerics;
 using Sideslip.Engine.Core;
@@ -62,12 +63,20 @@ public class ContinueOfferTests
         using var game = new FlowGame();
         GameObject oldCar = game.StartRun();
         game.Steps(10);
+        PoliceSpawner police = game.Only<PoliceSpawner>();
+        BonusSpawner pickups = game.Only<BonusSpawner>();
+        police.Spawn();
+        police.Spawn();
+        BonusSpawner.isCoin = true;
+        BonusSpawner.V3 = new Vector3(30f, 30f, 0f);
+        BonusSpawner.isPer = true;
+        game.Steps();
         GameObject[] chase =
         [
-            Police(game.App), Police(game.App),
-            game.App.CreateObject("Coin"), game.App.CreateObject("Speed"),
-            game.App.CreateObject("TargetUI", game.Object("Canvas").Transform),
+            .. police.AllCarSpawned.Select(t => t.GameObject), .. police.AllTargetsSpawned,
+            .. pickups.AllBonusSpawned.Select(t => t.GameObject), .. pickups.AllTargetsSpawned,
         ];
+        Assert.Equal(8, chase.Length);
         GameObject bystander = game.App.CreateObject("Magnet", game.Object("Canvas").Transform);
         DriftScore.StarCounTer = 3;
         DriftScore.CopsDead = 6;
@@ -133,10 +142,4 @@ public class ContinueOfferTests
         Assert.True(game.Shown("AdsTimeBTN"));
     }
 
-    private static GameObject Police(GameApp app)
-    {
-        GameObject police = app.CreateObject("Police");
-        police.Tag = "AI";
-        return police;
-    }
 }

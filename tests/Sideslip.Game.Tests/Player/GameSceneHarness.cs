@@ -4,6 +4,7 @@ using Sideslip.Engine.Physics;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Player;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
@@ -23,7 +24,8 @@ internal sealed class GameSceneHarness : IDisposable
     // The services keep their files (leaderboard, app events) in a data folder of this app's own.
     private readonly TempFolder data = new();
 
-    public GameSceneHarness(Action<Prefs>? before = null, IPrefsStore? store = null)
+    /// <param name="police">False keeps the road empty: no police car is made, for tests of the car alone.</param>
+    public GameSceneHarness(Action<Prefs>? before = null, IPrefsStore? store = null, bool police = true)
     {
         GameResources resources = Resources.Value;
         var services = new DesktopServices(GameSettings.BuiltIn, data.Path, new Log([]));
@@ -31,6 +33,7 @@ internal sealed class GameSceneHarness : IDisposable
         before?.Invoke(App.Prefs);
         App.Start(GameScene.Name);
         Headless.Frame(Step);
+        Find<PoliceSpawner>().Enabled = police;
     }
 
     public HeadlessApp Headless { get; }

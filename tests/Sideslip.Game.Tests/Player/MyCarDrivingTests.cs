@@ -118,7 +118,7 @@ public class MyCarDrivingTests(ITestOutputHelper output)
     [Fact]
     public void CarAcceleratesTurnsAndSlidesAsTuned()
     {
-        using var game = new GameSceneHarness();
+        using var game = new GameSceneHarness(police: false);
         game.StartRun();
         Rigidbody2D body = game.CarBody;
 

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Sideslip.Game.Art;
+using Sideslip.Game.Sound;
+
+namespace Sideslip.Bench;
+
+/// <summary>
+/// How long the start-up generation of the pictures and the sounds takes: the first (cold) run,
+/// as a player's launch sees it, then the median of warm runs, on all cores and on one thread.
+/// </summary>
+internal static class GenerationBench
+{
+    private const int WarmRuns = 10;
+
+    public static int Run(string[] args)
+    {
+        _ = args;
+        Console.WriteLine($"pictures, first run:        {Time(() => ArtGenerator.Generate()):F0} ms");
+        Console.WriteLine($"sounds, first run:          {Time(() => SoundLibrary.Generate()):F0} ms");
+        Console.WriteLine($"pictures, warm median:      {Median(() => ArtGenerator.Generate()):F0} ms (target < 300 ms)");
+        Console.WriteLine($"pictures, one thread:       {Median(() => ArtGenerator.Generate(maxThreads: 1)):F0} ms");
+        Console.WriteLine($"sounds, warm median:        {Median(() => SoundLibrary.Generate()):F0} ms");
+        return 0;
+    }
+
+    private static double Median(Action work)
+    {
+        var times = new double[WarmRuns];
+        for (int i = 0; i < times.Length; i++)
+        {
+            times[i] = Time(work);
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
+    }
+
+    private static double Time(Action work)
+    {
+        long start = Stopwatch.GetTimestamp();
+        work();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+
+namespace Sideslip.Game.Pursuit;
+
+/// <summary>Over its duration a sprite grows from one scale to another, drifts up and fades away: an explosion's flash, the "+50" of a coin.</summary>
+public sealed class FadeOut : Component
+{
+    public SpriteRenderer Target = null!;
+    public float Duration = 0.5f;
+    public float StartScale = 1f;
+    public float EndScale = 1f;
+
+    /// <summary>Upward drift in world units per second.</summary>
+    public float Rise;
+
+    private float age;
+    private Color colour;
+
+    protected override void Start()
+    {
+        colour = Target.Color;
+        Apply(0f);
+    }
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        Transform.Position += new Vector3(0f, Rise * Time.deltaTime, 0f);
+        Apply(Duration > 0f ? Math.Clamp(age / Duration, 0f, 1f) : 1f);
+    }
+
+    private void Apply(float t)
+    {
+        float scale = StartScale + (EndScale - StartScale) * t;
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Target.Color = colour.WithAlpha(colour.a * (1f - t));
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+
+namespace Sideslip.Game.Pursuit;
+
+/// <summary>
+/// The one place where police cars, pickups, pointers and explosions are made and removed. They come
+/// and go by the dozen every minute of a run, so this is where they will be taken from and handed back
+/// to pools; until then it makes fresh copies and destroys them.
+/// </summary>
+public static class PursuitFactory
+{
+    public static GameObject Make(GameApp app, ObjectTemplate template, Vector3 position, float rotation = 0f, Transform? parent = null) =>
+        app.Instantiate(template, position, rotation, parent);
+
+    /// <summary>
+    /// Removes the object at the end of the frame. Asking again for one already on its way out, or
+    /// already gone, does nothing: both cars of a crash and both clearings may ask for the same object.
+    /// </summary>
+    public static void Remove(GameObject? obj)
+    {
+        if (obj.IsAlive() && !obj!.IsDestroyPending)
+        {
+            obj.App.Destroy(obj);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
+
+namespace Sideslip.Game.Pursuit;
+
+/// <summary>
+/// An off-screen pointer: while its target is off screen it sits on the screen's border, where the
+/// line from the centre toward the target leaves the screen, and turns to point at it; once the target
+/// is in view it hides. Its object lives in a UI layer whose rectangle is the whole reference screen.
+/// </summary>
+public sealed class TargetPosition : Component
+{
+    private const float RadiansToDegrees = 57.29578f;
+    private const float DegreesToRadians = 0.017453292f;
+
+    /// <summary>The target on screen: pixels (x, y) and its distance in front of the camera (z).</summary>
+    private Vector3 targetScreenPos;
+
+    /// <summary>The screen's centre in pixels.</summary>
+    private Vector3 camMidPos;
+
+    public Transform? enemyPrefab;
+
+    /// <summary>The visible part, arrow and icon; shown only while the target is off screen.</summary>
+    public GameObject im = null!;
+    public Image img = null!;
+
+    /// <summary>The icons by <see cref="curImg"/>: 0 bomb, 1 shield, 2 magnet, 3 boost, 4 police car, 5 coin.</summary>
+    public Sprite[] sAll = [];
+    public int curImg;
+
+    private RectTransform place = null!;
+    private int screenWidth;
+    private int screenHeight;
+
+    protected override void Start()
+    {
+        place = GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"pointer '{GameObject.Name}' has no RectTransform");
+        // A police pointer keeps its own tint; the others show their icons on a white arrow.
+        if (curImg != PointerIcons.Police && im.GetComponent<Image>() is { } arrow)
+        {
+            arrow.Color = Color.White;
+        }
+        if (curImg >= 0 && curImg < sAll.Length)
+        {
+            img.Sprite = sAll[curImg];
+        }
+        else
+        {
+            Log.Once(nameof(TargetPosition) + curImg, Engine.Platform.LogLevel.Warning,
+                $"pointer icon {curImg} is not one of the {sAll.Length} icons; the pointer keeps its picture");
+        }
+        TakeScreenCentre();
+    }
+
+    protected override void Update()
+    {
+        Camera? camera = App.Painter.MainCamera;
+        if (!enemyPrefab.IsAlive() || camera is null)
+        {
+            return;
+        }
+        // A desktop window can be resized mid-run; the centre follows it.
+        if (App.Renderer.Width != screenWidth || App.Renderer.Height != screenHeight)
+        {
+            TakeScreenCentre();
+        }
+        // The icon stays within a degree of upright whichever way the arrow turns.
+        img.Transform.Rotation = MathF.Sin(Transform.Rotation * DegreesToRadians / 2f);
+
+        Vector3 target = enemyPrefab!.Position;
+        Vector2 onScreen = camera.WorldToScreenPoint(target);
+        targetScreenPos = new Vector3(onScreen, target.Z - camera.Transform.Position.Z);
+        if (targetScreenPos.X >= 0f && targetScreenPos.X <= screenWidth && targetScreenPos.Y >= 0f && targetScreenPos.Y <= screenHeight)
+        {
+            im.SetActive(false);
+            return;
+        }
+        pointingArrow();
+        RotatePointerTowardsTargetPosition(camera);
+    }
+
+    private void TakeScreenCentre()
+    {
+        screenWidth = App.Renderer.Width;
+        screenHeight = App.Renderer.Height;
+        camMidPos = new Vector3(screenWidth / 2f, screenHeight / 2f, 0f);
+    }
+
+    private void pointingArrow()
+    {
+        im.SetActive(true);
+        Vector3 n = Vector3.Normalize(targetScreenPos - camMidPos);
+        // A zero component makes its quotient infinite, so the other side of the screen is taken.
+        float k = MathF.Min(MathF.Abs(camMidPos.X / n.X), MathF.Abs(camMidPos.Y / n.Y));
+        Vector3 border = camMidPos + n * k;
+        place.AnchoredPosition = App.Ui.ScreenToReference(new Vector2(border.X, border.Y));
+    }
+
+    private void RotatePointerTowardsTargetPosition(Camera camera)
+    {
+        Vector3 eye = camera.Transform.Position;
+        Vector3 target = enemyPrefab!.Position;
+        float theta = MathF.Atan2(target.Y - eye.Y, target.X - eye.X) * RadiansToDegrees;
+        if (theta < 0f)
+        {
+            theta += 360f;
+        }
+        Transform.LocalRotation = theta;
+    }
+}

@@ -1,0 +1,359 @@
+using System.Globalization;
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Physics;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+using Sideslip.Game.Player;
+using Sideslip.Game.Pursuit;
+
+namespace Sideslip.Game.Scenes;
+
+public static partial class GameScene
+{
+    #region Chase tuning
+
+    // Police come from a circle just outside the view at the widest zoom (20 units tall on a
+    // phone-shaped screen, some 11 wide), so their pointers announce them before they are seen.
+    internal const float PoliceSpawnRadius = 14f;
+    internal const float FirstPoliceInterval = 3f;
+
+    // Police push on until they touch the player; this only keeps them from shoving a car that is
+    // already pinned.
+    internal const float PoliceMinDistance = 0.5f;
+    internal const float PoliceAngularDrag = 10f;
+
+    // Passing this close to a police car's side gives the turbo: a near miss pays. The area reaches
+    // only a little beyond its nose and tail, or a faster car closing in from behind would hand the
+    // player a turbo every time instead of catching it.
+    internal const float NearMissSide = 0.45f;
+    internal const float NearMissEnd = 0.15f;
+    internal const float LightBarFramesPerSecond = 5f;
+
+    /// <summary>
+    /// The four kinds by set entry: speed class (the push), real top speed and drag. The body's mass
+    /// follows from them on the player's footing (<see cref="CarTuning"/>): a push F with drag d settles at
+    /// F / (mass × d). Lower drag is a looser body that slides wide when the player turns,
+    /// so a police car can be dodged even when it is faster. The patrol car, the only kind before the
+    /// first star, is slower than the player's level-0 car (8): it only catches a player who drives into
+    /// it. The interceptor (from one star) and the armoured truck (from four) are faster and run down a
+    /// player who drives straight on; the SUV only just gains and mostly cuts in from the side.
+    /// </summary>
+    internal static readonly (PoliceKind Kind, int SpeedId, float TopSpeed, float Drag)[] PoliceKinds =
+    [
+        (PoliceKind.Patrol, 1, 7.2f, 3f),
+        (PoliceKind.Interceptor, 4, 9.5f, 3f),
+        (PoliceKind.Suv, 2, 8.6f, 4f),
+        (PoliceKind.Armoured, 3, 9f, 2f),
+    ];
+
+    // Pickups: the token's trigger area, and how fast the coin spins through its frames.
+    internal const float PickupRadius = 0.45f;
+    internal const float CoinSpinFramesPerSecond = 12f;
+    internal const float Coin50Life = 0.8f;
+    internal const float Coin50Rise = 1.5f;
+
+    // Off-screen pointers, in reference pixels (1080 × 1920). The arrow is pulled in from the border by
+    // half its size, so its tip touches the border and its icon is wholly on screen.
+    internal const float PointerSize = 160f;
+    internal const float PointerIconSize = 68f;
+    internal const float PointerInset = PointerSize / 2f;
+    internal static readonly Color PolicePointerColour = new(1f, 0.3f, 0.32f);
+
+    // Explosions: a flash and a shock ring that grow and fade, fire, smoke and debris thrown out.
+    internal const float WreckLife = 1.4f;
+    internal const float FlashLife = 0.35f;
+    internal const float ShockwaveLife = 0.5f;
+    internal const int FireCount = 14;
+    internal const int SmokeCount = 9;
+    internal const int DebrisPerPiece = 3;
+    internal static readonly Color FireStartColour = new(1f, 1f, 1f, 1f);
+    internal static readonly Color FireEndColour = new(1f, 0.45f, 0.1f, 0f);
+    internal static readonly Color BlastSmokeStartColour = new(0.75f, 0.75f, 0.75f, 0.85f);
+    internal static readonly Color BlastSmokeEndColour = new(0.4f, 0.4f, 0.4f, 0f);
+
+    // The player's crash is bigger and carries a blast that wrecks the police cars it reaches.
+    internal const float CrashScale = 1.5f;
+    internal const float BlastStartRadius = 0.1f;
+
+    // Physics layers. Near-miss areas and pickups touch only the player's car, which stays on the
+    // default layer: their triggers would otherwise overlap the police crowding round the car on every
+    // step, and the physics tests every such overlap with a fresh list. The blast touches police only,
+    // so a new car made while it still grows is not shoved.
+    internal const int PlayerLayer = 0;
+    internal const int BlastLayer = 10;
+    internal const int NearMissLayer = 11;
+    internal const int PoliceLayer = 12;
+    internal const int PickupLayer = 13;
+    private const int LayerCount = 32;
+
+    internal const int PickupOrder = -5;
+    internal const int ShockwaveOrder = 3;
+    internal const int BlastSmokeOrder = 4;
+    internal const int FireOrder = 5;
+    internal const int DebrisOrder = 6;
+    internal const int FlashOrder = 7;
+
+    #endregion
+
+    private static void BuildPursuit(GameSceneParts parts)
+    {
+        ArtCatalog art = parts.Resources.Art;
+        KeepLayersApart(parts.App.Physics);
+
+        var layer = parts.App.CreateObject("Pointers");
+        // Under the menus' canvas: a panel covers the pointers rather than the other way round.
+        layer.AddComponent<Canvas>().SortingOrder = -1;
+        parts.PointerLayer = layer;
+        ObjectTemplate pointer = PointerTemplate(art);
+        ObjectTemplate wreck = WreckExplosion(art);
+
+        var police = parts.App.CreateObject("PoliceSpawner");
+        PoliceSpawner cops = police.AddComponent<PoliceSpawner>();
+        cops.TargetUI = pointer;
+        cops.ParentTaget = layer;
+        cops.OffSet = PoliceSpawnRadius;
+        cops.MaxTime = FirstPoliceInterval;
+        cops.CopSet1 = PoliceSet(0, art, wreck);
+        cops.CopSet2 = PoliceSet(1, art, wreck);
+        cops.CopSet3 = PoliceSet(2, art, wreck);
+        cops.CopSet4 = PoliceSet(3, art, wreck);
+        cops.CopSet5 = PoliceSet(4, art, wreck);
+        cops.CopSet6 = PoliceSet(5, art, wreck);
+        parts.PoliceSpawner = cops;
+
+        var bonuses = parts.App.CreateObject("BonusSpawner");
+        BonusSpawner pickups = bonuses.AddComponent<BonusSpawner>();
+        ObjectTemplate coin50 = Coin50Template(art);
+        pickups.Coin = PickupTemplate("Coin", art.Get(ArtNames.Coin), coin50, b => b.isCoin = true, CoinFrames(art));
+        pickups.Bomd = PickupTemplate("Bomb", art.Get(ArtNames.Bomb), coin50, b => b.isBomb = true);
+        pickups.Sheeld = PickupTemplate("Shield", art.Get(ArtNames.Shield), coin50, b => b.isSheeld = true);
+        pickups.Magnet = PickupTemplate("Magnet", art.Get(ArtNames.Magnet), coin50, b => b.isMagnet = true);
+        pickups.Speed = PickupTemplate("Boost", art.Get(ArtNames.Boost), coin50, b => b.isBoost = true);
+        pickups.TargetUI = pointer;
+        pickups.ParentTaget = layer;
+        pickups.sfxS = parts.Sfx;
+        parts.BonusSpawner = pickups;
+    }
+
+    private static void KeepLayersApart(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < LayerCount; layer++)
+        {
+            if (layer != PlayerLayer)
+            {
+                physics.IgnoreLayerCollision(NearMissLayer, layer);
+                physics.IgnoreLayerCollision(PickupLayer, layer);
+            }
+        }
+        physics.IgnoreLayerCollision(BlastLayer, PlayerLayer);
+    }
+
+    private static ObjectTemplate[] PoliceSet(int set, ArtCatalog art, ObjectTemplate wreck)
+    {
+        var templates = new ObjectTemplate[PoliceKinds.Length];
+        for (int entry = 0; entry < templates.Length; entry++)
+        {
+            templates[entry] = PoliceTemplate(set, PoliceKinds[entry], art, wreck);
+        }
+        return templates;
+    }
+
+    private static ObjectTemplate PoliceTemplate(int set, (PoliceKind Kind, int SpeedId, float TopSpeed, float Drag) kind,
+        ArtCatalog art, ObjectTemplate wreck)
+    {
+        Sprite[] frames = [art.Get(ArtNames.Police(set, kind.Kind, 0)), art.Get(ArtNames.Police(set, kind.Kind, 1))];
+        (float length, float width) = ArtSizes.PoliceBody(kind.Kind);
+        CarAi.TryGetClassSpeed(kind.SpeedId, out float push);
+        // The engine's drag settles a steady push at push / (mass × drag): the mass that makes it the top speed.
+        float mass = push / (kind.Drag * kind.TopSpeed);
+        return new ObjectTemplate($"Police {set.ToString(CultureInfo.InvariantCulture)} {kind.Kind}", root =>
+        {
+            root.Tag = PursuitTags.Police;
+            root.Layer = PoliceLayer;
+            Rigidbody2D body = root.AddComponent<Rigidbody2D>();
+            body.Mass = mass;
+            body.Drag = kind.Drag;
+            body.AngularDrag = PoliceAngularDrag;
+            root.AddComponent<BoxCollider2D>().Size = new Vector2(length, width);
+            // On the car's body, on a child of its own layer; tagged too, since the player's car hears the child.
+            var nearMissArea = root.App.CreateObject("NearMiss", root.Transform);
+            nearMissArea.Tag = PursuitTags.Police;
+            nearMissArea.Layer = NearMissLayer;
+            BoxCollider2D nearMiss = nearMissArea.AddComponent<BoxCollider2D>();
+            nearMiss.Size = new Vector2(length + 2f * NearMissEnd, width + 2f * NearMissSide);
+            nearMiss.IsTrigger = true;
+
+            SpriteRenderer look = root.AddComponent<SpriteRenderer>();
+            look.Sprite = frames[0];
+            look.SortingOrder = CarOrder;
+            SpriteCycle lightBar = root.AddComponent<SpriteCycle>();
+            lightBar.Target = look;
+            lightBar.Frames = frames;
+            lightBar.Rate = LightBarFramesPerSecond;
+
+            CarAi ai = root.AddComponent<CarAi>();
+            ai.MySpeedId = kind.SpeedId;
+            ai.speed = push;
+            ai.minDistance = PoliceMinDistance;
+            ai.Explosive = wreck;
+        });
+    }
+
+    /// <summary>A pickup of one kind; a coin also spins through its frames.</summary>
+    private static ObjectTemplate PickupTemplate(string name, Sprite picture, ObjectTemplate coin50, Action<BonusP> kind,
+        Sprite[]? spin = null) =>
+        new(name, root =>
+        {
+            root.Layer = PickupLayer;
+            CircleCollider2D area = root.AddComponent<CircleCollider2D>();
+            area.Radius = PickupRadius;
+            area.IsTrigger = true;
+            SpriteRenderer look = root.AddComponent<SpriteRenderer>();
+            look.Sprite = picture;
+            look.SortingOrder = PickupOrder;
+            BonusP bonus = root.AddComponent<BonusP>();
+            bonus.coin50 = coin50;
+            kind(bonus);
+            if (spin is not null)
+            {
+                SpriteCycle spinning = root.AddComponent<SpriteCycle>();
+                spinning.Target = look;
+                spinning.Frames = spin;
+                spinning.Rate = CoinSpinFramesPerSecond;
+            }
+        });
+
+    private static Sprite[] CoinFrames(ArtCatalog art)
+    {
+        var frames = new Sprite[ArtNames.CoinSpinFrames];
+        for (int f = 0; f < frames.Length; f++)
+        {
+            frames[f] = art.Get(ArtNames.CoinSpin(f));
+        }
+        return frames;
+    }
+
+    private static ObjectTemplate Coin50Template(ArtCatalog art) =>
+        new("coin50", root =>
+        {
+            SpriteRenderer look = root.AddComponent<SpriteRenderer>();
+            look.Sprite = art.Get(ArtNames.CoinCollected);
+            look.SortingOrder = FlashOrder;
+            FadeOut fade = root.AddComponent<FadeOut>();
+            fade.Target = look;
+            fade.Duration = Coin50Life;
+            fade.Rise = Coin50Rise;
+            root.AddComponent<ExplosiveTime>().Maxtime = Coin50Life;
+        });
+
+    /// <summary>A pointer: the arrow (tinted for police; the others turn it white) with the icon on it, hidden until placed.</summary>
+    private static ObjectTemplate PointerTemplate(ArtCatalog art)
+    {
+        var icons = new Sprite[ArtNames.PointerIconCount];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            icons[i] = art.Get(ArtNames.PointerIcon(i));
+        }
+        Sprite arrow = art.Get(ArtNames.Pointer);
+        return new ObjectTemplate("TargetUI", root =>
+        {
+            RectTransform place = root.AddComponent<RectTransform>();
+            place.AnchorMin = place.AnchorMax = Vector2.Zero;
+            place.SizeDelta = new Vector2(PointerSize, PointerSize);
+            TargetPosition target = root.AddComponent<TargetPosition>();
+
+            var im = root.App.CreateObject("Im", root.Transform);
+            RectTransform imPlace = im.AddComponent<RectTransform>();
+            imPlace.SizeDelta = new Vector2(PointerSize, PointerSize);
+            imPlace.AnchoredPosition = new Vector2(-PointerInset, 0f);
+            Image arrowImage = im.AddComponent<Image>();
+            arrowImage.Sprite = arrow;
+            arrowImage.Color = PolicePointerColour;
+            arrowImage.RaycastTarget = false;
+
+            var icon = root.App.CreateObject("Icon", im.Transform);
+            icon.AddComponent<RectTransform>().SizeDelta = new Vector2(PointerIconSize, PointerIconSize);
+            Image iconImage = icon.AddComponent<Image>();
+            iconImage.RaycastTarget = false;
+
+            target.im = im;
+            target.img = iconImage;
+            target.sAll = icons;
+            // Hidden until its first frame places it, so it never shows at the corner it was made in.
+            im.SetActive(false);
+        });
+    }
+
+    /// <summary>The explosion of a wrecked police car.</summary>
+    private static ObjectTemplate WreckExplosion(ArtCatalog art) =>
+        new("Explosive", root =>
+        {
+            ExplosionPieces(root, art, 1f);
+            root.AddComponent<ExplosiveTime>().Maxtime = WreckLife;
+        });
+
+    /// <summary>The player's crash: a bigger explosion on a blast that wrecks the police cars it reaches and then removes it all.</summary>
+    internal static ObjectTemplate CrashExplosion(ArtCatalog art) =>
+        new("Explosive", root =>
+        {
+            root.Tag = PursuitTags.Bomb;
+            root.Layer = BlastLayer;
+            CircleCollider2D blast = root.AddComponent<CircleCollider2D>();
+            blast.Radius = BlastStartRadius;
+            root.AddComponent<BombCircle>().Bomb = blast;
+            ExplosionPieces(root, art, CrashScale);
+        });
+
+    private static void ExplosionPieces(GameObject root, ArtCatalog art, float scale)
+    {
+        FadingPiece(root, "Shockwave", art.Get(ArtNames.Shockwave), ShockwaveOrder, ShockwaveLife, 0.3f * scale, 1.6f * scale);
+        ParticleBurst(root, "Smoke", art.Get(ArtNames.ExplosionSmoke), BlastSmokeOrder, SmokeCount, 1.2f, 1f * scale,
+            0.6f * scale, 2.2f * scale, BlastSmokeStartColour, BlastSmokeEndColour);
+        ParticleBurst(root, "Fire", art.Get(ArtNames.ExplosionFire), FireOrder, FireCount, 0.55f, 2.6f * scale,
+            0.45f * scale, 1.2f * scale, FireStartColour, FireEndColour);
+        for (int i = 0; i < ArtNames.DebrisCount; i++)
+        {
+            ParticleBurst(root, "Debris", art.Get(ArtNames.Debris(i)), DebrisOrder, DebrisPerPiece, 0.7f, 6f * scale,
+                0.3f, 0.22f, Color.White, Color.White.WithAlpha(0f));
+        }
+        FadingPiece(root, "Flash", art.Get(ArtNames.ExplosionFlash), FlashOrder, FlashLife, 0.6f * scale, 2.2f * scale);
+    }
+
+    private static void FadingPiece(GameObject root, string name, Sprite sprite, int order, float life, float from, float to)
+    {
+        var piece = root.App.CreateObject(name, root.Transform);
+        SpriteRenderer look = piece.AddComponent<SpriteRenderer>();
+        look.Sprite = sprite;
+        look.SortingOrder = order;
+        FadeOut fade = piece.AddComponent<FadeOut>();
+        fade.Target = look;
+        fade.Duration = life;
+        fade.StartScale = from;
+        fade.EndScale = to;
+    }
+
+    private static void ParticleBurst(GameObject root, string name, Sprite sprite, int order, int count, float life, float speed,
+        float startSize, float endSize, Color start, Color end)
+    {
+        var piece = root.App.CreateObject(name, root.Transform);
+        ParticleEmitter emitter = new()
+        {
+            Capacity = count,
+            EmissionRate = 0f,
+            Lifetime = life,
+            Speed = speed,
+            StartSize = startSize,
+            EndSize = endSize,
+            StartColor = start,
+            EndColor = end,
+            Sprite = sprite,
+            SortingOrder = order,
+        };
+        piece.AddComponent(emitter);
+        Burst burst = piece.AddComponent<Burst>();
+        burst.Emitter = emitter;
+        burst.Count = count;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Physics;
+using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes;
+using Sideslip.Game.Tests.Player;
+
+namespace Sideslip.Game.Tests.Pursuit;
+
+public class BlastTests
+{
+    [Theory]
+    [InlineData(0.1f, true)]
+    [InlineData(20f, false)]
+    public void ABlastGrowsFromNothingAtFiveUnitsASecondAndGoesAtFifteen(float startRadius, bool grows)
+    {
+        using var game = new GameSceneHarness(police: false);
+        GameObject blast = game.App.CreateObject("Blast");
+        CircleCollider2D circle = blast.AddComponent<CircleCollider2D>();
+        circle.Radius = startRadius;
+        blast.AddComponent<BombCircle>().Bomb = circle;
+
+        game.Steps(1);
+        if (!grows)
+        {
+            Assert.False(blast.IsAlive(), "a circle already past 15 goes on its first frame");
+            return;
+        }
+        game.Headless.RunFor(0.98, GameSceneHarness.Step);
+        Assert.Equal(5f, circle.Radius, 2);
+        game.Headless.RunFor(1.9, GameSceneHarness.Step);
+        Assert.True(blast.IsAlive());
+        game.Headless.RunFor(0.2, GameSceneHarness.Step);
+        Assert.False(blast.IsAlive());
+    }
+
+    [Fact]
+    public void AWreckExplosionGoesJustAfterItsTime()
+    {
+        using var game = new GameSceneHarness(police: false);
+        ObjectTemplate wreck = game.App.Instantiate(game.Cops().CopSet1[0], new Vector3(100f, 0f, 0f), 0f).GetComponent<CarAi>()!.Explosive!;
+        GameObject explosion = game.App.Instantiate(wreck, Vector3.Zero, 0f);
+
+        game.Headless.RunFor(GameScene.WreckLife - 0.05, GameSceneHarness.Step);
+        Assert.True(explosion.IsAlive());
+        game.Headless.RunFor(0.1, GameSceneHarness.Step);
+        Assert.False(explosion.IsAlive());
+    }
+}
