@@ -47,7 +47,7 @@ public partial class DamagedValuesTests
         ["CarID as a float"] = new(PrefKeys.CarID, PrefValue.Of(5f),
             "another type reads as 0: car 0 is driven; the float is kept", DrivesCarZero),
         ["CarCopID 9"] = new(PrefKeys.CarCopID, PrefValue.Of(9),
-            "the garage shows police set 0 as the chosen skin; the stored 9 is kept", ShowsPoliceSetZero),
+            "police set 0 chases the car, and the garage shows it as the chosen skin; the stored 9 is kept", ChasedByPoliceSetZero),
         ["CarIDLineColor -3"] = new(PrefKeys.CarIDLineColor, PrefValue.Of(-3),
             "the trails keep their plain white (no colour of the table applies); the stored -3 is kept", TrailsStayWhite),
         ["LVLCar 99"] = new(PrefKeys.LVLCar, PrefValue.Of(99),
@@ -147,10 +147,16 @@ public partial class DamagedValuesTests
         }
     }
 
-    private static void ShowsPoliceSetZero(FlowGame game, At at)
+    private static void ChasedByPoliceSetZero(FlowGame game, At at)
     {
         CurrentUnlock garage = game.Only<CurrentUnlock>();
         Assert.Same(garage.AllCarsImgCop[0], garage.CurCop.Sprite);
+        if (at == At.Driving)
+        {
+            PoliceSpawner police = game.Only<PoliceSpawner>();
+            Assert.NotEmpty(police.AllCarSpawned);
+            Assert.All(police.AllCarSpawned, car => Assert.Contains(police.CopSet1, t => t.Name == car.GameObject.Name));
+        }
     }
 
     private static void TrailsStayWhite(FlowGame game, At at)
