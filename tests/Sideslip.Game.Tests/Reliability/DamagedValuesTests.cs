@@ -22,7 +22,7 @@ namespace Sideslip.Game.Tests.Reliability;
 public partial class DamagedValuesTests
 {
     /// <summary>Game time the program plays: the boot scene, the start menu and, with the autopilot, a run.</summary>
-    private const double ProgramSeconds = 20;
+    private const double ProgramSeconds = 60;
 
     private const double SteerSeconds = 5;
 
@@ -96,12 +96,11 @@ public partial class DamagedValuesTests
         ProgramPlay play = ReliabilityRun.PlayHeadless(data, ProgramSeconds);
 
         play.AssertClean();
-        // What the game writes by its rules depends on how far the autopilot got; the run in process pins it.
+        // The autopilot may buy, upgrade and earn over the value by the game's rules (the run in process
+        // pins what the player sees), but never deletes it or writes it with another type.
         PrefValue after = Assert.Contains(d.Key, StoredPrefs.Read(data));
-        if (d.After is null)
-        {
-            Assert.Equal(d.Stored, after);
-        }
+        PrefType own = PrefKeys.Singles.Single(k => k.Key == d.Key).Type;
+        Assert.True(after == d.Stored || after.Type == own, $"\"{d.Key}\" holds {after}");
     }
 
     [Theory]

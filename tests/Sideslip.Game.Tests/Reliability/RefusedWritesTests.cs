@@ -105,7 +105,7 @@ public class RefusedWritesTests
             Assert.Equal(spawner.Cars[BoughtCar].Name, spawner.car!.Name);
             string warning = Assert.Single(log.Lines, l => l.Message.Contains("could not be saved", StringComparison.Ordinal)).Message;
             Assert.Contains(store.FilePath, warning, StringComparison.Ordinal);
-            Assert.Contains("kept for this session", warning, StringComparison.Ordinal);
+            Assert.Contains("every later change are kept for this session", warning, StringComparison.Ordinal);
             Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
             held = Keys(beforeTheFault).ToDictionary(k => k, k => StoredPrefs.Get(app.Prefs, k));
