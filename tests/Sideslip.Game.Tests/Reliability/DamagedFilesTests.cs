@@ -111,12 +111,13 @@ public class DamagedFilesTests
         string data = temp["data"];
         Directory.CreateDirectory(data);
         string path = Path.Combine(data, EventsName);
-        File.WriteAllText(path, "{\"time\":\"2026-01-01T00:00:00Z\",\"name\":\"fb_mobile_act");
+        const string torn = "{\"time\":\"2026-01-01T00:00:00Z\",\"name\":\"Go Ra";
+        File.WriteAllText(path, torn);
 
         ReliabilityRun.PlayHeadless(data, Seconds).AssertClean();
 
         string[] lines = File.ReadAllLines(path);
-        Assert.Equal("{\"time\":\"2026-01-01T00:00:00Z\",\"name\":\"fb_mobile_act", lines[0]);
+        Assert.Equal(torn, lines[0]);
         Assert.All(lines[1..], l => System.Text.Json.JsonDocument.Parse(l).Dispose());
         Assert.NotEmpty(lines[1..]);
     }

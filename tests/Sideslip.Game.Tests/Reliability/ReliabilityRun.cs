@@ -17,8 +17,8 @@ namespace Sideslip.Game.Tests.Reliability;
 /// </summary>
 internal static class ReliabilityRun
 {
-    public const int Seed = 7;
-    public const string LogFileName = "sideslip.log";
+    private const int Seed = 7;
+    private const string LogFileName = "sideslip.log";
 
     /// <summary>One physics step per frame, as the game scene's fixtures step.</summary>
     public const double Step = 0.02;
@@ -29,24 +29,24 @@ internal static class ReliabilityRun
     private const string PoliceTag = "AI";
 
     /// <summary>Runs sideslip.dll --headless --bot for the given game time on the data folder.</summary>
-    public static ProgramPlay PlayHeadless(string dataDir, double seconds, params string[] extra)
+    public static ProgramPlay PlayHeadless(string dataDir, double seconds)
     {
         ProgramRun run = ProgramRun.Start(
         [
             "--headless", "--bot", "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", dataDir, "--seed", Seed.ToString(CultureInfo.InvariantCulture), .. extra,
+            "--data-dir", dataDir, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
         ]);
         string log = Path.Combine(dataDir, LogFileName);
-        return new ProgramPlay(run.ExitCode, run.Error, File.Exists(log) && !Directory.Exists(log) ? File.ReadAllText(log) : "");
+        return new ProgramPlay(run.ExitCode, run.Error, File.Exists(log) ? File.ReadAllText(log) : "");
     }
 
     /// <summary>
-    /// Presses PLAY (or, on the end panel, the control that drives again), steers left and right for a while, then lets the police catch the car; in a build
-    /// without the chase the crash is reported as the car's contact does. A continue offer is declined,
-    /// so the run ends on the end panel. <paramref name="whileDriving"/> looks at the run before the crash.
+    /// Presses PLAY (or, on the end panel, the control that drives again), steers left and right for a
+    /// while, then lets the police catch the car; when no police car came while steering, the crash is
+    /// reported as the car's contact with one does. A continue offer is declined, so the run ends on the
+    /// end panel. <paramref name="whileDriving"/> looks at the run before the crash.
     /// </summary>
-    /// <returns>True when police cars chased and caught the car.</returns>
-    public static bool PlayRun(HeadlessApp headless, double steerSeconds, Action? whileDriving = null)
+    public static void PlayRun(HeadlessApp headless, double steerSeconds, Action? whileDriving = null)
     {
         GameApp app = headless.App;
         Press(app, Shown(app, "EndGamePanel") ? "DriveAgain" : "PlayButton");
@@ -76,16 +76,15 @@ internal static class ReliabilityRun
             headless.Frame(Step);
         }
         Assert.True(Shown(app, "EndGamePanel"), "the run did not end on the end panel");
-        return chased;
     }
 
     /// <summary>Clicks a control by its object's name (inside <paramref name="under"/>, if given), as a press of it does.</summary>
     public static void Press(GameApp app, string name, string? under = null) =>
         (Find(app, name, under).GetComponent<Button>() ?? throw new InvalidOperationException($"'{name}' is not a control")).Click();
 
-    public static bool Shown(GameApp app, string name) => Find(app, name).ActiveInHierarchy;
+    private static bool Shown(GameApp app, string name) => Find(app, name).ActiveInHierarchy;
 
-    public static GameObject Find(GameApp app, string name, string? under = null)
+    private static GameObject Find(GameApp app, string name, string? under = null)
     {
         IEnumerable<GameObject> candidates = under is null ? app.Objects : UiTree.Descendants(Find(app, under));
         return candidates.FirstOrDefault(o => o.IsAlive() && o.Name == name)
@@ -93,7 +92,7 @@ internal static class ReliabilityRun
     }
 
     /// <summary>Steps until the condition holds or the game time runs out; whether it held.</summary>
-    public static bool StepUntil(HeadlessApp headless, Func<bool> done, double seconds)
+    private static bool StepUntil(HeadlessApp headless, Func<bool> done, double seconds)
     {
         for (double t = 0; t < seconds; t += Step)
         {
@@ -141,8 +140,6 @@ internal sealed record ProgramPlay(int ExitCode, string Stderr, string Log)
     public string[] Faults =>
         [.. Lines.Where(l => l.Contains(" error: ", StringComparison.Ordinal) || l.Contains("Unhandled exception", StringComparison.Ordinal)
             || l.Contains("Exception:", StringComparison.Ordinal) || l.StartsWith("at ", StringComparison.Ordinal))];
-
-    public string[] Warnings => [.. Lines.Where(l => l.Contains(" warn: ", StringComparison.Ordinal))];
 
     /// <summary>Exit code 0 and nothing in <see cref="Faults"/>; the output goes with a failure.</summary>
     public void AssertClean()
