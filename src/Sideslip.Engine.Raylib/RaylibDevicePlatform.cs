@@ -56,21 +56,29 @@ public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDev
             log.Warning("a link was not opened: only absolute https addresses are opened");
             return;
         }
+        // The address comes from the settings, which stay out of the log.
         if (!opensLinks)
         {
-            log.Info($"a link would open now: {url.AbsoluteUri}");
+            log.Info("a link would open now; a headless run opens no browser");
             return;
         }
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
-        start.ArgumentList.Add(url.AbsoluteUri);
+        ProcessStartInfo start = OpenerStart(url);
         try
         {
             using Process? opener = Process.Start(start);
         }
         catch (Win32Exception e)
         {
-            log.Warning($"a link could not be opened ({start.FileName}: {e.Message}); the address is {url.AbsoluteUri}");
+            log.Warning($"a link could not be opened ({start.FileName}: {e.Message})");
         }
+    }
+
+    /// <summary>The desktop's opener with the address as its one argument: no shell ever parses it.</summary>
+    internal static ProcessStartInfo OpenerStart(Uri url)
+    {
+        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+        start.ArgumentList.Add(url.AbsoluteUri);
+        return start;
     }
 
     private static string Opener() =>

@@ -20,12 +20,14 @@ public sealed class HeadlessApp : IDisposable
         IReadOnlyList<Sprite>? sprites = null,
         Action? resetSharedState = null,
         bool offline = false,
-        IReadOnlyList<ILogSink>? extraLogSinks = null)
+        IReadOnlyList<ILogSink>? extraLogSinks = null,
+        bool audioAvailable = true)
     {
         Clock = new ManualClock();
         Input = new ScriptedInput();
         Renderer = new NullRenderer();
-        Audio = new SilentAudioDevice(Clock);
+        // Unavailable, it stands for a machine without a sound card: the game must run silently.
+        Audio = new SilentAudioDevice(Clock, audioAvailable);
         Device = device ?? new HeadlessDevicePlatform();
         LogLines = new MemoryLogSink();
         var sinks = new List<ILogSink> { LogLines };

@@ -5,7 +5,8 @@ namespace Sideslip.Engine.Headless;
 
 /// <summary>
 /// Makes no sound but keeps track of what would be playing until when, so headless runs and tests
-/// can ask whether a source is playing. Pausing holds every voice where it is.
+/// can ask whether a source is playing. Pausing holds every voice where it is. Made unavailable, it
+/// is a machine without a sound device, as the desktop's device is then: nothing plays at all.
 /// </summary>
 public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAudioDevice
 {
@@ -20,6 +21,10 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
+        if (!IsAvailable)
+        {
+            return;
+        }
         voices[voice] = new Voice(clip, Now, loop, volume);
         Played.Add(clip.Name);
     }

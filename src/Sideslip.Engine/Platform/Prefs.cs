@@ -52,7 +52,7 @@ public sealed class Prefs
                 if (!failing)
                 {
                     failing = true;
-                    log.Warning($"the preference \"{key}\" could not be saved ({e.Message}); it is kept for this session and saved as soon as writing works again");
+                    log.Warning($"the preference \"{key}\" could not be saved ({e.Message}); it and every later change are kept for this session and saved as soon as writing works again");
                 }
                 return false;
             }

@@ -282,7 +282,8 @@ public partial class MainController : Component
 
     private void ShowMoney()
     {
-        int money = Prefs.GetInt(PrefKeys.Money);
+        // Coins never go below 0; a damaged store's negative balance shows as 0 and stays stored as it is.
+        int money = Math.Max(0, Prefs.GetInt(PrefKeys.Money));
         if (money == shownMoney)
         {
             return;

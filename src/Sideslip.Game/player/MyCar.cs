@@ -29,6 +29,9 @@ public sealed partial class MyCar : Component
     private const float StandstillAngularDrag = 10f;
 
     private const float ZoomRate = 0.5f;
+
+    // The settings' first zoom, used for a stored size of 0 or less, which would show no world.
+    private const float DefaultZoom = 10f;
     private const float FollowRate = 10f;
     private const float RigDepth = -10f;
 
@@ -87,7 +90,7 @@ public sealed partial class MyCar : Component
         }
         SetUpTurboSound();
         CarStartQ = Transform.Rotation;
-        startOrthoSize = Prefs.GetInt(PrefKeys.Zoom);
+        startOrthoSize = SavedZoom();
         body = GetComponent<Rigidbody2D>()
             ?? throw new InvalidOperationException($"the player's car '{GameObject.Name}' has no Rigidbody2D");
         startAngularDrag = body.AngularDrag;
@@ -222,13 +225,20 @@ public sealed partial class MyCar : Component
         Camera? view = cam.GetComponentInChildren<Camera>();
         if (view is not null)
         {
-            float target = maxSpeed > startOrthoSize ? Prefs.GetInt(PrefKeys.Zoom) : startOrthoSize;
+            float target = maxSpeed > startOrthoSize ? SavedZoom() : startOrthoSize;
             float t = Math.Clamp(dt * ZoomRate, 0f, 1f);
             view.OrthographicSize += (target - view.OrthographicSize) * t;
         }
         Vector3 rig = cam.Transform.Position;
         Vector3 car = Transform.Position;
         cam.Transform.Position = rig - (rig - new Vector3(car.X, car.Y, RigDepth)) * (dt * FollowRate);
+    }
+
+    /// <summary>The camera size the settings ask for; a damaged size that is not positive leaves the default, and the stored value as it is.</summary>
+    private float SavedZoom()
+    {
+        int zoom = Prefs.GetInt(PrefKeys.Zoom);
+        return zoom > 0 ? zoom : DefaultZoom;
     }
 
     private void InputHandlingKB()

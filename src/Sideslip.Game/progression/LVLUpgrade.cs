@@ -107,7 +107,9 @@ public partial class LVLUpgrade : Component
         StepUp();
     }
 
-    private int Level => Prefs.GetInt(PrefKeys.LVLCar);
+    // Levels start at 0: a damaged store's negative level counts as 0, so it is never shown or paid
+    // for step by step; the stored value stays until the next step writes over it.
+    private int Level => Math.Max(0, Prefs.GetInt(PrefKeys.LVLCar));
 
     private void StepUp()
     {

@@ -100,11 +100,11 @@ public sealed class PoliceSpawner : Component
         {
             PlayerCar = FindWithTag(PursuitTags.Player)?.Transform;
         }
-        ObjectTemplate[]? set = SetFor(Prefs.GetInt(PrefKeys.CarCopID));
+        ObjectTemplate[] set = SetFor(Prefs.GetInt(PrefKeys.CarCopID));
         // A set shorter than the stars ask for offers what it has.
-        int candidates = Math.Min(CandidateCount(DriftScore.StarCounTer), set?.Length ?? 0);
-        // No car to chase, no set for the skin or no row for the stars: nothing is made.
-        if (PlayerCar is null || set is null || candidates == 0)
+        int candidates = Math.Min(CandidateCount(DriftScore.StarCounTer), set.Length);
+        // No car to chase or no row for the stars: nothing is made.
+        if (PlayerCar is null || candidates == 0)
         {
             return;
         }
@@ -126,15 +126,16 @@ public sealed class PoliceSpawner : Component
         }
     }
 
-    private ObjectTemplate[]? SetFor(int skin) => skin switch
+    // A skin no build writes (a damaged store) chases with set 0, as the garage shows it: a run
+    // without police could never end. The stored value stays as it is.
+    private ObjectTemplate[] SetFor(int skin) => skin switch
     {
-        0 => CopSet1,
         1 => CopSet2,
         2 => CopSet3,
         3 => CopSet4,
         4 => CopSet5,
         5 => CopSet6,
-        _ => null,
+        _ => CopSet1,
     };
 
     /// <summary>Removes every police car and pointer, without explosions; the spawn timer runs on as it was.</summary>

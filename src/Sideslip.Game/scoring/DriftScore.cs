@@ -222,5 +222,6 @@ public partial class DriftScore : Component
     private void AddToTotal() =>
         Prefs.SetInt(PrefKeys.FTS, SafeMath.SaturatingAdd(Prefs.GetInt(PrefKeys.FTS), ScoreFTS));
 
-    private void ShowTotal() => savedTotal.Show(TextFTSAll, Prefs.GetInt(PrefKeys.FTS));
+    // Points never go below 0; a damaged store's negative total shows as 0 and stays stored as it is.
+    private void ShowTotal() => savedTotal.Show(TextFTSAll, Math.Max(0, Prefs.GetInt(PrefKeys.FTS)));
 }

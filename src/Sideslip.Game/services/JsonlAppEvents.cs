@@ -8,6 +8,7 @@ namespace Sideslip.Game.Services;
 /// The desktop's app events: each event is one JSON line (time, name, parameters) appended to a
 /// file in the data folder. Events are a record for the people who make the game, never something
 /// the game needs, so a file that cannot be written costs one log line and the events are dropped.
+/// A file that ends inside a line gets a line end first, so the new events stay readable.
 /// </summary>
 public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) : IAppEvents
 {
@@ -15,6 +16,7 @@ public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) 
 
     private readonly string path = Path.Combine(dataFolder, fileName);
     private bool failing;
+    private bool tailChecked;
 
     public bool IsInitialized { get; private set; }
 
@@ -33,6 +35,16 @@ public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) 
         {
             Directory.CreateDirectory(dataFolder);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            if (!tailChecked)
+            {
+                tailChecked = true;
+                if (EndsInsideALine())
+                {
+                    // Glued onto the unfinished line, the first event would be unreadable too.
+                    file.Write("\n"u8);
+                    log.Info($"app events: the events file in {dataFolder} did not end with a whole line; new events start on a line of their own");
+                }
+            }
             file.Write(line);
             failing = false;
         }
@@ -47,6 +59,18 @@ public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) 
                 log.Warning($"app events: the events file in {dataFolder} cannot be written ({reason}); events are dropped until it can");
             }
         }
+    }
+
+    /// <summary>Whether the file holds something after its last line end: a run that stopped while writing, or a hand edit.</summary>
+    private bool EndsInsideALine()
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length == 0)
+        {
+            return false;
+        }
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() != '\n';
     }
 
     private static byte[] Line(string name, IReadOnlyDictionary<string, object> parameters)

@@ -7,8 +7,8 @@ namespace Sideslip.Game.Services;
 /// <summary>
 /// Every player's best score per leaderboard, in SQLite. Each leaderboard has a table of its own,
 /// named after the number a lookup table gives its id, so no id ever becomes part of the SQL; every
-/// value goes in as a parameter. A file that is not a readable database is moved aside (never
-/// deleted) and the leaderboard starts empty.
+/// value goes in as a parameter. A file that is not a readable database, or a folder in its place, is
+/// moved aside (never deleted) and the leaderboard starts empty.
 /// </summary>
 public sealed class LeaderboardStore(string path, Log log)
 {
@@ -117,13 +117,34 @@ public sealed class LeaderboardStore(string path, Log log)
         return table;
     }
 
-    private SqliteConnection Open()
+    /// <summary>
+    /// Looks at the file before its first score: a damaged one is moved aside now, with its log line,
+    /// rather than when the first run ends. Nothing is created.
+    /// </summary>
+    public void Check()
+    {
+        try
+        {
+            CheckOnce();
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            log.Warning($"leaderboard: {path} could not be checked: {e.Message}");
+        }
+    }
+
+    private void CheckOnce()
     {
         if (!fileChecked)
         {
             SetAsideIfBroken();
             fileChecked = true;
         }
+    }
+
+    private SqliteConnection Open()
+    {
+        CheckOnce();
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
         {
@@ -145,7 +166,9 @@ public sealed class LeaderboardStore(string path, Log log)
 
     private void SetAsideIfBroken()
     {
-        if (!File.Exists(path) || (HasDatabaseHeader() && PassesQuickCheck()))
+        // A folder in the file's place can never be opened: it goes aside like a broken file.
+        bool folder = Directory.Exists(path);
+        if (!folder && (!File.Exists(path) || (HasDatabaseHeader() && PassesQuickCheck())))
         {
             return;
         }
@@ -155,7 +178,14 @@ public sealed class LeaderboardStore(string path, Log log)
         {
             target = $"{path}.broken-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         }
-        File.Move(path, target);
+        if (folder)
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
         // A journal left beside the broken file would be played into the fresh one: it goes along.
         foreach (string suffix in CompanionSuffixes)
         {

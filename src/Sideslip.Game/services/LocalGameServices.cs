@@ -28,7 +28,12 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
 
     public void InitializeInstance(GameServicesConfiguration configuration) => this.configuration = configuration;
 
-    public void Activate() => active = configuration is not null;
+    /// <summary>Switches the services on; the score store is looked at now, so a damaged one is reported at start.</summary>
+    public void Activate()
+    {
+        active = configuration is not null;
+        store.Check();
+    }
 
     public void Authenticate(Action<bool> completed)
     {

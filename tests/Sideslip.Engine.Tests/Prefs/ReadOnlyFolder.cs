@@ -11,16 +11,17 @@ internal sealed class ReadOnlyFolder : IDisposable
     private static readonly Lazy<string?> Missing = new(Probe);
     private readonly string[] paths;
 
-    private ReadOnlyFolder(string folder)
+    private ReadOnlyFolder(string folder, Func<string, bool>? spare)
     {
-        paths = [.. Directory.EnumerateFiles(folder), folder];
+        paths = [.. Directory.EnumerateFiles(folder).Where(f => spare?.Invoke(f) != true), folder];
         Apply(locked: true);
     }
 
     /// <summary>Why a folder cannot be made read-only here, or null when it can.</summary>
     public static string? Unavailable => Missing.Value;
 
-    public static ReadOnlyFolder Make(string folder) => new(folder);
+    /// <param name="spare">Files to leave writable, such as a memory-mapped one that would fault instead of failing a write.</param>
+    public static ReadOnlyFolder Make(string folder, Func<string, bool>? spare = null) => new(folder, spare);
 
     public void Dispose() => Apply(locked: false);
 

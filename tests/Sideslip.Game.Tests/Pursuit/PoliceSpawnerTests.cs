@@ -92,11 +92,11 @@ public class PoliceSpawnerTests
     [InlineData(0, 0, 0)]
     [InlineData(3, 0, 3)]
     [InlineData(5, 5, 5)]
-    [InlineData(6, 0, -1)]
-    [InlineData(-1, 0, -1)]
+    [InlineData(6, 0, 0)]
+    [InlineData(-1, 0, 0)]
     [InlineData(0, 6, -1)]
     [InlineData(0, -1, -1)]
-    public void TheChosenPoliceSkinPicksTheSetAndUnknownValuesMakeNothing(int skin, int stars, int set)
+    public void TheChosenPoliceSkinPicksTheSetAnUnknownSkinChasesWithSetZeroAndUnknownStarsMakeNothing(int skin, int stars, int set)
     {
         using var game = new GameSceneHarness(prefs => prefs.SetInt("CarCopID", skin), police: false);
         game.StartRun();
