@@ -177,7 +177,7 @@ public partial class DamagedValuesTests
             LVLUpgrade upgrades = game.Only<LVLUpgrade>();
             Assert.Equal(label, upgrades.CarLVLText.Text);
             Assert.Equal(freeStep, upgrades.PanelUpFirst.ActiveSelf);
-            game.Press("CloseButton", under: "UpgradePanel");
+            game.Press("Close", under: "UpgradePanel");
         }
         else if (at == At.Driving)
         {

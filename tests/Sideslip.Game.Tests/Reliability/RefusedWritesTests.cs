@@ -140,7 +140,8 @@ public class RefusedWritesTests
         }
         else
         {
-            Assert.All(held, kv => Assert.Equal(kv.Value, next.TryGetValue(kv.Key, out PrefValue v) ? v : null));
+            // "Tutorial" is the one key quitting rewrites (to 0), so the overlay comes back next launch.
+            Assert.All(held.Where(kv => kv.Key != PrefKeys.Tutorial), kv => Assert.Equal(kv.Value, next.TryGetValue(kv.Key, out PrefValue v) ? v : null));
             Assert.Equal(0, next[PrefKeys.Tutorial].Int);
             Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         }
