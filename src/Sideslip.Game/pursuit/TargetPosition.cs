@@ -44,13 +44,17 @@ public sealed class TargetPosition : Component, IPoolable
         arrowTint = arrow?.Color ?? Color.White;
     }
 
-    /// <summary>A pooled pointer waits for its new target and icon, with the arrow's own tint again.</summary>
+    /// <summary>
+    /// A pooled pointer waits for its new target and icon, with the arrow's own tint again. Its arrow
+    /// object came back under a fresh identity: the old one, which <see cref="im"/> held, is gone.
+    /// </summary>
     public void OnReuse()
     {
         enemyPrefab = null;
         curImg = 0;
         if (arrow is not null)
         {
+            im = arrow.GameObject;
             arrow.Color = arrowTint;
         }
     }
