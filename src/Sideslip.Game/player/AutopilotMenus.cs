@@ -41,6 +41,10 @@ internal sealed class AutopilotMenus(AutopilotScene scene, AutopilotLedger ledge
     private const float MenuChance = 0.25f;
     private const int MaxGarageActions = 3;
 
+    // An errand not run for this many interludes is run in the next: a player looks round everything
+    // now and then, and a long session covers every screen.
+    private const int OverdueInterludes = 5;
+
     private AutopilotScreen screen = AutopilotScreen.None;
     private float wait;
     private float onScreen;
@@ -66,6 +70,13 @@ internal sealed class AutopilotMenus(AutopilotScene scene, AutopilotLedger ledge
     private bool wantLeaderboard;
     private bool wantCoins;
     private bool viaMenu;
+    private int garageIdle;
+    private int upgradesIdle;
+    private int settingsIdle;
+    private int helpIdle;
+    private int leaderboardIdle;
+    private int coinsIdle;
+    private int doubleIdle;
 
     /// <summary>A run is under way: when it ends, it is checked and an interlude follows. False for a continued run.</summary>
     public bool RunStarted()
@@ -182,14 +193,22 @@ internal sealed class AutopilotMenus(AutopilotScene scene, AutopilotLedger ledge
     {
         inInterlude = true;
         wantWheel = true;
-        wantDouble = rng.Value < DoubleChance;
-        wantGarage = rng.Value < GarageChance;
-        wantUpgrades = rng.Value < (UpgradeAffordable() ? AffordableUpgradeChance : UpgradeChance);
-        wantSettings = rng.Value < SettingsChance;
-        wantHelp = rng.Value < HelpChance;
-        wantLeaderboard = rng.Value < LeaderboardChance;
-        wantCoins = rng.Value < CoinsVideoChance;
+        wantDouble = Wants(ref doubleIdle, DoubleChance);
+        wantGarage = Wants(ref garageIdle, GarageChance);
+        wantUpgrades = Wants(ref upgradesIdle, UpgradeAffordable() ? AffordableUpgradeChance : UpgradeChance);
+        wantSettings = Wants(ref settingsIdle, SettingsChance);
+        wantHelp = Wants(ref helpIdle, HelpChance);
+        wantLeaderboard = Wants(ref leaderboardIdle, LeaderboardChance);
+        wantCoins = Wants(ref coinsIdle, CoinsVideoChance);
         viaMenu = wantUpgrades || wantSettings || wantHelp || wantLeaderboard || wantCoins || rng.Value < MenuChance;
+    }
+
+    /// <summary>By chance, or because it is overdue; counts the interludes without it.</summary>
+    private bool Wants(ref int idle, float chance)
+    {
+        bool wanted = rng.Value < chance || idle >= OverdueInterludes;
+        idle = wanted ? 0 : idle + 1;
+        return wanted;
     }
 
     private void AfterRun()
