@@ -19,7 +19,7 @@ internal sealed class SceneCatalog
     {
         var sprites = new PlaceholderSprites();
         Pattern = new TestPattern(sprites);
-        Scenes = [.. GameScenes.All(game, services), DemoScene.Create(sprites, autopilot, Pattern), TestPatternScene.Create(Pattern)];
+        Scenes = [.. GameScenes.All(game, services, autopilot), DemoScene.Create(sprites, autopilot, Pattern), TestPatternScene.Create(Pattern)];
         Sprites = [.. game.Sprites, .. sprites.All];
         Icon = game.Art.Get(ArtNames.GameIcon);
     }

@@ -17,17 +17,51 @@ public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDev
     private const float RumbleSeconds = 0.15f;
     private const float RumbleStrength = 0.7f;
 
+    // Listing the interfaces costs a round trip to the system and a few kilobytes, and the game asks on every
+    // physics step: the answer is kept until the system reports a change of address or availability. The
+    // network is the whole process's, so is the answer. Where no changes are reported it is asked every time.
+    private static readonly bool Notified = WatchNetwork();
+    private static int changes;
+    private static int checkedAt = -1;
+    private static bool online;
+
+    /// <summary>Asked on the game's thread only; change notices come from the system's.</summary>
     public bool IsOnline
     {
         get
         {
-            foreach (NetworkInterface nic in NetworkInterface.GetAllNetworkInterfaces())
+            int seen = Volatile.Read(ref changes);
+            if (seen != checkedAt || !Notified)
             {
-                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                {
-                    return true;
-                }
+                online = AnyInterfaceUp();
+                checkedAt = seen;
             }
+            return online;
+        }
+    }
+
+    private static bool AnyInterfaceUp()
+    {
+        foreach (NetworkInterface nic in NetworkInterface.GetAllNetworkInterfaces())
+        {
+            if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool WatchNetwork()
+    {
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => Interlocked.Increment(ref changes);
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => Interlocked.Increment(ref changes);
+            return true;
+        }
+        catch (PlatformNotSupportedException)
+        {
             return false;
         }
     }

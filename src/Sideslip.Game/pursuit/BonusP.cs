@@ -12,7 +12,7 @@ namespace Sideslip.Game.Pursuit;
 /// driving into its trigger area; it goes by itself 8 s after it appeared. Coins close to the car, and
 /// coins and bombs anywhere while the magnet runs, fly to the car.
 /// </summary>
-public sealed class BonusP : Component
+public sealed class BonusP : Component, IPoolable
 {
     public const float Lifetime = 8f;
     public const int CoinValue = 50;
@@ -37,6 +37,14 @@ public sealed class BonusP : Component
     // Counted here rather than left to a delayed removal, which could outlive this pickup and take a
     // later one that reuses its object.
     private float age;
+
+    /// <summary>A pooled pickup starts its lifetime again and waits for its new pointer.</summary>
+    public void OnReuse()
+    {
+        age = 0f;
+        player = null;
+        MyTarget = null;
+    }
 
     protected override void Start()
     {

@@ -13,7 +13,7 @@ namespace Sideslip.Game.Pursuit;
 /// wrecked by a fast crash into another police car (a kill, which may drop a coin), by a blast and by
 /// the player's bomb; a touch of the shielded player knocks it back for a moment.
 /// </summary>
-public sealed class CarAi : Component
+public sealed class CarAi : Component, IPoolable
 {
     private const float PushBackForce = 100f;
     private const float PushBackTime = 0.1f;
@@ -54,6 +54,16 @@ public sealed class CarAi : Component
             _ => 0f,
         };
         return push > 0f;
+    }
+
+    /// <summary>A pooled car comes back as a new one: no knock-back under way, and its player and pointer found again.</summary>
+    public void OnReuse()
+    {
+        timer = 0f;
+        isSheeld = false;
+        Player = null;
+        playerCar = null;
+        MyTargetUI = null;
     }
 
     protected override void Start()

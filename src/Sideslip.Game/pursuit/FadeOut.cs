@@ -5,7 +5,7 @@ using Sideslip.Engine.Rendering;
 namespace Sideslip.Game.Pursuit;
 
 /// <summary>Over its duration a sprite grows from one scale to another, drifts up and fades away: an explosion's flash, the "+50" of a coin.</summary>
-public sealed class FadeOut : Component
+public sealed class FadeOut : Component, IPoolable
 {
     public SpriteRenderer Target = null!;
     public float Duration = 0.5f;
@@ -18,11 +18,12 @@ public sealed class FadeOut : Component
     private float age;
     private Color colour;
 
-    protected override void Start()
-    {
-        colour = Target.Color;
-        Apply(0f);
-    }
+    // Taken once, as built: a pooled copy comes back faded out, and must not take that as its colour.
+    protected override void Awake() => colour = Target.Color;
+
+    public void OnReuse() => age = 0f;
+
+    protected override void Start() => Apply(0f);
 
     protected override void Update()
     {

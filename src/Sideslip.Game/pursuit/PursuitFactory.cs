@@ -5,11 +5,15 @@ namespace Sideslip.Game.Pursuit;
 
 /// <summary>
 /// The one place where police cars, pickups, pointers and explosions are made and removed. They come
-/// and go by the dozen every minute of a run, so this is where they will be taken from and handed back
-/// to pools; until then it makes fresh copies and destroys them.
+/// and go by the dozen every minute of a run, so their templates are pooled: a removed copy is parked
+/// and the next one of its kind is handed out again under a fresh identity, its components resetting
+/// what their last life left in <see cref="IPoolable.OnReuse"/>.
 /// </summary>
 public static class PursuitFactory
 {
+    /// <summary>A template of the chase: its copies go back to the engine's pool when removed.</summary>
+    public static ObjectTemplate Template(string name, Action<GameObject> build) => new(name, build) { Pooled = true };
+
     public static GameObject Make(GameApp app, ObjectTemplate template, Vector3 position, float rotation = 0f, Transform? parent = null) =>
         app.Instantiate(template, position, rotation, parent);
 

@@ -4,7 +4,7 @@ using Sideslip.Engine.Rendering;
 namespace Sideslip.Game.Pursuit;
 
 /// <summary>Shows a sprite renderer's frames in turn at a fixed rate: a police light bar's flashing, a coin's spin.</summary>
-public sealed class SpriteCycle : Component
+public sealed class SpriteCycle : Component, IPoolable
 {
     public SpriteRenderer Target = null!;
     public Sprite[] Frames = [];
@@ -13,6 +13,9 @@ public sealed class SpriteCycle : Component
     public float Rate = 4f;
 
     private float clock;
+
+    /// <summary>A pooled copy flashes or spins from its first frame again.</summary>
+    public void OnReuse() => clock = 0f;
 
     protected override void Update()
     {

@@ -10,7 +10,7 @@ namespace Sideslip.Game.Pursuit;
 /// line from the centre toward the target leaves the screen, and turns to point at it; once the target
 /// is in view it hides. Its object lives in a UI layer whose rectangle is the whole reference screen.
 /// </summary>
-public sealed class TargetPosition : Component
+public sealed class TargetPosition : Component, IPoolable
 {
     private const float RadiansToDegrees = 57.29578f;
     private const float DegreesToRadians = 0.017453292f;
@@ -32,15 +32,39 @@ public sealed class TargetPosition : Component
     public int curImg;
 
     private RectTransform place = null!;
+    private Image? arrow;
+    private Color arrowTint;
     private int screenWidth;
     private int screenHeight;
+
+    // The arrow's tint as built: a pooled pointer that last showed a pickup turns it back for a police car.
+    protected override void Awake()
+    {
+        arrow = im?.GetComponent<Image>();
+        arrowTint = arrow?.Color ?? Color.White;
+    }
+
+    /// <summary>
+    /// A pooled pointer waits for its new target and icon, with the arrow's own tint again. Its arrow
+    /// object came back under a fresh identity: the old one, which <see cref="im"/> held, is gone.
+    /// </summary>
+    public void OnReuse()
+    {
+        enemyPrefab = null;
+        curImg = 0;
+        if (arrow is not null)
+        {
+            im = arrow.GameObject;
+            arrow.Color = arrowTint;
+        }
+    }
 
     protected override void Start()
     {
         place = GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"pointer '{GameObject.Name}' has no RectTransform");
         // A police pointer keeps its own tint; the others show their icons on a white arrow.
-        if (curImg != PointerIcons.Police && im.GetComponent<Image>() is { } arrow)
+        if (curImg != PointerIcons.Police && arrow is not null)
         {
             arrow.Color = Color.White;
         }

@@ -168,7 +168,7 @@ public static partial class GameScene
         CarAi.TryGetClassSpeed(kind.SpeedId, out float push);
         // The engine's drag settles a steady push at push / (mass × drag): the mass that makes it the top speed.
         float mass = push / (kind.Drag * kind.TopSpeed);
-        return new ObjectTemplate($"Police {set.ToString(CultureInfo.InvariantCulture)} {kind.Kind}", root =>
+        return PursuitFactory.Template($"Police {set.ToString(CultureInfo.InvariantCulture)} {kind.Kind}", root =>
         {
             root.Tag = PursuitTags.Police;
             root.Layer = PoliceLayer;
@@ -204,7 +204,7 @@ public static partial class GameScene
     /// <summary>A pickup of one kind; a coin also spins through its frames.</summary>
     private static ObjectTemplate PickupTemplate(string name, Sprite picture, ObjectTemplate coin50, Action<BonusP> kind,
         Sprite[]? spin = null) =>
-        new(name, root =>
+        PursuitFactory.Template(name, root =>
         {
             root.Layer = PickupLayer;
             CircleCollider2D area = root.AddComponent<CircleCollider2D>();
@@ -236,7 +236,7 @@ public static partial class GameScene
     }
 
     private static ObjectTemplate Coin50Template(ArtCatalog art) =>
-        new("coin50", root =>
+        PursuitFactory.Template("coin50", root =>
         {
             SpriteRenderer look = root.AddComponent<SpriteRenderer>();
             look.Sprite = art.Get(ArtNames.CoinCollected);
@@ -257,7 +257,7 @@ public static partial class GameScene
             icons[i] = art.Get(ArtNames.PointerIcon(i));
         }
         Sprite arrow = art.Get(ArtNames.Pointer);
-        return new ObjectTemplate("TargetUI", root =>
+        return PursuitFactory.Template("TargetUI", root =>
         {
             RectTransform place = root.AddComponent<RectTransform>();
             place.AnchorMin = place.AnchorMax = Vector2.Zero;
@@ -288,7 +288,7 @@ public static partial class GameScene
 
     /// <summary>The explosion of a wrecked police car.</summary>
     private static ObjectTemplate WreckExplosion(ArtCatalog art) =>
-        new("Explosive", root =>
+        PursuitFactory.Template("Explosive", root =>
         {
             ExplosionPieces(root, art, 1f);
             root.AddComponent<ExplosiveTime>().Maxtime = WreckLife;

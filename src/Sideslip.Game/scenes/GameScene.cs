@@ -1,5 +1,6 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Player;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Game.Scenes;
@@ -55,11 +56,11 @@ public static partial class GameScene
     internal const float SteeringAreaHeight = 0.4f;
     internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0.06f);
 
-    /// <summary>The scene with the desktop's services: videos, the leaderboard, app events and links.</summary>
-    public static SceneDefinition Create(GameResources resources, DesktopServices services) =>
-        new(Name, app => Build(app, resources, services));
+    /// <summary>The scene with the desktop's services: videos, the leaderboard, app events and links; with the autopilot playing it if asked.</summary>
+    public static SceneDefinition Create(GameResources resources, DesktopServices services, bool autopilot = false) =>
+        new(Name, app => Build(app, resources, services, autopilot));
 
-    private static void Build(GameApp app, GameResources resources, DesktopServices services)
+    private static void Build(GameApp app, GameResources resources, DesktopServices services, bool autopilot)
     {
         var parts = new GameSceneParts(app, resources, services);
         BuildSound(parts);
@@ -78,5 +79,9 @@ public static partial class GameScene
         // Last: it hands the menus the panels the builders above made.
         ConnectMenus(parts);
         BuildDesktopControls(parts);
+        if (autopilot)
+        {
+            Autopilot.AddTo(app);
+        }
     }
 }

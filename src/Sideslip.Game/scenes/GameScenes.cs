@@ -10,10 +10,11 @@ public static class GameScenes
     /// <summary>The names of <see cref="All"/>, in the same order.</summary>
     public static IReadOnlyList<string> Names { get; } = [BootScene.Name, GameScene.Name, VehicleLab.Name];
 
-    public static IReadOnlyList<SceneDefinition> All(GameResources resources, DesktopServices services) =>
+    /// <param name="autopilot">The autopilot plays the game scene (<c>--bot</c>).</param>
+    public static IReadOnlyList<SceneDefinition> All(GameResources resources, DesktopServices services, bool autopilot = false) =>
     [
         BootScene.Create(services),
-        GameScene.Create(resources, services),
+        GameScene.Create(resources, services, autopilot),
         VehicleLab.Scene(resources.LabArt, new VehicleResources { Skidmark = resources.LabArt.Skidmark }),
     ];
 }
