@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Game.Scoring;
@@ -14,6 +15,9 @@ namespace Sideslip.Game.Player;
 /// </summary>
 public sealed class Autopilot : Component
 {
+    /// <summary>Every so many minutes of play a line tells how the session stands, for long checks to read.</summary>
+    public const int StatusMinutes = 10;
+
     private AutopilotScene? scene;
     private AutopilotDriver? driver;
     private AutopilotMenus? menus;
@@ -22,6 +26,7 @@ public sealed class Autopilot : Component
     private AutopilotScreen screen;
     private bool steering;
     private float runSeconds;
+    private int statusMinutes;
 
     /// <summary>Adds the autopilot to a scene being built; it finds what it plays with once the scene has started.</summary>
     public static Autopilot AddTo(GameApp app) => app.CreateObject("Autopilot").AddComponent<Autopilot>();
@@ -79,12 +84,25 @@ public sealed class Autopilot : Component
             menus.Act(now, Time.unscaledDeltaTime, scene.Score.ScoreFTS, DriftScore.CopsDead, DriftScore.StarCounTer, runSeconds);
         }
         screen = now;
+        TellStatus();
         if (watchdog.Stuck(Signature(now), Time.unscaledDeltaTime))
         {
             Log.Warning($"the autopilot got nowhere for {AutopilotWatchdog.Patience:0} s on the {now} screen; it goes back");
             LetGo();
             menus.Rescue(now);
         }
+    }
+
+    private void TellStatus()
+    {
+        int minutes = (int)(Time.unscaledTime / 60.0);
+        if (minutes < statusMinutes + StatusMinutes)
+        {
+            return;
+        }
+        statusMinutes = minutes - minutes % StatusMinutes;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"autopilot: {statusMinutes} min of play: {Runs} runs, {App.Objects.Count} objects, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, {Rescues} rescues"));
     }
 
     private void BeginRun()

@@ -16,7 +16,10 @@ internal sealed class CountText(string before, string after)
     {
         if (built is null || n != builtFor)
         {
-            built = before + n.ToString(CultureInfo.InvariantCulture) + after;
+            // Formatted in place, so a change costs the one string the label needs.
+            Span<char> digits = stackalloc char[11];
+            n.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            built = string.Concat(before, digits[..length], after);
             builtFor = n;
         }
         label.Text = built;
