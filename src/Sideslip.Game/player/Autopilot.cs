@@ -56,7 +56,7 @@ public sealed class Autopilot : Component
             return;
         }
         ledger = new AutopilotLedger(App);
-        driver = new AutopilotDriver(scene);
+        driver = new AutopilotDriver(scene, Rng);
         menus = new AutopilotMenus(scene, ledger, Rng, Prefs);
         Log.Info("the autopilot is playing");
     }
@@ -70,13 +70,13 @@ public sealed class Autopilot : Component
         AutopilotScreen now = scene.Current();
         if (now == AutopilotScreen.Run)
         {
-            if (screen != AutopilotScreen.Run && !steering)
+            if (screen != AutopilotScreen.Run)
             {
                 BeginRun();
             }
             runSeconds += Time.deltaTime;
             steering = true;
-            Input.SetVirtualAxis(InputState.Horizontal, driver.Steer(scene.Car!, Rng, Time.deltaTime));
+            Input.SetVirtualAxis(InputState.Horizontal, driver.Steer(scene.Car!, Time.deltaTime));
         }
         else
         {
@@ -112,7 +112,7 @@ public sealed class Autopilot : Component
         {
             runSeconds = 0f;
         }
-        driver!.Reset(Rng);
+        driver!.Reset();
     }
 
     private void LetGo()

@@ -19,11 +19,12 @@ internal sealed class AutopilotDriver
 {
     private static readonly float[] Choices = [-1f, -0.5f, 0f, 0.5f, 1f];
 
-    // The look-ahead: how far and in how many slices, and how often it is played out again.
+    // The look-ahead: how far and in how many slices, and how often it is played out again (a
+    // player's reactions are slower still).
     private const float Horizon = 1.6f;
     private const int Slices = 16;
     private const float Slice = Horizon / Slices;
-    private const int FramesPerDecision = 3;
+    private const float DecisionSeconds = 0.05f;
 
     // A police car closer than this touches the car (half a car length each, and a little);
     // within the safe distance it counts as a threat, the more the nearer and the sooner.
@@ -53,36 +54,43 @@ internal sealed class AutopilotDriver
     private const float MinSpeed = 3f;
 
     private readonly AutopilotScene scene;
+    private readonly Rng rng;
     private readonly Vector2[] path = new Vector2[Slices + 1];
     private float steering;
     private float arc = 1f;
     private float arcLeft;
-    private int frames;
+    private float untilDecision;
     private float attention;
 
-    public AutopilotDriver(AutopilotScene scene) => this.scene = scene;
-
-    /// <summary>The "Horizontal" value for the coming frame.</summary>
-    public float Steer(MyCar car, Rng rng, float dt)
+    public AutopilotDriver(AutopilotScene scene, Rng rng)
     {
-        attention -= dt;
-        arcLeft -= dt;
+        this.scene = scene;
+        this.rng = rng;
+    }
+
+    /// <summary>The "Horizontal" value for the coming frame, after the given seconds of the run.</summary>
+    public float Steer(MyCar car, float seconds)
+    {
+        attention -= seconds;
+        arcLeft -= seconds;
         if (arcLeft <= 0f)
         {
             arc = rng.Value < 0.5f ? -1f : 1f;
             arcLeft = rng.Range(MinArcSeconds, MaxArcSeconds);
         }
-        if (frames++ % FramesPerDecision == 0)
+        untilDecision -= seconds;
+        if (untilDecision <= 0f)
         {
+            untilDecision += DecisionSeconds;
             steering = Decide(car);
         }
         return steering;
     }
 
     /// <summary>A new stretch of driving (a run, or its continuation): the first decision is made at once.</summary>
-    public void Reset(Rng rng)
+    public void Reset()
     {
-        frames = 0;
+        untilDecision = 0f;
         steering = 0f;
         arcLeft = 0f;
         attention = rng.Range(MinAttention, MaxAttention);

@@ -84,6 +84,8 @@ internal sealed class AutopilotMenus(AutopilotScene scene, AutopilotLedger ledge
         bool fresh = runChecked;
         runChecked = false;
         inInterlude = false;
+        // Whatever comes after the run is a new screen to look at first.
+        screen = AutopilotScreen.Run;
         return fresh;
     }
 
