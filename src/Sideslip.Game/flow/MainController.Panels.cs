@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
@@ -31,46 +32,21 @@ public partial class MainController
 
     public void BGMSetOnOff()
     {
-        if (Prefs.GetInt(PrefKeys.BGM) == 0)
-        {
-            BGMimg.Sprite = BGMimgS2;
-            Prefs.SetInt(PrefKeys.BGM, 1);
-        }
-        else
-        {
-            BGMimg.Sprite = BGMimgS1;
-            Prefs.SetInt(PrefKeys.BGM, 0);
-        }
+        Toggle(PrefKeys.BGM, BGMimg, BGMimgS1, BGMimgS2);
         bgmS.ResetState();
     }
 
     // Effects and vibrations read their key each time they happen, so a switch needs nothing more.
-    public void SFXSetOnOff()
-    {
-        if (Prefs.GetInt(PrefKeys.SFX) == 0)
-        {
-            SFXimg.Sprite = SFXimgS2;
-            Prefs.SetInt(PrefKeys.SFX, 1);
-        }
-        else
-        {
-            SFXimg.Sprite = SFXimgS1;
-            Prefs.SetInt(PrefKeys.SFX, 0);
-        }
-    }
+    public void SFXSetOnOff() => Toggle(PrefKeys.SFX, SFXimg, SFXimgS1, SFXimgS2);
 
-    public void VibroSetOnOff()
+    public void VibroSetOnOff() => Toggle(PrefKeys.Vibro, Vibroimg, VibroimgS1, VibroimgS2);
+
+    /// <summary>An on/off setting stores 0 for on: flips it and shows its on (S1) or off (S2) icon.</summary>
+    private void Toggle(string key, Image icon, Sprite on, Sprite off)
     {
-        if (Prefs.GetInt(PrefKeys.Vibro) == 0)
-        {
-            Vibroimg.Sprite = VibroimgS2;
-            Prefs.SetInt(PrefKeys.Vibro, 1);
-        }
-        else
-        {
-            Vibroimg.Sprite = VibroimgS1;
-            Prefs.SetInt(PrefKeys.Vibro, 0);
-        }
+        bool wasOn = Prefs.GetInt(key) == 0;
+        icon.Sprite = wasOn ? off : on;
+        Prefs.SetInt(key, wasOn ? 1 : 0);
     }
 
     /// <summary>Switches the background picture, not its tint: the tint follows at the next start of the scene.</summary>
