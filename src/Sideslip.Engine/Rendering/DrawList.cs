@@ -37,6 +37,7 @@ public struct DrawCommand
     public Vector2 Size;
     public float Rotation;
     public Color Color;
+
     /// <summary>A strip's vertices in <see cref="DrawList.Vertices"/>.</summary>
     public int First;
     public int Count;
