@@ -46,8 +46,8 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
 
     public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
 
-    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
-        inner.MeasureText(text, first, count, fontSize, weight);
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>
+        inner.MeasureText(text, fontSize, weight);
 
     public void Render(DrawList frame)
     {
@@ -68,7 +68,7 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
                 Dropped++;
                 continue;
             }
-            items[at++] = new Drawn(c.Kind, c.Kind == DrawKind.Quad ? 1 : c.Count, c.Center, c.Size, c.Rotation, c.Region, c.FontSize, c.Weight);
+            items[at++] = new Drawn(c.Kind, c.Kind switch { DrawKind.Quad => 1, DrawKind.Text => c.Text.Length, _ => c.Count }, c.Center, c.Size, c.Rotation, c.Region, c.FontSize, c.Weight);
             switch (c.Kind)
             {
                 case DrawKind.Quad:
@@ -80,7 +80,7 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
                     break;
                 case DrawKind.Text:
                     Texts++;
-                    Characters += c.Count;
+                    Characters += c.Text.Length;
                     break;
             }
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
 
@@ -19,7 +20,10 @@ internal sealed class DemoClickCounter : Component
         clicks++;
         if (Target is not null)
         {
-            Target.Text = $"Нажатий: {clicks} — Clicks: {clicks}";
+            // Written into characters, not a string: the render benchmark counts this scene's allocations.
+            Span<char> text = stackalloc char[64];
+            text.TryWrite(CultureInfo.InvariantCulture, $"Нажатий: {clicks} — Clicks: {clicks}", out int length);
+            Target.SetText(text[..length]);
         }
     }
 

@@ -64,15 +64,15 @@ internal sealed class TestPattern(PlaceholderSprites sprites)
     private static void DrawTitle(DrawList frame, IRenderer renderer, float w, float h, float s)
     {
         float size = 56f * s;
-        float width = renderer.MeasureText(Title, 0, Title.Length, size, FontWeight.Heavy);
+        float width = renderer.MeasureText(Title, size, FontWeight.Heavy);
         float top = h * 0.05f;
-        frame.AddText(Title, 0, Title.Length, new Vector2((w - width) / 2f, top), size, FontWeight.Heavy, Color.White);
+        frame.AddText(Title.AsMemory(), new Vector2((w - width) / 2f, top), size, FontWeight.Heavy, Color.White);
         // The bar is exactly as wide as the renderer says the title is: text and bar must line up.
         frame.AddSolid(new Vector2(w / 2f, top + size * 1.3f), new Vector2(width, 4f * s), 0f, new Color(1f, 0.8f, 0.2f));
 
         float small = 30f * s;
-        float symbolsWidth = renderer.MeasureText(Symbols, 0, Symbols.Length, small, FontWeight.Regular);
-        frame.AddText(Symbols, 0, Symbols.Length, new Vector2((w - symbolsWidth) / 2f, top + size * 1.5f), small, FontWeight.Regular, new Color(0.8f, 0.9f, 1f));
+        float symbolsWidth = renderer.MeasureText(Symbols, small, FontWeight.Regular);
+        frame.AddText(Symbols.AsMemory(), new Vector2((w - symbolsWidth) / 2f, top + size * 1.5f), small, FontWeight.Regular, new Color(0.8f, 0.9f, 1f));
     }
 
     private void DrawCarsAndPuffs(DrawList frame, Vector2 center, float s)
@@ -129,7 +129,7 @@ internal sealed class TestPattern(PlaceholderSprites sprites)
             {
                 string text = ScrollLines[i];
                 float y = topLeft.Y + pass * span + i * line - scroll;
-                frame.AddText(text, 0, text.Length, new Vector2(topLeft.X + 12f * s, y), 28f * s,
+                frame.AddText(text.AsMemory(), new Vector2(topLeft.X + 12f * s, y), 28f * s,
                     i % 2 == 0 ? FontWeight.Heavy : FontWeight.Regular, Color.White);
             }
         }

@@ -79,7 +79,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     DrawStrip(vertices.Slice(c.First, c.Count), frame.WhiteRegion);
                     break;
                 case DrawKind.Text:
-                    FontOf(c.Weight).Draw(c.Text.AsSpan(c.First, c.Count), c.Center, c.FontSize, ToRaylib(c.Color));
+                    FontOf(c.Weight).Draw(c.Text.Span, c.Center, c.FontSize, ToRaylib(c.Color));
                     break;
                 case DrawKind.ClipBegin:
                     BeginClip(new Rectangle(c.Center.X, c.Center.Y, c.Size.X, c.Size.Y));
@@ -116,8 +116,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
-        FontOf(weight).Measure(text.AsSpan(first, count), fontSize);
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>
+        FontOf(weight).Measure(text, fontSize);
 
     public void Dispose()
     {

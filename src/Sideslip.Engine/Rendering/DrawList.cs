@@ -37,9 +37,13 @@ public struct DrawCommand
     public Vector2 Size;
     public float Rotation;
     public Color Color;
+
+    /// <summary>A strip's vertices in <see cref="DrawList.Vertices"/>.</summary>
     public int First;
     public int Count;
-    public string? Text;
+
+    /// <summary>The characters of a text; they point into the caller's string or buffer.</summary>
+    public ReadOnlyMemory<char> Text;
     public float FontSize;
     public FontWeight Weight;
     public bool FlipX;
@@ -111,14 +115,15 @@ public sealed class DrawList
         return vertices.AsSpan(c.First, vertexCount);
     }
 
-    /// <summary>Draws text[first..first+count] with its top-left corner at the position.</summary>
-    public void AddText(string text, int first, int count, Vector2 topLeft, float fontSize, FontWeight weight, Color color)
+    /// <summary>
+    /// Draws the text with its top-left corner at the position. The characters are not copied: they must
+    /// stay as they are until the frame has been rendered.
+    /// </summary>
+    public void AddText(ReadOnlyMemory<char> text, Vector2 topLeft, float fontSize, FontWeight weight, Color color)
     {
         ref DrawCommand c = ref Next();
         c.Kind = DrawKind.Text;
         c.Text = text;
-        c.First = first;
-        c.Count = count;
         c.Center = topLeft;
         c.FontSize = fontSize;
         c.Weight = weight;

@@ -11,8 +11,8 @@ public interface IRenderer
 
     void Render(DrawList frame);
 
-    /// <summary>The width in pixels of text[first..first+count] at the size and weight.</summary>
-    float MeasureText(string text, int first, int count, float fontSize, FontWeight weight);
+    /// <summary>The width in pixels of the text at the size and weight.</summary>
+    float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight);
 }
 
 /// <summary>Draws nothing; measures text as a fixed share of the size per character.</summary>
@@ -34,6 +34,6 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
         LastFrame = frame;
     }
 
-    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
-        count * fontSize * (weight == FontWeight.Heavy ? 0.6f : 0.55f);
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>
+        text.Length * fontSize * (weight == FontWeight.Heavy ? 0.6f : 0.55f);
 }

@@ -6,7 +6,8 @@ namespace Sideslip.Engine.UI;
 
 /// <summary>
 /// The immediate-mode overlay, drawn in OnGUI with window pixels from the top left. Text is drawn as it
-/// is given, a line per '\n'; the caller owns the strings, so building them once a frame is its choice.
+/// is given, a line per '\n'. The characters are not copied: a caller that writes its text into a
+/// buffer of its own draws without allocating, as long as it leaves the buffer alone until the frame is drawn.
 /// </summary>
 public sealed class Gui
 {
@@ -20,17 +21,20 @@ public sealed class Gui
     /// <summary>The frame being drawn while the overlay runs; null outside OnGUI.</summary>
     internal DrawList? Target { get; set; }
 
-    public void Label(float x, float y, string text) =>
+    public void Label(float x, float y, string text) => Label(x, y, text.AsMemory());
+
+    public void Label(float x, float y, ReadOnlyMemory<char> text) =>
         Label(x, y, 0f, 0f, text, DefaultFontSize, Color.White);
 
     /// <summary>Text from the top-left corner of a box; with a size above zero the text is clipped to the box.</summary>
-    public void Label(float x, float y, float width, float height, string text, float fontSize, Color color)
+    public void Label(float x, float y, float width, float height, ReadOnlyMemory<char> text, float fontSize, Color color)
     {
         DrawList? list = Begin();
-        if (list is null || string.IsNullOrEmpty(text))
+        if (list is null || text.IsEmpty)
         {
             return;
         }
+        ReadOnlySpan<char> chars = text.Span;
         bool clip = width > 0f && height > 0f;
         if (clip)
         {
@@ -38,15 +42,15 @@ public sealed class Gui
         }
         float top = y;
         int start = 0;
-        for (int i = 0; i <= text.Length; i++)
+        for (int i = 0; i <= chars.Length; i++)
         {
-            if (i < text.Length && text[i] != '\n')
+            if (i < chars.Length && chars[i] != '\n')
             {
                 continue;
             }
             if (i > start)
             {
-                list.AddText(text, start, i - start, new Vector2(x, top), fontSize, FontWeight.Regular, color);
+                list.AddText(text[start..i], new Vector2(x, top), fontSize, FontWeight.Regular, color);
             }
             top += fontSize * LineSpacing;
             start = i + 1;

@@ -6,6 +6,8 @@ namespace Sideslip.Engine.UI;
 /// <summary>
 /// Text in its rectangle, in the bundled font. Rich text: &lt;size=N&gt; and &lt;color=#rrggbb&gt;
 /// (closed by &lt;/size&gt; and &lt;/color&gt;). The text is parsed and laid out only when it changes.
+/// Text that changes often (a live count) goes in through <see cref="SetText"/>, which copies it into a
+/// buffer the label keeps, so a change costs no string.
 /// </summary>
 public sealed class Label : Component
 {
@@ -14,7 +16,13 @@ public sealed class Label : Component
 
     private readonly List<TextRun> runs = [];
     private readonly TextLayout layout = new();
-    private string text = "";
+    private char[] buffer = [];
+
+    // What the label shows: a string's characters as given, or the start of the buffer.
+    private ReadOnlyMemory<char> chars = ReadOnlyMemory<char>.Empty;
+
+    // The shown text as a string, made on the first read after a SetText.
+    private string? text = "";
     private float fontSize = 48f;
     private FontWeight weight = FontWeight.Regular;
     private bool richText = true;
@@ -22,17 +30,21 @@ public sealed class Label : Component
     private bool parsed;
     private float laidWidth = float.NaN;
 
+    /// <summary>The text with its tags. Reading it after a <see cref="SetText"/> builds the string once.</summary>
     public string Text
     {
-        get => text;
+        get => text ??= chars.ToString();
         set
         {
             value ??= "";
-            if (!string.Equals(text, value, StringComparison.Ordinal))
+            if (chars.Span.SequenceEqual(value))
             {
-                text = value;
-                parsed = false;
+                text ??= value;
+                return;
             }
+            chars = value.AsMemory();
+            text = value;
+            parsed = false;
         }
     }
 
@@ -82,13 +94,37 @@ public sealed class Label : Component
         get
         {
             EnsureParsed();
-            var sb = new System.Text.StringBuilder(text.Length);
+            ReadOnlySpan<char> shown = chars.Span;
+            var sb = new System.Text.StringBuilder(shown.Length);
             foreach (TextRun run in runs)
             {
-                sb.Append(text, run.Start, run.Length);
+                sb.Append(shown.Slice(run.Start, run.Length));
             }
             return sb.ToString();
         }
+    }
+
+    /// <summary>The characters being shown, which the layout and the draw list point into.</summary>
+    internal ReadOnlyMemory<char> Chars => chars;
+
+    /// <summary>
+    /// Shows a copy of the characters, with tags as in <see cref="Text"/>. The label's buffer grows only
+    /// when longer text arrives, so changing text of a steady length allocates nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (chars.Span.SequenceEqual(value))
+        {
+            return;
+        }
+        if (buffer.Length < value.Length)
+        {
+            buffer = new char[Math.Max(value.Length, buffer.Length * 2)];
+        }
+        value.CopyTo(buffer);
+        chars = buffer.AsMemory(0, value.Length);
+        text = null;
+        parsed = false;
     }
 
     /// <summary>The lines for a rectangle of this width, laid out again only if the text, its style or the width changed.</summary>
@@ -97,7 +133,7 @@ public sealed class Label : Component
         bool reparsed = EnsureParsed();
         if (reparsed || width != laidWidth)
         {
-            layout.Build(text, runs, weight, width, wordWrap, App.Renderer);
+            layout.Build(chars, runs, weight, width, wordWrap, App.Renderer);
             laidWidth = width;
         }
         return layout;
@@ -109,7 +145,7 @@ public sealed class Label : Component
         {
             return false;
         }
-        RichTextParser.Parse(text, richText, fontSize, runs);
+        RichTextParser.Parse(chars.Span, richText, fontSize, runs);
         parsed = true;
         return true;
     }

@@ -12,7 +12,7 @@ internal static class RichTextParser
 {
     private const int MaxDepth = 16;
 
-    public static void Parse(string text, bool rich, float baseSize, List<TextRun> runs)
+    public static void Parse(ReadOnlySpan<char> text, bool rich, float baseSize, List<TextRun> runs)
     {
         runs.Clear();
         Span<float> sizes = stackalloc float[MaxDepth];
@@ -23,12 +23,13 @@ internal static class RichTextParser
         while (i < text.Length)
         {
             int close;
-            if (!rich || text[i] != '<' || (close = text.IndexOf('>', i + 1)) < 0)
+            if (!rich || text[i] != '<' || (close = text[(i + 1)..].IndexOf('>')) < 0)
             {
                 i++;
                 continue;
             }
-            ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1);
+            close += i + 1;
+            ReadOnlySpan<char> tag = text[(i + 1)..close];
             float size = sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize;
             bool hasColor = colorDepth > 0;
             Color color = hasColor ? colors[colorDepth - 1] : Color.White;

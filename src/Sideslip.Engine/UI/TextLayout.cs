@@ -15,7 +15,7 @@ internal sealed class TextLayout
     private readonly List<TextPiece> pieces = [];
     private readonly List<TextLine> lines = [];
     private readonly List<Fragment> word = [];
-    private string text = "";
+    private ReadOnlyMemory<char> text;
     private List<TextRun> runs = [];
     private FontWeight weight;
     private IRenderer measurer = null!;
@@ -36,7 +36,7 @@ internal sealed class TextLayout
     /// <summary>All lines stacked.</summary>
     public float Height { get; private set; }
 
-    public void Build(string source, List<TextRun> textRuns, FontWeight fontWeight, float width, bool wordWrap, IRenderer renderer)
+    public void Build(ReadOnlyMemory<char> source, List<TextRun> textRuns, FontWeight fontWeight, float width, bool wordWrap, IRenderer renderer)
     {
         text = source;
         runs = textRuns;
@@ -53,6 +53,7 @@ internal sealed class TextLayout
         pendingSpace = 0f;
         lineMaxSize = 0f;
         lineHasWords = false;
+        ReadOnlySpan<char> chars = text.Span;
         float lastSize = runs.Count > 0 ? runs[0].Size : 0f;
         for (int r = 0; r < runs.Count; r++)
         {
@@ -60,7 +61,7 @@ internal sealed class TextLayout
             lastSize = run.Size;
             for (int k = run.Start; k < run.Start + run.Length; k++)
             {
-                char c = text[k];
+                char c = chars[k];
                 if (c == '\n')
                 {
                     PlaceWord();
@@ -70,7 +71,7 @@ internal sealed class TextLayout
                 else if (c is ' ' or '\t')
                 {
                     PlaceWord();
-                    pendingSpace += measurer.MeasureText(text, k, 1, run.Size, weight);
+                    pendingSpace += measurer.MeasureText(chars.Slice(k, 1), run.Size, weight);
                 }
                 else if (word.Count > 0 && word[^1].Run == r && word[^1].End == k)
                 {
@@ -92,11 +93,12 @@ internal sealed class TextLayout
         {
             return;
         }
+        ReadOnlySpan<char> chars = text.Span;
         float wordWidth = 0f;
         for (int i = 0; i < word.Count; i++)
         {
             Fragment f = word[i];
-            float w = measurer.MeasureText(text, f.Start, f.End - f.Start, runs[f.Run].Size, weight);
+            float w = measurer.MeasureText(chars[f.Start..f.End], runs[f.Run].Size, weight);
             word[i] = f with { Width = w };
             wordWidth += w;
         }

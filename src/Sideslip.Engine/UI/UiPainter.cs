@@ -127,7 +127,7 @@ internal sealed class UiPainter
             float leading = line.MaxSize * (TextLayout.LineSpacing - 1f) / 2f;
             float y = top - line.Top - leading - (line.MaxSize - run.Size);
             Color color = run.HasColor ? run.Color.WithAlpha(run.Color.a * alpha) : baseColor.WithAlpha(alpha);
-            list.AddText(label.Text, piece.Start, piece.Length, node.ScreenPoint(new Vector2(left + piece.X, y)),
+            list.AddText(label.Chars.Slice(piece.Start, piece.Length), node.ScreenPoint(new Vector2(left + piece.X, y)),
                 run.Size * node.Scale.Y, label.Weight, color);
         }
     }

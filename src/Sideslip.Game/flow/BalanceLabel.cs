@@ -1,6 +1,6 @@
-using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Flow;
 
@@ -12,6 +12,7 @@ public sealed class BalanceLabel : Component
     /// <summary>The preference key of the number.</summary>
     public string Key = "";
 
+    private readonly CountText text = new("", "");
     private int shown = int.MinValue;
 
     protected override void Update()
@@ -20,7 +21,7 @@ public sealed class BalanceLabel : Component
         if (value != shown)
         {
             shown = value;
-            Label.Text = value.ToString(CultureInfo.InvariantCulture);
+            text.Show(Label, value);
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Time;
@@ -87,6 +86,8 @@ public partial class MainController : Component
     // What the labels show, so a label's text is built only when its value changes.
     private int shownMoney = int.MinValue;
     private int shownSeconds = int.MinValue;
+    private readonly CountText moneyText = new("", "");
+    private readonly CountText secondsText = new("", "");
 
     private bool tutorialTouched;
     private float steeringBefore;
@@ -276,7 +277,7 @@ public partial class MainController : Component
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            TimerText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+            secondsText.Show(TimerText, seconds);
         }
     }
 
@@ -289,10 +290,9 @@ public partial class MainController : Component
             return;
         }
         shownMoney = money;
-        string text = money.ToString(CultureInfo.InvariantCulture);
-        Money3.Text = text;
-        Money2.Text = text;
-        Money1.Text = text;
+        moneyText.Show(Money3, money);
+        moneyText.Show(Money2, money);
+        moneyText.Show(Money1, money);
     }
 
     /// <summary>The play-field clearing, before a new run and on the way back to the menu.</summary>

@@ -6,8 +6,9 @@ namespace Sideslip.Game.Vehicle;
 
 /// <summary>
 /// The car's 28 lines of live values for the overlay. It is a debug aid, so the texts refresh ten
-/// times a second rather than every frame, and a line's string is rebuilt only when its value changed:
-/// a car at rest allocates nothing, a driven one a few short strings per refresh.
+/// times a second rather than every frame, and a line is written again only when its value changed.
+/// Each line has its own stretch of one character buffer, which the overlay draws from as it is, so
+/// driving the car allocates nothing.
 /// </summary>
 internal sealed class CarTelemetry
 {
@@ -16,6 +17,10 @@ internal sealed class CarTelemetry
     private const float Left = 5f;
     private const float Top = 5f;
     private const float LineHeight = 20f;
+
+    // The longest line: the longest caption (19) and two values in F1, each up to a sign, 39 digits
+    // and ".0" (a float near its largest), with "(", ", " and ")".
+    private const int LineRoom = 128;
 
     private static readonly string[] Captions =
     [
@@ -27,12 +32,14 @@ internal sealed class CarTelemetry
         "AxleF SlipAngle: ", "AxleR SlipAngle: ", "AxleF Torque: ", "AxleR Torque: ",
     ];
 
-    private readonly string?[] lines = new string?[LineCount];
+    private readonly char[] text = new char[LineCount * LineRoom];
+    private readonly int[] lengths = new int[LineCount];
     private readonly Vector2[] shown = new Vector2[LineCount];
     private double nextRefresh = double.NegativeInfinity;
 
-    /// <summary>The texts as last refreshed, top line first (null before the first refresh).</summary>
-    public IReadOnlyList<string?> Lines => lines;
+    /// <summary>The texts as last refreshed, top line first (null before the first refresh); it builds the strings, for tests.</summary>
+    public IReadOnlyList<string?> Lines =>
+        Enumerable.Range(0, LineCount).Select(i => lengths[i] > 0 ? new string(text, i * LineRoom, lengths[i]) : null).ToArray();
 
     public void Draw(Gui gui, Car car, double now)
     {
@@ -43,7 +50,7 @@ internal sealed class CarTelemetry
         }
         for (int i = 0; i < LineCount; i++)
         {
-            gui.Label(Left, Top + LineHeight * i, lines[i]!);
+            gui.Label(Left, Top + LineHeight * i, text.AsMemory(i * LineRoom, lengths[i]));
         }
     }
 
@@ -82,7 +89,7 @@ internal sealed class CarTelemetry
 
     private bool Unchanged(int line, Vector2 value)
     {
-        if (lines[line] is not null && shown[line].Equals(value))
+        if (lengths[line] > 0 && shown[line].Equals(value))
         {
             return true;
         }
@@ -94,7 +101,8 @@ internal sealed class CarTelemetry
     {
         if (!Unchanged(line, new Vector2(value, 0f)))
         {
-            lines[line] = Captions[line] + value.ToString(CultureInfo.InvariantCulture);
+            Span<char> room = Room(line);
+            lengths[line] = Put(room, Put(room, 0, Captions[line]), value, default);
         }
     }
 
@@ -102,8 +110,26 @@ internal sealed class CarTelemetry
     {
         if (!Unchanged(line, value))
         {
-            lines[line] = string.Create(CultureInfo.InvariantCulture, $"{Captions[line]}({OneDecimal(value.X):F1}, {OneDecimal(value.Y):F1})");
+            Span<char> room = Room(line);
+            int at = Put(room, Put(room, 0, Captions[line]), "(");
+            at = Put(room, Put(room, at, OneDecimal(value.X), "F1"), ", ");
+            lengths[line] = Put(room, Put(room, at, OneDecimal(value.Y), "F1"), ")");
         }
+    }
+
+    private Span<char> Room(int line) => text.AsSpan(line * LineRoom, LineRoom);
+
+    // Piece by piece rather than through an interpolated string, which boxes each value in a debug build.
+    private static int Put(Span<char> room, int at, string part)
+    {
+        part.CopyTo(room[at..]);
+        return at + part.Length;
+    }
+
+    private static int Put(Span<char> room, int at, float value, ReadOnlySpan<char> format)
+    {
+        value.TryFormat(room[at..], out int written, format, CultureInfo.InvariantCulture);
+        return at + written;
     }
 
     /// <summary>Rounded first, so a value a hair below zero shows as 0.0 rather than -0.0.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Rendering;
@@ -36,9 +37,10 @@ public class GuiTests
         Assert.Equal(new Vector2(270f, 480f), frame[0].Center);
         Assert.Equal(new Vector2(270f, 960f - 25f), frame[1].Center);
         Assert.Equal(new Vector2(110f, 70f), frame[2].Center);
-        Assert.Equal(("fps 60", new Vector2(16f, 24f)), (Overlay.Lines.Substring(frame[3].First, frame[3].Count), frame[3].Center));
-        Assert.Equal(("steps 50", 24f + 1.2f * Gui.DefaultFontSize), (Overlay.Lines.Substring(frame[4].First, frame[4].Count), frame[4].Center.Y));
-        Assert.Same(Overlay.Lines, frame[4].Text);
+        Assert.Equal(("fps 60", new Vector2(16f, 24f)), (frame[3].Text.ToString(), frame[3].Center));
+        Assert.Equal(("steps 50", 24f + 1.2f * Gui.DefaultFontSize), (frame[4].Text.ToString(), frame[4].Center.Y));
+        Assert.True(MemoryMarshal.TryGetString(frame[4].Text, out string? drawnFrom, out _, out _));
+        Assert.Same(Overlay.Lines, drawnFrom);
     }
 
     [Fact]

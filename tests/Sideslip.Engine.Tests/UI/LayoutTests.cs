@@ -171,7 +171,7 @@ public class LayoutTests
         {
             if (c.Kind == DrawKind.Text)
             {
-                texts.Add(c.Text!.Substring(c.First, c.Count));
+                texts.Add(c.Text.ToString());
             }
         }
         return texts.ToArray();

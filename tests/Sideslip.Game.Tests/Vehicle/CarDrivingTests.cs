@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sideslip.Engine.Input;
+using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Tests.Vehicle;
 
@@ -182,5 +183,23 @@ public class CarDrivingTests
         {
             Assert.StartsWith(captions[i], lines[i]);
         }
+    }
+
+    [Fact]
+    public void DrivingTheLabWithItsOverlayAllocatesNothingOnceWarm()
+    {
+        using var lab = new LabFixture();
+        lab.Headless.Input.SetKey(Key.W, true);
+        lab.Headless.Input.SetKey(Key.A, true);
+        lab.Step(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        lab.Step(500);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The overlay draws last, a text per line.
+        IEnumerable<string> drawn = lab.Headless.Renderer.LastFrame!.Commands.ToArray()
+            .Where(c => c.Kind == Engine.Rendering.DrawKind.Text).Select(c => c.Text.ToString());
+        Assert.Equal(lab.Car.Telemetry.Lines, drawn.TakeLast(CarTelemetry.LineCount));
     }
 }
