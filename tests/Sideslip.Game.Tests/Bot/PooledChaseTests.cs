@@ -11,38 +11,40 @@ using Sideslip.Game.Tests.Pursuit;
 
 namespace Sideslip.Game.Tests.Bot;
 
-/// <summary>The chase's copies come back from the pool: old references are dead, and each copy starts its new life clean.</summary>
+/// <summary>The chase's copies come back from the pool: references kept from a last life are dead, and each copy starts its new life clean.</summary>
 public class PooledChaseTests
 {
     [Fact]
-    public void AReusedPoliceCarIsANewCarAndTheOldReferencesToItAreDead()
+    public void AReusedPoliceCarIsANewCarAndTheReferencesKeptFromItsLastLifeAreDead()
     {
         using var game = new GameSceneHarness(police: false);
         game.StartRun();
         DriftScore.StarCounTer = 0;
         PoliceSpawner cops = game.Cops();
         cops.Spawn();
-        GameObject first = cops.AllCarSpawned[^1].GameObject;
-        CarAi ai = first.GetComponent<CarAi>()!;
-        GameObject firstPointer = ai.MyTargetUI!;
+        ObjectRef<Transform> first = cops.AllCarSpawned[^1];
+        CarAi ai = first.Target!.GameObject.GetComponent<CarAi>()!;
+        ObjectRef<GameObject> firstPointer = ai.MyTargetUI;
+        TargetPosition pointer = firstPointer.Target!.GetComponent<TargetPosition>()!;
         game.Steps(5);
         // Knocked back by the shield at the moment it goes.
         ai.isSheeld = true;
-        PursuitFactory.Remove(first);
+        PursuitFactory.Remove(first.Target!.GameObject);
         PursuitFactory.Remove(firstPointer);
         game.Steps(1);
 
         cops.Spawn();
-        GameObject second = cops.AllCarSpawned[^1].GameObject;
+        GameObject second = cops.AllCarSpawned[^1].Target!.GameObject;
 
+        // The same objects in a new life: what the last one kept of them is missing, the new life's own is not.
         Assert.Same(ai, second.GetComponent<CarAi>());
-        Assert.NotSame(first, second);
         Assert.False(first.IsAlive());
         Assert.False(firstPointer.IsAlive());
-        Assert.False(cops.AllCarSpawned[0].GameObject.IsAlive());
-        Assert.True(second.IsAlive());
-        Assert.Null(first.GetComponent<CarAi>());
-        Assert.NotSame(firstPointer, ai.MyTargetUI);
+        Assert.False(cops.AllCarSpawned[0].IsAlive());
+        Assert.True(cops.AllCarSpawned[^1].IsAlive());
+        Assert.True(ai.MyTargetUI.IsAlive());
+        Assert.Same(pointer.GameObject, ai.MyTargetUI.Target);
+        Assert.Same(second.Transform, pointer.enemyPrefab.Target);
         Assert.False(ai.isSheeld);
 
         // It chases from where it was made, at rest, like a new car.
@@ -70,7 +72,7 @@ public class PooledChaseTests
 
         GameObject policePointer = game.App.Instantiate(template, Vector3.Zero, 0f, layer);
         Assert.Same(aim, policePointer.GetComponent<TargetPosition>());
-        Assert.Null(aim.enemyPrefab);
+        Assert.False(aim.enemyPrefab.IsAlive());
         GameObject farAway = game.App.CreateObject("Target");
         farAway.Transform.Position = new Vector3(50f, 0f, 0f);
         aim.enemyPrefab = farAway.Transform;
