@@ -38,6 +38,4 @@ public readonly struct ObjectRef<T> where T : class
     public T? Target => IsAlive() ? target : null;
 
     public static implicit operator ObjectRef<T>(T? target) => new(target);
-
-    public override string ToString() => Target?.ToString() ?? "(missing)";
 }
