@@ -24,27 +24,28 @@ public class PooledChaseTests
         cops.Spawn();
         ObjectRef<Transform> first = cops.AllCarSpawned[^1];
         CarAi ai = first.Target!.GameObject.GetComponent<CarAi>()!;
-        ObjectRef<GameObject> firstPointer = ai.MyTargetUI;
-        TargetPosition pointer = firstPointer.Target!.GetComponent<TargetPosition>()!;
+        TargetPosition firstPointer = ai.MyTargetUI.Target!.GetComponent<TargetPosition>()!;
         game.Steps(5);
-        // Knocked back by the shield at the moment it goes.
+        // Knocked back by the shield at the moment it goes, and wrecked by another car's handler,
+        // which leaves its pointer behind until the next clearing.
         ai.isSheeld = true;
         PursuitFactory.Remove(first.Target!.GameObject);
-        PursuitFactory.Remove(firstPointer);
         game.Steps(1);
 
         cops.Spawn();
         GameObject second = cops.AllCarSpawned[^1].Target!.GameObject;
 
-        // The same objects in a new life: what the last one kept of them is missing, the new life's own is not.
+        // The same objects in a new life: what was kept from the last one is missing, the new life's own is not.
         Assert.Same(ai, second.GetComponent<CarAi>());
         Assert.False(first.IsAlive());
-        Assert.False(firstPointer.IsAlive());
         Assert.False(cops.AllCarSpawned[0].IsAlive());
         Assert.True(cops.AllCarSpawned[^1].IsAlive());
-        Assert.True(ai.MyTargetUI.IsAlive());
-        Assert.Same(pointer.GameObject, ai.MyTargetUI.Target);
-        Assert.Same(second.Transform, pointer.enemyPrefab.Target);
+        // The pointer left behind does not take the car's next life for its own.
+        Assert.True(firstPointer.IsAlive());
+        Assert.False(firstPointer.enemyPrefab.IsAlive());
+        GameObject secondPointer = ai.MyTargetUI.Target!;
+        Assert.NotSame(firstPointer.GameObject, secondPointer);
+        Assert.Same(second.Transform, secondPointer.GetComponent<TargetPosition>()!.enemyPrefab.Target);
         Assert.False(ai.isSheeld);
 
         // It chases from where it was made, at rest, like a new car.
