@@ -13,7 +13,8 @@ namespace Sideslip.Bench;
 /// runs at five stars, crashes, takes or declines the continue, goes round the menus and plays again.
 /// After a minute of warm-up it measures how much faster than real time the game runs, and the bytes
 /// allocated per frame: over all frames, over the frames of runs, and over the frames of runs in which
-/// nothing was made or removed (the fresh identities a pooled copy gets are the one cost of a spawn).
+/// nothing was made or removed (a pooled copy comes back without allocating; a spawn still costs when
+/// its pool is empty, and a coin writes to the store).
 /// </summary>
 internal static class GameBench
 {

@@ -13,7 +13,7 @@ namespace Sideslip.Engine.Core;
 /// </summary>
 public abstract class Component
 {
-    /// <summary>The object this component belongs to; set once when it is added.</summary>
+    /// <summary>The object this component belongs to; set once when it is added, and the same in every pooled life.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -24,7 +24,7 @@ public abstract class Component
     /// <summary>Awake has run: once in the component's whole life, even across pooled reuses.</summary>
     internal bool IsAwake { get; set; }
 
-    /// <summary>Awake (or, for a reused component, OnReuse) has run for the current object.</summary>
+    /// <summary>Awake (or, for a reused component, OnReuse) has run in the object's current life.</summary>
     internal bool IsWoken { get; set; }
 
     internal bool IsStarted { get; set; }
@@ -67,7 +67,7 @@ public abstract class Component
     /// </summary>
     internal virtual void OnParked() => OnRemoved();
 
-    /// <summary>The pool handed the component out again under a fresh object: take back what OnParked let go.</summary>
+    /// <summary>The pool handed the component out again for its object's next life: take back what OnParked let go.</summary>
     internal virtual void OnReused() => OnAdded();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

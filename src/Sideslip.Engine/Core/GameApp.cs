@@ -31,7 +31,8 @@ public sealed class GameApp : IDisposable
     private List<Component> startPendingNext = [];
     private readonly List<Component> awakeQueue = [];
     private readonly List<GameObject> destroyQueue = [];
-    private readonly List<(GameObject Obj, double Due)> delayedDestroys = [];
+    // Held by life: a delay set in one life of a pooled object must not end the next.
+    private readonly List<(ObjectRef<GameObject> Obj, double Due)> delayedDestroys = [];
     private readonly DrawList drawList = new();
     private readonly ObjectPool pool;
     private int buildDepth;
@@ -239,11 +240,9 @@ public sealed class GameApp : IDisposable
         prefsStore.Dispose();
     }
 
-    public GameObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, null);
-
-    internal GameObject CreateObject(string name, Transform? parent, List<Component>? components)
+    public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new GameObject(this, name, components);
+        var obj = new GameObject(this, name);
         objects.Add(obj);
         if (parent is not null)
         {
@@ -251,6 +250,9 @@ public sealed class GameApp : IDisposable
         }
         return obj;
     }
+
+    /// <summary>A pooled object starting a new life joins the scene again, as a new one would.</summary>
+    internal void Enroll(GameObject obj) => objects.Add(obj);
 
     /// <summary>
     /// Makes a copy of the template (or hands out a parked one, for a pooled template); its components
@@ -342,7 +344,7 @@ public sealed class GameApp : IDisposable
         }
         if (seconds > 0f)
         {
-            delayedDestroys.Add((obj, Time.time + seconds));
+            delayedDestroys.Add((new ObjectRef<GameObject>(obj), Time.time + seconds));
             return;
         }
         if (!obj.IsDestroyPending)
@@ -582,11 +584,11 @@ public sealed class GameApp : IDisposable
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            (GameObject obj, double due) = delayedDestroys[i];
+            (ObjectRef<GameObject> doomed, double due) = delayedDestroys[i];
             if (due <= Time.time)
             {
                 delayedDestroys.RemoveAt(i);
-                if (!obj.IsRemoved && !obj.IsDestroyPending)
+                if (doomed.Target is { IsDestroyPending: false } obj)
                 {
                     obj.IsDestroyPending = true;
                     destroyQueue.Add(obj);

@@ -8,15 +8,14 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    private List<Component> components;
+    private readonly List<Component> components = [];
     private int layer;
 
-    internal GameObject(GameApp app, string name, List<Component>? components = null)
+    internal GameObject(GameApp app, string name)
     {
         App = app;
         Name = name;
         Transform = new Transform(this);
-        this.components = components ?? [];
     }
 
     public GameApp App { get; }
@@ -46,6 +45,12 @@ public sealed class GameObject
 
     /// <summary>Removed from the scene at the end of a frame: from then on it counts as missing.</summary>
     internal bool IsRemoved { get; set; }
+
+    /// <summary>
+    /// How many times the object went back to its pool. A pooled object is the same instance in each
+    /// of its lives; an <see cref="ObjectRef{T}"/> remembers this count to tell them apart.
+    /// </summary>
+    internal int Life { get; private set; }
 
     /// <summary>The pooled copy this object is part of, if its template is pooled.</summary>
     internal PooledTree? PoolTree { get; set; }
@@ -138,20 +143,22 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Hands the components over to the pool when the object is parked; a dead object keeps none.</summary>
-    internal List<Component> TakeComponents()
+    /// <summary>Goes back to its pool: missing from now on, and to every reference taken in this life for good.</summary>
+    internal void Park()
     {
-        List<Component> taken = components;
-        components = [];
-        return taken;
+        IsRemoved = true;
+        Life++;
     }
 
-    /// <summary>Puts back the values a pooled tree was built with, without the side effects of the setters.</summary>
-    internal void Restore(string tag, int layerValue, bool activeSelf)
+    /// <summary>Starts a new life with the values its pooled tree was built with, without the side effects of the setters.</summary>
+    internal void Revive(string name, string tag, int layerValue, bool activeSelf)
     {
+        Name = name;
         Tag = tag;
         layer = layerValue;
         ActiveSelf = activeSelf;
+        IsDestroyPending = false;
+        IsRemoved = false;
     }
 
     public override string ToString() => Name;

@@ -2,7 +2,11 @@ namespace Sideslip.Engine.Core;
 
 public static class GameObjectExtensions
 {
-    /// <summary>The one existence test: false for null and for an object that has been destroyed.</summary>
+    /// <summary>
+    /// The existence test for a reference used within a frame: false for null and for an object that
+    /// has been destroyed. A pooled object is alive again in its next life; a reference kept across
+    /// frames to one that may be pooled is an <see cref="ObjectRef{T}"/>.
+    /// </summary>
     public static bool IsAlive(this GameObject? obj) => obj is not null && !obj.IsRemoved;
 
     /// <summary>False for null and for a component whose object has been destroyed.</summary>

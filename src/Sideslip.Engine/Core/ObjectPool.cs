@@ -4,9 +4,10 @@ using Sideslip.Engine.Physics;
 namespace Sideslip.Engine.Core;
 
 /// <summary>
-/// Parks destroyed copies of pooled templates and hands them out again. A reused copy gets fresh
-/// objects (so every old reference counts as missing) but keeps its components and bodies, so a
-/// spawn costs a handful of small objects instead of a whole build.
+/// Parks destroyed copies of pooled templates and hands them out again. A reused copy is the same
+/// objects, transforms and components as before, reset to what the build made: a spawn after warm-up
+/// allocates nothing. Each object's life count moves on when it is parked, so an
+/// <see cref="ObjectRef{T}"/> kept from an earlier life counts as missing.
 /// </summary>
 internal sealed class ObjectPool(GameApp app)
 {
@@ -49,9 +50,8 @@ internal sealed class ObjectPool(GameApp app)
         }
         foreach (PooledNode node in tree.Nodes)
         {
-            GameObject dead = node.Object;
-            dead.IsRemoved = true;
-            IReadOnlyList<Component> components = dead.Components;
+            node.Object.Park();
+            IReadOnlyList<Component> components = node.Object.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 Component c = components[i];
@@ -66,7 +66,6 @@ internal sealed class ObjectPool(GameApp app)
                     app.Report(c, "parking", e);
                 }
             }
-            node.Parked = dead.TakeComponents();
         }
         obj.Transform.DetachFromParentForDestroy();
         if (!parked.TryGetValue(tree.Template, out Stack<PooledTree>? stack))
@@ -78,9 +77,13 @@ internal sealed class ObjectPool(GameApp app)
         return true;
     }
 
-    /// <summary>A parked copy under fresh objects, placed and with clean bodies, its components queued to wake; null when none is parked.</summary>
+    /// <summary>A parked copy starting its next life, placed and with clean bodies, its components queued to wake; null when none is parked.</summary>
     public GameObject? TryReuse(ObjectTemplate template, Vector3 position, float rotation, Transform? parent)
     {
+        if (parent is not null && parent.GameObject.IsRemoved)
+        {
+            throw new InvalidOperationException($"a copy of '{template.Name}' cannot become a child of '{parent.GameObject.Name}', which is destroyed");
+        }
         if (!parked.TryGetValue(template, out Stack<PooledTree>? stack) || !stack.TryPop(out PooledTree? tree))
         {
             return null;
@@ -89,27 +92,22 @@ internal sealed class ObjectPool(GameApp app)
         for (int i = 0; i < nodes.Length; i++)
         {
             PooledNode node = nodes[i];
+            GameObject obj = node.Object;
+            obj.Revive(node.Name, node.Tag, node.Layer, node.ActiveSelf);
             Transform? under = i == 0 ? parent : nodes[node.ParentIndex].Object.Transform;
-            GameObject obj = app.CreateObject(node.Name, under, node.Parked);
-            obj.Restore(node.Tag, node.Layer, node.ActiveSelf);
-            obj.Transform.LocalPosition = node.LocalPosition;
-            obj.Transform.LocalRotation = node.LocalRotation;
-            obj.Transform.LocalScale = node.LocalScale;
-            obj.PoolTree = tree;
-            node.Object = obj;
-            node.Parked = null;
+            obj.Transform.Reset(under, node.LocalPosition, node.LocalRotation, node.LocalScale);
+            app.Enroll(obj);
         }
         GameObject root = tree.Root;
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
-        // Bind every component first, so bodies and shapes coming back see the whole tree in place.
+        // Reset every component first, so bodies and shapes coming back see the whole tree in place.
         foreach (PooledNode node in nodes)
         {
             IReadOnlyList<Component> components = node.Object.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 Component c = components[i];
-                c.GameObject = node.Object;
                 c.IsRemoved = false;
                 c.IsWoken = false;
                 c.IsStarted = false;

@@ -139,6 +139,21 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);
 
+    /// <summary>
+    /// A pooled object starting a new life: back at its built local pose, last among its parent's
+    /// children, with none of its own until they come back in turn. Nothing is echoed to a body, which
+    /// takes its pose from the transform when it comes back.
+    /// </summary>
+    internal void Reset(Transform? parent, Vector3 position, float rotation, Vector3 scale)
+    {
+        children.Clear();
+        Parent = parent;
+        parent?.children.Add(this);
+        localPosition = position;
+        localRotation = rotation;
+        LocalScale = scale;
+    }
+
     public Transform? Find(string name)
     {
         foreach (Transform child in children)

@@ -151,12 +151,11 @@ internal sealed class AutopilotDriver
     /// <summary>How badly the police would close in on the plotted path, each one chasing it as its driver does.</summary>
     private float Danger()
     {
-        List<Transform> cars = scene.Police.AllCarSpawned;
+        List<ObjectRef<Transform>> cars = scene.Police.AllCarSpawned;
         float danger = 0f;
         for (int i = 0; i < cars.Count; i++)
         {
-            Transform police = cars[i];
-            if (!police.IsAlive() || police.GameObject.IsDestroyPending)
+            if (cars[i].Target is not { } police || police.GameObject.IsDestroyPending)
             {
                 continue;
             }
@@ -229,12 +228,11 @@ internal sealed class AutopilotDriver
     /// <summary>1 for a path straight through a pickup, falling to 0 at the reach.</summary>
     private float PickupOnPath()
     {
-        List<Transform> pickups = scene.Pickups.AllBonusSpawned;
+        List<ObjectRef<Transform>> pickups = scene.Pickups.AllBonusSpawned;
         float best = 0f;
         for (int i = 0; i < pickups.Count; i++)
         {
-            Transform pickup = pickups[i];
-            if (!pickup.IsAlive() || pickup.GameObject.IsDestroyPending)
+            if (pickups[i].Target is not { } pickup || pickup.GameObject.IsDestroyPending)
             {
                 continue;
             }

@@ -31,7 +31,7 @@ public sealed class BonusP : Component, IPoolable
     private GameObject? player;
 
     /// <summary>The pickup's off-screen pointer, set by the spawner.</summary>
-    public GameObject? MyTarget;
+    public ObjectRef<GameObject> MyTarget;
     public SFX? sfxS;
 
     // Counted here rather than left to a delayed removal, which could outlive this pickup and take a
@@ -43,7 +43,7 @@ public sealed class BonusP : Component, IPoolable
     {
         age = 0f;
         player = null;
-        MyTarget = null;
+        MyTarget = default;
     }
 
     protected override void Start()

@@ -27,18 +27,18 @@ public partial class BonusSpawner
     public GameObject? Player;
     public SFX? sfxS;
 
-    /// <summary>Every pickup made since the last clearing, in order; gone ones stay until then.</summary>
-    public List<Transform> AllBonusSpawned = new(ListCapacity);
+    /// <summary>Every pickup made since the last clearing, in order; gone ones stay until then, missing.</summary>
+    public List<ObjectRef<Transform>> AllBonusSpawned = new(ListCapacity);
 
     /// <summary>The pointer of each pickup, at the pickup's index.</summary>
-    public List<GameObject> AllTargetsSpawned = new(ListCapacity);
+    public List<ObjectRef<GameObject>> AllTargetsSpawned = new(ListCapacity);
 
     // Run markers: set as runs start and end; nothing reads them.
     private bool isStart;
     private bool isEnd;
 
     private int rand;
-    private Transform? bon;
+    private ObjectRef<Transform> bon;
 
     protected override void FixedUpdate()
     {
@@ -76,17 +76,19 @@ public partial class BonusSpawner
             2 => (Magnet, PointerIcons.Magnet),
             _ => (Speed, PointerIcons.Boost),
         };
-        bon = PursuitFactory.Make(App, template, RandomCircle(around, PowerUpRadius)).Transform;
-        Track(bon, icon);
+        Transform made = PursuitFactory.Make(App, template, RandomCircle(around, PowerUpRadius)).Transform;
+        bon = made;
+        Track(made, icon);
     }
 
     private void SpawnCoin()
     {
         sfxS?.PlayBomb();
         isCoin = false;
-        bon = PursuitFactory.Make(App, Coin, V3).Transform;
+        Transform made = PursuitFactory.Make(App, Coin, V3).Transform;
+        bon = made;
         V3 = Vector3.Zero;
-        Track(bon, PointerIcons.Coin);
+        Track(made, PointerIcons.Coin);
     }
 
     /// <summary>Lists the pickup with a new pointer aimed at it.</summary>
@@ -114,7 +116,7 @@ public partial class BonusSpawner
     {
         for (int k = 0; k < AllBonusSpawned.Count; k++)
         {
-            PursuitFactory.Remove(AllBonusSpawned[k].GameObject);
+            PursuitFactory.Remove(AllBonusSpawned[k].Target?.GameObject);
             if (k < AllTargetsSpawned.Count)
             {
                 PursuitFactory.Remove(AllTargetsSpawned[k]);

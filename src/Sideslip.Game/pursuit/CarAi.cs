@@ -32,7 +32,7 @@ public sealed class CarAi : Component, IPoolable
     public GameObject? Player;
 
     /// <summary>This car's off-screen pointer, set by the spawner.</summary>
-    public GameObject? MyTargetUI;
+    public ObjectRef<GameObject> MyTargetUI;
     public ObjectTemplate? Explosive;
 
     /// <summary>Being knocked back after touching the shielded player.</summary>
@@ -63,7 +63,7 @@ public sealed class CarAi : Component, IPoolable
         isSheeld = false;
         Player = null;
         playerCar = null;
-        MyTargetUI = null;
+        MyTargetUI = default;
     }
 
     protected override void Start()

@@ -33,18 +33,18 @@ public sealed class PoliceSpawner : Component
     public ObjectTemplate[] CopSet5 = [];
     public ObjectTemplate[] CopSet6 = [];
 
-    /// <summary>Every car made since the last clearing, in order; wrecked ones stay until then.</summary>
-    public List<Transform> AllCarSpawned = new(ListCapacity);
+    /// <summary>Every car made since the last clearing, in order; wrecked ones stay until then, missing.</summary>
+    public List<ObjectRef<Transform>> AllCarSpawned = new(ListCapacity);
 
     /// <summary>The pointer of each car, at the car's index.</summary>
-    public List<GameObject> AllTargetsSpawned = new(ListCapacity);
+    public List<ObjectRef<GameObject>> AllTargetsSpawned = new(ListCapacity);
 
     private float timer;
 
     /// <summary>The spawn interval in seconds; set from the stars on every frame of a run.</summary>
     public float MaxTime;
 
-    private Transform? car;
+    private ObjectRef<Transform> car;
 
     /// <summary>The interval at a star count; false for a count outside 0 to 5.</summary>
     private static bool TryGetInterval(int stars, out float seconds)
@@ -110,7 +110,8 @@ public sealed class PoliceSpawner : Component
         }
         Vector3 at = RandomCircle(PlayerCar.Position, OffSet);
         ObjectTemplate template = set[Rng.Range(0, candidates)];
-        car = PursuitFactory.Make(App, template, at).Transform;
+        GameObject made = PursuitFactory.Make(App, template, at);
+        car = made.Transform;
         AllCarSpawned.Add(car);
 
         GameObject pointer = PursuitFactory.Make(App, TargetUI, Vector3.Zero, 0f, ParentTaget.Transform);
@@ -120,7 +121,7 @@ public sealed class PoliceSpawner : Component
             target.enemyPrefab = car;
             target.curImg = PointerIcons.Police;
         }
-        if (car.GameObject.GetComponent<CarAi>() is { } ai)
+        if (made.GetComponent<CarAi>() is { } ai)
         {
             ai.MyTargetUI = pointer;
         }
@@ -154,8 +155,7 @@ public sealed class PoliceSpawner : Component
     {
         for (int k = 0; k < AllCarSpawned.Count; k++)
         {
-            Transform spawned = AllCarSpawned[k];
-            if (spawned.IsAlive())
+            if (AllCarSpawned[k].Target is { } spawned)
             {
                 if (explode && spawned.GameObject.GetComponent<CarAi>() is { } ai)
                 {

@@ -6,8 +6,9 @@ namespace Sideslip.Game.Pursuit;
 /// <summary>
 /// The one place where police cars, pickups, pointers and explosions are made and removed. They come
 /// and go by the dozen every minute of a run, so their templates are pooled: a removed copy is parked
-/// and the next one of its kind is handed out again under a fresh identity, its components resetting
-/// what their last life left in <see cref="IPoolable.OnReuse"/>.
+/// and the next one of its kind is handed out again, the same objects in a new life, its components
+/// resetting what their last life left in <see cref="IPoolable.OnReuse"/>. Whatever keeps one of them
+/// beyond the frame keeps an <see cref="ObjectRef{T}"/>, which sees a later life as missing.
 /// </summary>
 public static class PursuitFactory
 {
@@ -28,4 +29,7 @@ public static class PursuitFactory
             obj.App.Destroy(obj);
         }
     }
+
+    /// <summary>Removes the object if the reference still holds it; a later life of the object is left alone.</summary>
+    public static void Remove(ObjectRef<GameObject> obj) => Remove(obj.Target);
 }

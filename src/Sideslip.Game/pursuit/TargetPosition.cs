@@ -21,7 +21,7 @@ public sealed class TargetPosition : Component, IPoolable
     /// <summary>The screen's centre in pixels.</summary>
     private Vector3 camMidPos;
 
-    public Transform? enemyPrefab;
+    public ObjectRef<Transform> enemyPrefab;
 
     /// <summary>The visible part, arrow and icon; shown only while the target is off screen.</summary>
     public GameObject im = null!;
@@ -44,17 +44,13 @@ public sealed class TargetPosition : Component, IPoolable
         arrowTint = arrow?.Color ?? Color.White;
     }
 
-    /// <summary>
-    /// A pooled pointer waits for its new target and icon, with the arrow's own tint again. Its arrow
-    /// object came back under a fresh identity: the old one, which <see cref="im"/> held, is gone.
-    /// </summary>
+    /// <summary>A pooled pointer waits for its new target and icon, with the arrow's own tint again.</summary>
     public void OnReuse()
     {
-        enemyPrefab = null;
+        enemyPrefab = default;
         curImg = 0;
         if (arrow is not null)
         {
-            im = arrow.GameObject;
             arrow.Color = arrowTint;
         }
     }
@@ -83,7 +79,7 @@ public sealed class TargetPosition : Component, IPoolable
     protected override void Update()
     {
         Camera? camera = App.Painter.MainCamera;
-        if (!enemyPrefab.IsAlive() || camera is null)
+        if (enemyPrefab.Target is not { } enemy || camera is null)
         {
             return;
         }
@@ -95,7 +91,7 @@ public sealed class TargetPosition : Component, IPoolable
         // The icon stays within a degree of upright whichever way the arrow turns.
         img.Transform.Rotation = MathF.Sin(Transform.Rotation * DegreesToRadians / 2f);
 
-        Vector3 target = enemyPrefab!.Position;
+        Vector3 target = enemy.Position;
         Vector2 onScreen = camera.WorldToScreenPoint(target);
         targetScreenPos = new Vector3(onScreen, target.Z - camera.Transform.Position.Z);
         if (targetScreenPos.X >= 0f && targetScreenPos.X <= screenWidth && targetScreenPos.Y >= 0f && targetScreenPos.Y <= screenHeight)
@@ -104,7 +100,7 @@ public sealed class TargetPosition : Component, IPoolable
             return;
         }
         pointingArrow();
-        RotatePointerTowardsTargetPosition(camera);
+        RotatePointerTowardsTargetPosition(camera, enemy);
     }
 
     private void TakeScreenCentre()
@@ -124,10 +120,10 @@ public sealed class TargetPosition : Component, IPoolable
         place.AnchoredPosition = App.Ui.ScreenToReference(new Vector2(border.X, border.Y));
     }
 
-    private void RotatePointerTowardsTargetPosition(Camera camera)
+    private void RotatePointerTowardsTargetPosition(Camera camera, Transform enemy)
     {
         Vector3 eye = camera.Transform.Position;
-        Vector3 target = enemyPrefab!.Position;
+        Vector3 target = enemy.Position;
         float theta = MathF.Atan2(target.Y - eye.Y, target.X - eye.X) * RadiansToDegrees;
         if (theta < 0f)
         {

@@ -71,4 +71,49 @@ public class AllocationTests
         Assert.True(shuttles.Sum(s => s.Beats) > beats + 100, "the sequences kept running");
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Resets its state for each life, as the game's pooled parts do.</summary>
+    private sealed class Flasher : Component, IPoolable
+    {
+        public float Age;
+
+        public void OnReuse() => Age = 0f;
+
+        protected internal override void Update() => Age += Time.deltaTime;
+    }
+
+    [Fact]
+    public void APooledCopyComesBackWithoutAllocatingAfterWarmUp()
+    {
+        var car = new ObjectTemplate("car", root =>
+        {
+            root.AddComponent<Rigidbody2D>();
+            root.AddComponent<BoxCollider2D>().Size = new Vector2(1, 2);
+            root.AddComponent<Flasher>();
+            GameObject near = root.App.CreateObject("near", root.Transform);
+            near.AddComponent<CircleCollider2D>().IsTrigger = true;
+            near.AddComponent<Flasher>();
+        }) { Pooled = true };
+        using HeadlessApp h = TestApp.Run(_ => { });
+        void Life()
+        {
+            GameObject copy = h.App.Instantiate(car, new Vector3(1, 0, 0), 0f);
+            h.Frame();
+            h.App.Destroy(copy, 0.01f);
+            h.Frame();
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            Life();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Life();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

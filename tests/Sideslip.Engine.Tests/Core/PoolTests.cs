@@ -50,41 +50,50 @@ public class PoolTests
         GameObject siren = root.App.CreateObject("Siren", root.Transform);
         siren.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         siren.SetActive(false);
+        root.App.CreateObject("Light", root.Transform);
     }) { Pooled = pooled };
 
     [Fact]
-    public void ADestroyedCopyComesBackUnderAFreshObjectAsTheBuildMadeIt()
+    public void ADestroyedCopyComesBackAsTheSameObjectsInANewLifeAsTheBuildMadeIt()
     {
         ObjectTemplate template = PatrolCar();
         using HeadlessApp h = TestApp.Run(_ => { });
         GameObject first = h.App.Instantiate(template, new Vector3(1, 2, 0), 0f);
         Patrol patrol = first.GetComponent<Patrol>()!;
+        Transform siren = first.Transform.GetChild(0);
+        ObjectRef<GameObject> car = first;
+        ObjectRef<Transform> sirenRef = siren;
+        ObjectRef<Patrol> patrolRef = patrol;
         h.Frames(3);
 
         // A life leaves its marks: all of them must be gone on reuse, or reset by OnReuse.
         patrol.Wrecked = true;
+        first.Name = "Wreck";
         first.Tag = "Wreck";
         first.Layer = 3;
-        first.Transform.GetChild(0).GameObject.SetActive(true);
-        first.Transform.GetChild(0).LocalPosition = new Vector3(5, 5, 0);
+        siren.GameObject.SetActive(true);
+        siren.LocalPosition = new Vector3(5, 5, 0);
+        siren.SetParent(null);
+        siren.SetParent(first.Transform);
         first.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(7, 0);
         first.GetComponent<Rigidbody2D>()!.AngularVelocity = 40f;
         h.App.Destroy(first);
         h.Frame();
         Assert.False(first.IsAlive());
         Assert.Equal(0, h.App.Physics.WorldBodyCount);
+        Assert.DoesNotContain(first, h.App.Objects);
 
         GameObject second = h.App.Instantiate(template, new Vector3(10, 0, 0), 30f);
-        Assert.NotSame(first, second);
-        Assert.False(first.IsAlive());
-        Assert.True(second.IsAlive());
-        Assert.Null(first.GetComponent<Patrol>());
+        Assert.Same(first, second);
         Assert.Same(patrol, second.GetComponent<Patrol>());
-        Assert.Same(second, patrol.GameObject);
+        Assert.Same(siren, second.Transform.GetChild(0));
+        Assert.True(second.IsAlive());
+        Assert.False(car.IsAlive() || sirenRef.IsAlive() || patrolRef.IsAlive());
+        Assert.Null(car.Target);
         Assert.Equal((1, 1, false), (patrol.Awakes, patrol.Reuses, patrol.Wrecked));
 
-        Assert.Equal(("Police", 9), (second.Tag, second.Layer));
-        Transform siren = second.Transform.GetChild(0);
+        Assert.Equal(("Police", "Police", 9, false), (second.Name, second.Tag, second.Layer, second.IsDestroyPending));
+        Assert.Equal(["Siren", "Light"], Children(second));
         Assert.False(siren.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(0, 0.5f, 0), siren.LocalPosition);
         Rigidbody2D body = second.GetComponent<Rigidbody2D>()!;
@@ -94,18 +103,83 @@ public class PoolTests
         Assert.Equal(0f, body.AngularVelocity);
         Assert.Equal(1, h.App.Physics.WorldBodyCount);
         Assert.Same(second, h.App.FindWithTag("Police"));
-        Assert.DoesNotContain(first, h.App.Objects);
+        Assert.Same(second, h.App.Find("Police"));
+        Assert.Single(h.App.Objects, o => o == second);
 
+        // The last life's sequence stays stopped: the ticks are the new life's alone.
         int ticks = patrol.Ticks;
         h.Frames(10);
         Assert.Equal(2, patrol.Starts);
         Assert.Equal(ticks + 10, patrol.Ticks);
 
-        // The old reference stays dead: destroying it again is logged and leaves the new life alone.
+        h.App.Destroy(second);
+        h.Frame();
+        Assert.False(second.IsAlive());
+    }
+
+    [Fact]
+    public void ADelayedDestroyFromAnEarlierLifeLeavesTheNextAlone()
+    {
+        ObjectTemplate template = PatrolCar();
+        using HeadlessApp h = TestApp.Run(_ => { });
+        GameObject first = h.App.Instantiate(template, Vector3.Zero, 0f);
+        h.Frame();
+        h.App.Destroy(first, 0.5f);
         h.App.Destroy(first);
         h.Frame();
-        Assert.True(second.IsAlive());
+
+        GameObject second = h.App.Instantiate(template, Vector3.Zero, 0f);
+        Assert.Same(first, second);
+        h.App.Destroy(second, 1.5f);
+        h.Frames(60);
+        Assert.True(second.IsAlive(), "the first life's delay was due half a second ago");
+        h.Frames(31);
+        Assert.False(second.IsAlive());
     }
+
+    public static TheoryData<string, bool> References => new()
+    {
+        { "taken in this life", true },
+        { "empty", false },
+        { "taken from null", false },
+        { "to a destroyed object", false },
+        { "from an earlier life", false },
+        { "taken while parked", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(References))]
+    public void AReferenceIsAliveOnlyInTheLifeItWasTakenIn(string reference, bool alive)
+    {
+        ObjectTemplate template = PatrolCar(pooled: reference != "to a destroyed object");
+        using HeadlessApp h = TestApp.Run(_ => { });
+        GameObject obj = h.App.Instantiate(template, Vector3.Zero, 0f);
+        var refs = reference switch
+        {
+            "empty" => default,
+            "taken from null" => RefsTo(null),
+            _ => RefsTo(obj),
+        };
+        if (reference is "to a destroyed object" or "from an earlier life" or "taken while parked")
+        {
+            h.App.Destroy(obj);
+            h.Frame();
+        }
+        if (reference == "taken while parked")
+        {
+            refs = RefsTo(obj);
+        }
+        if (reference is "from an earlier life" or "taken while parked")
+        {
+            Assert.Same(obj, h.App.Instantiate(template, Vector3.Zero, 0f));
+        }
+
+        Assert.Equal((alive, alive, alive), (refs.Obj.IsAlive(), refs.Transform.IsAlive(), refs.Patrol.IsAlive()));
+        Assert.Equal((alive, alive, alive), (refs.Obj.Target is not null, refs.Transform.Target is not null, refs.Patrol.Target is not null));
+    }
+
+    private static (ObjectRef<GameObject> Obj, ObjectRef<Transform> Transform, ObjectRef<Patrol> Patrol) RefsTo(GameObject? obj) =>
+        (obj, obj?.Transform, obj?.GetComponent<Patrol>());
 
     [Fact]
     public void AReusedCopyCollidesAgainAndCarriesNoOldContacts()
@@ -170,7 +244,7 @@ public class PoolTests
         GameObject second = h.App.Instantiate(template, Vector3.Zero, 0f);
         Assert.NotSame(patrol, second.GetComponent<Patrol>());
         Assert.Equal(1, second.GetComponent<Patrol>()!.Awakes);
-        Assert.Equal(1, second.Transform.ChildCount);
+        Assert.Equal(["Siren", "Light"], Children(second));
     }
 
     [Fact]
@@ -185,6 +259,9 @@ public class PoolTests
         Assert.False(hitchhiker.IsAlive());
 
         GameObject second = h.App.Instantiate(template, Vector3.Zero, 0f);
-        Assert.Equal(["Siren"], Enumerable.Range(0, second.Transform.ChildCount).Select(i => second.Transform.GetChild(i).GameObject.Name));
+        Assert.Equal(["Siren", "Light"], Children(second));
     }
+
+    private static List<string> Children(GameObject obj) =>
+        [.. Enumerable.Range(0, obj.Transform.ChildCount).Select(i => obj.Transform.GetChild(i).GameObject.Name)];
 }

@@ -11,38 +11,41 @@ using Sideslip.Game.Tests.Pursuit;
 
 namespace Sideslip.Game.Tests.Bot;
 
-/// <summary>The chase's copies come back from the pool: old references are dead, and each copy starts its new life clean.</summary>
+/// <summary>The chase's copies come back from the pool: references kept from a last life are dead, and each copy starts its new life clean.</summary>
 public class PooledChaseTests
 {
     [Fact]
-    public void AReusedPoliceCarIsANewCarAndTheOldReferencesToItAreDead()
+    public void AReusedPoliceCarIsANewCarAndTheReferencesKeptFromItsLastLifeAreDead()
     {
         using var game = new GameSceneHarness(police: false);
         game.StartRun();
         DriftScore.StarCounTer = 0;
         PoliceSpawner cops = game.Cops();
         cops.Spawn();
-        GameObject first = cops.AllCarSpawned[^1].GameObject;
-        CarAi ai = first.GetComponent<CarAi>()!;
-        GameObject firstPointer = ai.MyTargetUI!;
+        ObjectRef<Transform> first = cops.AllCarSpawned[^1];
+        CarAi ai = first.Target!.GameObject.GetComponent<CarAi>()!;
+        TargetPosition firstPointer = ai.MyTargetUI.Target!.GetComponent<TargetPosition>()!;
         game.Steps(5);
-        // Knocked back by the shield at the moment it goes.
+        // Knocked back by the shield at the moment it goes, and wrecked by another car's handler,
+        // which leaves its pointer behind until the next clearing.
         ai.isSheeld = true;
-        PursuitFactory.Remove(first);
-        PursuitFactory.Remove(firstPointer);
+        PursuitFactory.Remove(first.Target!.GameObject);
         game.Steps(1);
 
         cops.Spawn();
-        GameObject second = cops.AllCarSpawned[^1].GameObject;
+        GameObject second = cops.AllCarSpawned[^1].Target!.GameObject;
 
+        // The same objects in a new life: what was kept from the last one is missing, the new life's own is not.
         Assert.Same(ai, second.GetComponent<CarAi>());
-        Assert.NotSame(first, second);
         Assert.False(first.IsAlive());
-        Assert.False(firstPointer.IsAlive());
-        Assert.False(cops.AllCarSpawned[0].GameObject.IsAlive());
-        Assert.True(second.IsAlive());
-        Assert.Null(first.GetComponent<CarAi>());
-        Assert.NotSame(firstPointer, ai.MyTargetUI);
+        Assert.False(cops.AllCarSpawned[0].IsAlive());
+        Assert.True(cops.AllCarSpawned[^1].IsAlive());
+        // The pointer left behind does not take the car's next life for its own.
+        Assert.True(firstPointer.IsAlive());
+        Assert.False(firstPointer.enemyPrefab.IsAlive());
+        GameObject secondPointer = ai.MyTargetUI.Target!;
+        Assert.NotSame(firstPointer.GameObject, secondPointer);
+        Assert.Same(second.Transform, secondPointer.GetComponent<TargetPosition>()!.enemyPrefab.Target);
         Assert.False(ai.isSheeld);
 
         // It chases from where it was made, at rest, like a new car.
@@ -70,7 +73,7 @@ public class PooledChaseTests
 
         GameObject policePointer = game.App.Instantiate(template, Vector3.Zero, 0f, layer);
         Assert.Same(aim, policePointer.GetComponent<TargetPosition>());
-        Assert.Null(aim.enemyPrefab);
+        Assert.False(aim.enemyPrefab.IsAlive());
         GameObject farAway = game.App.CreateObject("Target");
         farAway.Transform.Position = new Vector3(50f, 0f, 0f);
         aim.enemyPrefab = farAway.Transform;

@@ -73,8 +73,8 @@ public class ContinueOfferTests
         game.Steps();
         GameObject[] chase =
         [
-            .. police.AllCarSpawned.Select(t => t.GameObject), .. police.AllTargetsSpawned,
-            .. pickups.AllBonusSpawned.Select(t => t.GameObject), .. pickups.AllTargetsSpawned,
+            .. police.AllCarSpawned.Select(t => t.Target!.GameObject), .. police.AllTargetsSpawned.Select(p => p.Target!),
+            .. pickups.AllBonusSpawned.Select(t => t.Target!.GameObject), .. pickups.AllTargetsSpawned.Select(p => p.Target!),
         ];
         Assert.Equal(8, chase.Length);
         GameObject bystander = game.App.CreateObject("Magnet", game.Object("Canvas").Transform);

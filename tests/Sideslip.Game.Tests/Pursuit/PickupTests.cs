@@ -131,13 +131,13 @@ public class PickupTests
             BonusSpawner.isPer = true;
             game.Steps(1);
             Assert.False(BonusSpawner.isPer);
-            Transform pickup = pickups.AllBonusSpawned[^1];
-            TargetPosition pointer = pickups.AllTargetsSpawned[^1].GetComponent<TargetPosition>()!;
+            Transform pickup = pickups.AllBonusSpawned[^1].Target!;
+            TargetPosition pointer = pickups.AllTargetsSpawned[^1].Target!.GetComponent<TargetPosition>()!;
             Vector3 d = pickup.Position - car.Transform.Position;
             Assert.Equal(2f, new Vector2(d.X, d.Y).Length(), 3);
-            Assert.Same(pickup, pointer.enemyPrefab);
+            Assert.Same(pickup, pointer.enemyPrefab.Target);
             Assert.Equal(icons[pickup.GameObject.Name], pointer.curImg);
-            Assert.Same(pointer.GameObject, pickup.GameObject.GetComponent<BonusP>()!.MyTarget);
+            Assert.Same(pointer.GameObject, pickup.GameObject.GetComponent<BonusP>()!.MyTarget.Target);
             seen[pickup.GameObject.Name] = seen.GetValueOrDefault(pickup.GameObject.Name) + 1;
             pickups.DeleteAllSpawnedGameObj();
         }
@@ -161,7 +161,7 @@ public class PickupTests
         game.Steps(1);
 
         Assert.False(BonusSpawner.isPer);
-        Transform pickup = Assert.Single(game.Pickups().AllBonusSpawned);
+        Transform pickup = Assert.Single(game.Pickups().AllBonusSpawned).Target!;
         Assert.Equal(2f, Vector3.Distance(pickup.Position, car.Transform.Position), 3);
         Assert.Equal(1, game.Count(ChaseKit.PointerName));
     }

@@ -22,7 +22,7 @@ public class PoliceCarTests
         left.Body().Velocity = new Vector2(7f, 0f);
         right.Body().Velocity = new Vector2(0f, 7f);
 
-        GameObject rammerPointer = left.MyTargetUI!, rammedPointer = right.MyTargetUI!;
+        ObjectRef<GameObject> rammerPointer = left.MyTargetUI, rammedPointer = right.MyTargetUI;
         Vector3 leftWasAt = default, rightWasAt = default;
         for (int step = 0; step < 100 && left.IsAlive() && right.IsAlive(); step++)
         {
@@ -46,9 +46,9 @@ public class PoliceCarTests
         game.Steps(1);
         GameObject coin = Assert.Single(game.Named("Coin"));
         Assert.Equal(coinAt, coin.Transform.Position);
-        TargetPosition coinPointer = Assert.Single(game.Named(ChaseKit.PointerName), p => p != rammerPointer).GetComponent<TargetPosition>()!;
+        TargetPosition coinPointer = Assert.Single(game.Named(ChaseKit.PointerName), p => p != rammerPointer.Target).GetComponent<TargetPosition>()!;
         Assert.Equal(PointerIcons.Coin, coinPointer.curImg);
-        Assert.Same(coin.Transform, coinPointer.enemyPrefab);
+        Assert.Same(coin.Transform, coinPointer.enemyPrefab.Target);
         Assert.False(BonusSpawner.isCoin);
         Assert.Equal(Vector3.Zero, BonusSpawner.V3);
         Assert.Equal(1, game.Headless.Audio.Played.Count(s => s == SoundNames.Explosion));
@@ -96,7 +96,7 @@ public class PoliceCarTests
         game.App.Destroy(game.Car.GameObject);
         CarAi near = game.Police(0, new Vector2(4f, 0f));
         CarAi far = game.Police(0, new Vector2(20f, 0f));
-        GameObject nearPointer = near.MyTargetUI!;
+        ObjectRef<GameObject> nearPointer = near.MyTargetUI;
         GameObject blast = game.App.Instantiate(crash, Vector3.Zero, 0f);
         game.Steps(1);
         Assert.Equal(PursuitTags.Bomb, blast.Tag);
@@ -131,7 +131,7 @@ public class PoliceCarTests
         car.isBomb = true;
         game.Steps(1);
 
-        Assert.All(cops.AllCarSpawned, c => Assert.False(c.GameObject.IsAlive()));
+        Assert.All(cops.AllCarSpawned, c => Assert.False(c.IsAlive()));
         Assert.Equal(0, game.Count(ChaseKit.PointerName));
         Assert.False(DriftScore.isCopDead);
         // Each car shakes once as it goes; in play the spawner's clearing adds one pulse and an explosion per car.

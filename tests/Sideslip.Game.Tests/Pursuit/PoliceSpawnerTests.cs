@@ -38,7 +38,7 @@ public class PoliceSpawnerTests
             if (cops.AllCarSpawned.Count > before)
             {
                 spawnedAt.Add(t);
-                game.App.Destroy(cops.AllCarSpawned[^1].GameObject);
+                game.App.Destroy(cops.AllCarSpawned[^1].Target!.GameObject);
             }
         }
         Assert.Equal(4, spawnedAt.Count);
@@ -55,7 +55,7 @@ public class PoliceSpawnerTests
         for (int entry = 0; entry < cops.CopSet1.Length; entry++)
         {
             string name = cops.CopSet1[entry].Name;
-            int count = cops.AllCarSpawned.Skip(4).Count(c => c.GameObject.Name == name);
+            int count = cops.AllCarSpawned.Skip(4).Count(c => c.Target!.GameObject.Name == name);
             if (entry < kinds)
             {
                 Assert.InRange(count, draws / kinds * 0.75, draws / kinds * 1.25);
@@ -79,7 +79,7 @@ public class PoliceSpawnerTests
         for (int i = 0; i < 800; i++)
         {
             cops.Spawn();
-            Vector3 d = cops.AllCarSpawned[^1].Position - centre;
+            Vector3 d = cops.AllCarSpawned[^1].Target!.Position - centre;
             Assert.Equal(GameScene.PoliceSpawnRadius, new Vector2(d.X, d.Y).Length(), 3);
             float angle = MathF.Atan2(d.Y, d.X) + MathF.PI;
             perOctant[Math.Min(7, (int)(angle / (MathF.PI / 4f)))]++;
@@ -113,12 +113,12 @@ public class PoliceSpawnerTests
             Assert.Equal(0, game.Count(ChaseKit.PointerName));
             return;
         }
-        Transform car = Assert.Single(cops.AllCarSpawned);
+        Transform car = Assert.Single(cops.AllCarSpawned).Target!;
         Assert.StartsWith($"Police {set} ", car.GameObject.Name);
-        TargetPosition pointer = Assert.Single(cops.AllTargetsSpawned).GetComponent<TargetPosition>()!;
-        Assert.Same(car, pointer.enemyPrefab);
+        TargetPosition pointer = Assert.Single(cops.AllTargetsSpawned).Target!.GetComponent<TargetPosition>()!;
+        Assert.Same(car, pointer.enemyPrefab.Target);
         Assert.Equal(PointerIcons.Police, pointer.curImg);
-        Assert.Same(pointer.GameObject, car.GameObject.GetComponent<CarAi>()!.MyTargetUI);
+        Assert.Same(pointer.GameObject, car.GameObject.GetComponent<CarAi>()!.MyTargetUI.Target);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class PoliceSpawnerTests
             game.Steps(1);
         }
         cops.Spawn();
-        game.App.Destroy(cops.AllCarSpawned[0].GameObject);
+        game.App.Destroy(cops.AllCarSpawned[0].Target!.GameObject);
         game.Steps(1);
         sinceSpawn += GameSceneHarness.Step;
 

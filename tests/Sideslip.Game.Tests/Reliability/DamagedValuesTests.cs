@@ -154,7 +154,7 @@ public partial class DamagedValuesTests
         {
             PoliceSpawner police = game.Only<PoliceSpawner>();
             Assert.NotEmpty(police.AllCarSpawned);
-            Assert.All(police.AllCarSpawned, car => Assert.Contains(police.CopSet1, t => t.Name == car.GameObject.Name));
+            Assert.All(police.AllCarSpawned, car => Assert.Contains(police.CopSet1, t => t.Name == car.Target!.GameObject.Name));
         }
     }
 
