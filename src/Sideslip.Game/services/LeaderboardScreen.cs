@@ -106,8 +106,8 @@ public sealed class LeaderboardScreen : Component
         Color ink = entry.IsOwn ? ServiceUi.Orange : ServiceUi.Ink;
         FontWeight weight = entry.IsOwn ? FontWeight.Heavy : FontWeight.Regular;
         ServiceUi.Text(row, "Rank", Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), entry.Rank.ToString(CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
-        ServiceUi.Text(row, "Name", Centre, new Vector2(-90f, 0f), new Vector2(460f, RowHeight), entry.Player, RowFontSize, ink, TextAlign.MiddleLeft, weight);
-        ServiceUi.Text(row, "Score", Centre, new Vector2(250f, 0f), new Vector2(200f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
+        ServiceUi.Text(row, "Name", Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), entry.Player, RowFontSize, ink, TextAlign.MiddleLeft, weight);
+        ServiceUi.Text(row, "Score", Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
         if (entry.IsOwn)
         {
             ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 32f, ServiceUi.Orange, weight: FontWeight.Heavy);

@@ -200,5 +200,5 @@ public sealed class SponsorClip : Component
     }
 
     private static GameObject Tagline(GameObject root, string name, LocalText text) =>
-        ServiceUi.Text(root, name, Centre, new Vector2(0f, 510f), new Vector2(1000f, 90f), text, 56f, Color.White).GameObject;
+        ServiceUi.Text(root, name, Centre, new Vector2(0f, 480f), new Vector2(1000f, 150f), text, 56f, Color.White).GameObject;
 }
