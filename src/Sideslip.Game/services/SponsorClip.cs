@@ -164,6 +164,11 @@ public sealed class SponsorClip : Component
             lanes[i] = ServiceUi.Box(root, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
         }
 
+        // The reward hint sits on the strip the game's own hints over the road use; the bottle
+        // slides in over it.
+        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), ServiceUi.Strip);
+        ServiceUi.Text(strip.GameObject, "Hint", Centre, Vector2.Zero, new Vector2(940f, 120f), ServiceTexts.RewardHint, 44f, Color.White, weight: FontWeight.Heavy);
+
         bottle = UiPlacement.Place(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;
         ServiceUi.Box(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
@@ -187,9 +192,6 @@ public sealed class SponsorClip : Component
         secondTagline.SetActive(false);
 
         ServiceUi.Text(root, "Sponsored", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 70f), ServiceTexts.Sponsored, 38f, Chrome, weight: FontWeight.Heavy);
-        // The reward hint sits on the strip the game's own hints over the road use.
-        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), ServiceUi.Strip);
-        ServiceUi.Text(strip.GameObject, "Hint", Centre, Vector2.Zero, new Vector2(940f, 120f), ServiceTexts.RewardHint, 44f, Color.White, weight: FontWeight.Heavy);
 
         Image dial = ServiceUi.Picture(root, "Countdown", art.Get(ArtNames.RoundButton(ButtonColour.Grey)), new Vector2(1f, 1f), CountdownPosition, new Vector2(ControlSize));
         countdown = ServiceUi.Text(dial.GameObject, "Seconds", Centre, Vector2.Zero, new Vector2(ControlSize), "", 60f, Color.White, weight: FontWeight.Heavy);
