@@ -8,12 +8,16 @@ namespace Sideslip.Game.Player;
 /// <summary>
 /// The on-screen steering: while the pointer is held on the left area the "Horizontal" axis reads −1,
 /// on the right area +1, as the keys do. It sits on an object that stays active and reads whether the
-/// areas are shown, so hiding the areas while a finger is down lets go of the steering.
+/// areas are shown, so hiding the areas while a finger is down lets go of the steering. It writes the
+/// axis only when its own hold changes: the axis is shared with whatever else steers on screen (the
+/// autopilot), and writing 0 every frame would wipe that steering out before the rest of the frame saw it.
 /// </summary>
 public sealed class TouchSteering : Component
 {
     public RectTransform Left = null!;
     public RectTransform Right = null!;
+
+    private float held;
 
     protected override void Update()
     {
@@ -30,7 +34,11 @@ public sealed class TouchSteering : Component
                 h += 1f;
             }
         }
-        Input.SetVirtualAxis(InputState.Horizontal, h);
+        if (h != held)
+        {
+            held = h;
+            Input.SetVirtualAxis(InputState.Horizontal, h);
+        }
     }
 
     // The areas are laid out by their anchors alone over a panel that fills the screen, so their

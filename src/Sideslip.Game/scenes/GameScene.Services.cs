@@ -6,8 +6,8 @@ public static partial class GameScene
     // for the whole scene: both keep working whichever panel is open.
     private static void BuildServices(GameSceneParts parts)
     {
-        parts.AdsM = parts.Services.AddAdsManager(parts.App.CreateObject("ADSManager"));
-        parts.Gpg = parts.Services.AddLeaderboardClient(parts.App.CreateObject("GPGDemo"));
+        parts.AdsM = parts.Services.AddAdsManager(parts.App.CreateObject("ADSManager"), parts.Resources.Art);
+        parts.Gpg = parts.Services.AddLeaderboardClient(parts.App.CreateObject("GPGDemo"), parts.Resources.Art);
     }
 
     // The features that ask for videos and the service that pays them know each other once both exist.

@@ -1,5 +1,6 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Art;
 
 namespace Sideslip.Game.Services;
 
@@ -29,22 +30,23 @@ public sealed class DesktopServices
     public static DesktopServices Load(string programFolder, string dataFolder, Log log) =>
         new(GameSettings.Load(programFolder, dataFolder, log), dataFolder, log);
 
-    /// <summary>Adds the rewarded-video manager with its sponsor reel to an object of the game scene.</summary>
-    public ADSManager AddAdsManager(GameObject host)
+    /// <summary>Adds the rewarded-video manager with its sponsor reel, drawn with the game's art, to an object of the game scene.</summary>
+    public ADSManager AddAdsManager(GameObject host, ArtCatalog art)
     {
         SponsorReelAds reel = host.AddComponent<SponsorReelAds>();
+        reel.Art = art;
         ADSManager manager = host.AddComponent<ADSManager>();
         manager.Ads = reel;
         manager.Settings = Settings;
         return manager;
     }
 
-    /// <summary>Adds the leaderboard client, signed in as the desktop's user, to an object of the game scene.</summary>
-    public GPGDemo AddLeaderboardClient(GameObject host)
+    /// <summary>Adds the leaderboard client, signed in as the desktop's user, to an object of the game scene; its screen uses the game's art.</summary>
+    public GPGDemo AddLeaderboardClient(GameObject host, ArtCatalog art)
     {
         var store = new LeaderboardStore(Path.Combine(dataFolder, GamesFileName), host.App.Log);
         GPGDemo client = host.AddComponent<GPGDemo>();
-        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn);
+        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art);
         client.Settings = Settings;
         return client;
     }

@@ -4,6 +4,8 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Services;
 
@@ -18,14 +20,17 @@ public sealed class LeaderboardScreen : Component
     public const int SortingOrder = 900;
 
     private const float RowHeight = 92f;
-    private const float FirstRowY = 400f;
+    private const float FirstRowY = 420f;
+    private const float RowFontSize = 46f;
+
+    // The menus' large card, and its close button in the top right corner.
+    private static readonly Vector2 CardSize = new(1000f, 1520f);
+    private static readonly Vector2 ClosePosition = new(410f, 650f);
+    private const float CloseSize = 110f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
-    private static readonly Color Panel = new(0.11f, 0.13f, 0.21f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
-    private static readonly Color OwnRow = new(1f, 0.8f, 0.25f, 0.22f);
-    private static readonly Color Muted = new(0.7f, 0.73f, 0.8f);
+    private static readonly Color OwnRow = ServiceUi.Orange.WithAlpha(0.18f);
+    private static readonly Color Muted = ServiceUi.Ink.WithAlpha(0.6f);
 
     /// <summary>The rows on screen, in the order shown.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries { get; private set; } = [];
@@ -34,14 +39,14 @@ public sealed class LeaderboardScreen : Component
 
     public bool IsOpen => this.IsAlive() && !GameObject.IsDestroyPending;
 
-    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries)
+    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
     {
         LeaderboardScreen screen = null!;
         app.Build(() =>
         {
             GameObject root = ServiceUi.Canvas(app, "Leaderboard", SortingOrder);
             screen = root.AddComponent<LeaderboardScreen>();
-            screen.Compose(root, entries);
+            screen.Compose(root, entries, art);
         });
         return screen;
     }
@@ -62,18 +67,18 @@ public sealed class LeaderboardScreen : Component
         }
     }
 
-    private void Compose(GameObject root, IReadOnlyList<LeaderboardEntry> entries)
+    private void Compose(GameObject root, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
     {
         Entries = entries;
-        ServiceUi.Fill(root, "Dim", Dim);
-        GameObject panel = ServiceUi.Box(root, "Panel", Centre, Vector2.Zero, new Vector2(920f, 1400f), Panel, blocksPresses: true).GameObject;
-        ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 610f), new Vector2(700f, 110f), "LEADERBOARD", 80f, Gold, weight: FontWeight.Heavy);
-        ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 520f), new Vector2(700f, 60f), "All-time best scores", 42f, Muted);
-        CloseButton = ServiceUi.Button(panel, "Close", Centre, new Vector2(390f, 630f), new Vector2(100f, 100f), "×", new Color(1f, 1f, 1f, 0.12f), Close);
+        ServiceUi.Fill(root, "Dim", ServiceUi.Dim);
+        GameObject panel = ServiceUi.Picture(root, "Panel", art.Get(ArtNames.PanelLarge), Centre, Vector2.Zero, CardSize, blocksPresses: true).GameObject;
+        ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, ServiceUi.Orange, weight: FontWeight.Heavy);
+        ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
+        CloseButton = ServiceUi.IconButton(panel, "Close", art, ButtonColour.Red, UiIcon.Close, Centre, ClosePosition, CloseSize, Close);
 
         if (entries.Count == 0)
         {
-            ServiceUi.Text(panel, "Empty", Centre, new Vector2(0f, 100f), new Vector2(800f, 200f), "No scores yet.\nBeat your best to post one.", 48f, Muted);
+            ServiceUi.Text(panel, "Empty", Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), ServiceTexts.NoScores, 44f, Muted);
             return;
         }
         float y = FirstRowY;
@@ -98,14 +103,14 @@ public sealed class LeaderboardScreen : Component
         {
             ServiceUi.Fill(row, "Mark", OwnRow).RaycastTarget = false;
         }
-        Color ink = entry.IsOwn ? Gold : Color.White;
+        Color ink = entry.IsOwn ? ServiceUi.Orange : ServiceUi.Ink;
         FontWeight weight = entry.IsOwn ? FontWeight.Heavy : FontWeight.Regular;
-        ServiceUi.Text(row, "Rank", Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), entry.Rank.ToString(CultureInfo.InvariantCulture), 46f, ink, TextAlign.MiddleRight, weight);
-        ServiceUi.Text(row, "Name", Centre, new Vector2(-90f, 0f), new Vector2(460f, RowHeight), entry.Player, 46f, ink, TextAlign.MiddleLeft, weight);
-        ServiceUi.Text(row, "Score", Centre, new Vector2(250f, 0f), new Vector2(200f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), 46f, ink, TextAlign.MiddleRight, weight);
+        ServiceUi.Text(row, "Rank", Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), entry.Rank.ToString(CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
+        ServiceUi.Text(row, "Name", Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), entry.Player, RowFontSize, ink, TextAlign.MiddleLeft, weight);
+        ServiceUi.Text(row, "Score", Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
         if (entry.IsOwn)
         {
-            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), "YOU", 32f, Gold, weight: FontWeight.Heavy);
+            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 32f, ServiceUi.Orange, weight: FontWeight.Heavy);
         }
     }
 }

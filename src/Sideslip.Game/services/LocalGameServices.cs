@@ -1,4 +1,5 @@
 using Sideslip.Engine.Core;
+using Sideslip.Game.Art;
 
 namespace Sideslip.Game.Services;
 
@@ -7,7 +8,7 @@ namespace Sideslip.Game.Services;
 /// <see cref="LeaderboardStore"/>, and the leaderboard screen opens over the game. Completions are
 /// called before the call returns: nothing here waits on a network.
 /// </summary>
-public sealed class LocalGameServices(GameApp app, LeaderboardStore store, string playerName, bool failFirstSignIn) : IGameServices
+public sealed class LocalGameServices(GameApp app, LeaderboardStore store, string playerName, bool failFirstSignIn, ArtCatalog art) : IGameServices
 {
     public const int ScreenRows = 10;
 
@@ -52,7 +53,7 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
         {
             return;
         }
-        screen = LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows));
+        screen = LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows), art);
     }
 
     public void SignOut() => authenticated = false;

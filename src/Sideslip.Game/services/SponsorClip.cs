@@ -2,6 +2,8 @@ using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Services;
 
@@ -29,7 +31,11 @@ public sealed class SponsorClip : Component
     private static readonly Color ColaRed = new(0.86f, 0.12f, 0.14f);
     private static readonly Color Fizz = new(1f, 1f, 1f, 0.55f);
     private static readonly Color Chrome = new(0.78f, 0.8f, 0.85f);
-    private static readonly Color Ink = new(0f, 0f, 0f, 0.55f);
+
+    // The spot's controls are the game's round buttons, in the top right corner.
+    private const float ControlSize = 110f;
+    private static readonly Vector2 ClosePosition = new(-100f, -100f);
+    private static readonly Vector2 CountdownPosition = new(-250f, -100f);
 
     // Speed lines: height in the layout and speed in reference pixels per second.
     private static readonly (float Y, float Speed)[] Lanes =
@@ -45,7 +51,8 @@ public sealed class SponsorClip : Component
     private SponsorReelAds reel = null!;
     private SponsorReelVideo video = null!;
     private RectTransform bottle = null!;
-    private Label tagline = null!;
+    private GameObject firstTagline = null!;
+    private GameObject secondTagline = null!;
     private Label countdown = null!;
     private Animator countdownPulse = null!;
     private float savedTimeScale;
@@ -59,14 +66,14 @@ public sealed class SponsorClip : Component
     public bool IsPlaying => !finished;
 
     /// <summary>Puts the spot on screen and freezes the game until it ends.</summary>
-    internal static SponsorClip Open(GameApp app, SponsorReelAds reel, SponsorReelVideo video)
+    internal static SponsorClip Open(GameApp app, SponsorReelAds reel, SponsorReelVideo video, ArtCatalog art)
     {
         SponsorClip clip = null!;
         app.Build(() =>
         {
             GameObject root = ServiceUi.Canvas(app, "SponsorReel", SortingOrder);
             clip = root.AddComponent<SponsorClip>();
-            clip.Compose(root);
+            clip.Compose(root, art);
         });
         clip.Begin(reel, video);
         return clip;
@@ -130,10 +137,12 @@ public sealed class SponsorClip : Component
         float bob = entry < 1f ? 0f : 18f * MathF.Sin((elapsed - EntrySeconds) * 5.2f);
         bottle.AnchoredPosition = new Vector2(0f, -1500f + 1400f * eased + bob);
 
-        string line = elapsed < TaglineSwitch ? "Ice-cold fizz for hot tyres" : "Now at Sideslip Garage";
-        if (tagline.Text != line)
+        // Each tagline is a label of its own, so both follow the language as every text does.
+        bool second = elapsed >= TaglineSwitch;
+        if (secondTagline.ActiveSelf != second)
         {
-            tagline.Text = line;
+            firstTagline.SetActive(!second);
+            secondTagline.SetActive(second);
         }
 
         int left = Math.Clamp((int)MathF.Ceiling(Duration - elapsed), 1, Countdown.Length);
@@ -145,7 +154,7 @@ public sealed class SponsorClip : Component
         }
     }
 
-    private void Compose(GameObject root)
+    private void Compose(GameObject root, ArtCatalog art)
     {
         ServiceUi.Fill(root, "Backdrop", Navy);
 
@@ -154,6 +163,11 @@ public sealed class SponsorClip : Component
             Color streak = i % 2 == 0 ? ColaRed.WithAlpha(0.45f) : Color.White.WithAlpha(0.25f);
             lanes[i] = ServiceUi.Box(root, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
         }
+
+        // The reward hint sits on the strip the game's own hints over the road use; the bottle
+        // slides in over it.
+        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), ServiceUi.Strip);
+        ServiceUi.Text(strip.GameObject, "Hint", Centre, Vector2.Zero, new Vector2(940f, 120f), ServiceTexts.RewardHint, 44f, Color.White, weight: FontWeight.Heavy);
 
         bottle = UiPlacement.Place(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;
@@ -173,16 +187,20 @@ public sealed class SponsorClip : Component
         Animator pop = title.GameObject.AddComponent<Animator>();
         pop.AddState("Pop", new AnimationState(0.5f) { Scale = (new Vector3(0.6f, 0.6f, 1f), Vector3.One), Alpha = (0f, 1f) });
         pop.Play("Pop");
-        tagline = ServiceUi.Text(root, "Tagline", Centre, new Vector2(0f, 510f), new Vector2(1000f, 90f), "", 56f, Color.White);
+        firstTagline = Tagline(root, "Tagline", ServiceTexts.FirstTagline);
+        secondTagline = Tagline(root, "SecondTagline", ServiceTexts.SecondTagline);
+        secondTagline.SetActive(false);
 
-        ServiceUi.Text(root, "Sponsored", new Vector2(0f, 1f), new Vector2(200f, -90f), new Vector2(320f, 70f), "SPONSORED", 38f, Chrome);
-        ServiceUi.Text(root, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1000f, 80f), "Watch to the end for your reward", 44f, Chrome);
+        ServiceUi.Text(root, "Sponsored", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 70f), ServiceTexts.Sponsored, 38f, Chrome, weight: FontWeight.Heavy);
 
-        Image dial = ServiceUi.Box(root, "Countdown", new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(110f, 110f), Ink);
-        countdown = ServiceUi.Text(dial.GameObject, "Seconds", Centre, Vector2.Zero, new Vector2(110f, 110f), "", 64f, Color.White, weight: FontWeight.Heavy);
+        Image dial = ServiceUi.Picture(root, "Countdown", art.Get(ArtNames.RoundButton(ButtonColour.Grey)), new Vector2(1f, 1f), CountdownPosition, new Vector2(ControlSize));
+        countdown = ServiceUi.Text(dial.GameObject, "Seconds", Centre, Vector2.Zero, new Vector2(ControlSize), "", 60f, Color.White, weight: FontWeight.Heavy);
         countdownPulse = countdown.GameObject.AddComponent<Animator>();
         countdownPulse.AddState("Tick", new AnimationState(0.3f) { Scale = (new Vector3(1.3f, 1.3f, 1f), Vector3.One) });
 
-        CloseButton = ServiceUi.Button(root, "Close", new Vector2(1f, 1f), new Vector2(-100f, -90f), new Vector2(110f, 110f), "×", Ink, () => Finish(watched: false));
+        CloseButton = ServiceUi.IconButton(root, "Close", art, ButtonColour.Red, UiIcon.Close, new Vector2(1f, 1f), ClosePosition, ControlSize, () => Finish(watched: false));
     }
+
+    private static GameObject Tagline(GameObject root, string name, LocalText text) =>
+        ServiceUi.Text(root, name, Centre, new Vector2(0f, 480f), new Vector2(1000f, 150f), text, 56f, Color.White).GameObject;
 }

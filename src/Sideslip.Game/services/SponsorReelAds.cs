@@ -1,4 +1,5 @@
 using Sideslip.Engine.Core;
+using Sideslip.Game.Art;
 
 namespace Sideslip.Game.Services;
 
@@ -18,6 +19,9 @@ public sealed class SponsorReelAds : Component, IRewardedAds
     private string appId = "";
     private SponsorClip? clip;
 
+    /// <summary>The game's pictures, for the spot's controls; set in the scene.</summary>
+    public ArtCatalog Art = null!;
+
     /// <summary>The spot on screen, if one is playing.</summary>
     public SponsorClip? Clip => clip is { IsPlaying: true } && clip.IsAlive() ? clip : null;
 
@@ -35,7 +39,7 @@ public sealed class SponsorReelAds : Component, IRewardedAds
         {
             return false;
         }
-        clip = SponsorClip.Open(App, this, video);
+        clip = SponsorClip.Open(App, this, video, Art);
         return true;
     }
 

@@ -15,6 +15,11 @@ public class AutopilotPlayTests
     {
         using var game = new BotGame(seed: 5);
         Assert.True(game.PlayUntil(() => game.Bot.Screen == AutopilotScreen.Run, 10), "the autopilot never started a run");
+        // A fresh install shows the tutorial; the bot's first steer dismisses it, as a player's first key press does.
+        GameObject tutorial = game.Only<MainController>().PanelTutor;
+        Assert.True(tutorial.ActiveInHierarchy);
+        Assert.True(game.PlayUntil(() => !tutorial.ActiveInHierarchy, 3), "the tutorial stayed up while the autopilot drove");
+        Assert.Equal(1, game.App.Prefs.GetInt(PrefKeys.Tutorial));
         GameObject car = game.App.FindWithTag("Player")!;
         Assert.True(game.PlayUntil(() => !car.IsAlive(), 600), "the first car never crashed");
 

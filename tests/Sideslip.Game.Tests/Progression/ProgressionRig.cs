@@ -70,6 +70,7 @@ internal sealed class ProgressionRig : IDisposable
     {
         GameObject host = Game.App.CreateObject("ADSManager");
         SponsorReelAds reel = host.AddComponent<SponsorReelAds>();
+        reel.Art = GameSceneHarness.SharedResources.Art;
         ADSManager ads = host.AddComponent<ADSManager>();
         ads.Ads = reel;
         Game.Headless.RunFor(SponsorReelAds.LoadSeconds * 2, GameSceneHarness.Step);

@@ -2,6 +2,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Services;
+using Sideslip.Game.Tests.Player;
 
 namespace Sideslip.Game.Tests.Services;
 
@@ -18,8 +19,8 @@ public class DesktopServicesTests
         using var host = new HeadlessApp([new SceneDefinition("Game", app =>
         {
             GameObject obj = app.CreateObject("Services");
-            services.AddAdsManager(obj);
-            client = services.AddLeaderboardClient(obj);
+            services.AddAdsManager(obj, GameSceneHarness.SharedResources.Art);
+            client = services.AddLeaderboardClient(obj, GameSceneHarness.SharedResources.Art);
         })]);
         host.App.Start();
         services.AppEvents.ActivateApp();

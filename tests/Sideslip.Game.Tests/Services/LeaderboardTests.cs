@@ -3,6 +3,7 @@ using Sideslip.Engine.Headless;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Services;
+using Sideslip.Game.Tests.Player;
 
 namespace Sideslip.Game.Tests.Services;
 
@@ -24,7 +25,7 @@ public class LeaderboardTests : IDisposable
             var scene = new SceneDefinition("Games", app =>
             {
                 Client = app.CreateObject("GPGDemo").AddComponent<GPGDemo>();
-                Services = new LocalGameServices(app, new LeaderboardStore(gamesDb, app.Log), player, failFirstSignIn);
+                Services = new LocalGameServices(app, new LeaderboardStore(gamesDb, app.Log), player, failFirstSignIn, GameSceneHarness.SharedResources.Art);
                 Client.Services = Services;
                 Client.Settings = GameSettings.BuiltIn with { LeaderboardId = board };
             });

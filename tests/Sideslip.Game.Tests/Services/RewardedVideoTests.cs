@@ -2,6 +2,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Services;
+using Sideslip.Game.Tests.Player;
 
 namespace Sideslip.Game.Tests.Services;
 
@@ -19,6 +20,7 @@ public class RewardedVideoTests
             {
                 GameObject host = app.CreateObject("ADSManager");
                 Reel = host.AddComponent<SponsorReelAds>();
+                Reel.Art = GameSceneHarness.SharedResources.Art;
                 Manager = host.AddComponent<ADSManager>();
                 Manager.Ads = new CountingAds(Reel, app, LoadFrames);
                 Button100 = app.CreateObject("BTN100");
