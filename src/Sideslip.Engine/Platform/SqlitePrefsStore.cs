@@ -287,10 +287,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     }
 
     /// <summary>
-    /// An open read-write connection with its one prepared upsert, run through SQLite's own calls: the
-    /// provider's command makes a reader, and boxes the value, on every execution, and a coin picked up
-    /// in a run is a write. It is the same statement, committed alone as the provider would, and it
-    /// waits for a lock as the provider does (retries every 150 ms, up to the write timeout).
+    /// An open read-write connection with its one prepared upsert. The upsert runs through SQLite's own
+    /// calls, not a provider command, which makes a reader and boxes the value on every execution (and
+    /// a coin picked up in a run is a write). The statement, its commit on its own and its wait for a
+    /// lock (a retry every 150 ms, up to the write timeout) are what the provider's command did.
     /// </summary>
     private sealed class WriteSession : IDisposable
     {
