@@ -24,9 +24,13 @@ internal sealed class BotSession : IDisposable
 
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("sideslip-bench-");
 
-    public BotSession(GameResources resources, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, int seed)
+    /// <param name="wrapStore">Puts something between the app and its prefs store (a benchmark counting writes).</param>
+    /// <param name="alsoLogTo">A sink that hears the app's log lines besides standard error.</param>
+    public BotSession(GameResources resources, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, int seed,
+        Func<IPrefsStore, IPrefsStore>? wrapStore = null, ILogSink? alsoLogTo = null)
     {
         var log = new Log([new TextLogSink(Console.Error)]);
+        IPrefsStore store = SqlitePrefsStore.Open(data.FullName, log);
         var services = new DesktopServices(GameSettings.BuiltIn, data.FullName, log);
         App = new GameApp(new GameAppOptions
         {
@@ -34,9 +38,9 @@ internal sealed class BotSession : IDisposable
             Input = input,
             Audio = audio,
             Clock = clock,
-            PrefsStore = SqlitePrefsStore.Open(data.FullName, log),
+            PrefsStore = wrapStore is null ? store : wrapStore(store),
             Device = new HeadlessDevicePlatform(),
-            LogSinks = [new TextLogSink(Console.Error)],
+            LogSinks = alsoLogTo is null ? [new TextLogSink(Console.Error)] : [new TextLogSink(Console.Error), alsoLogTo],
             Scenes = GameScenes.All(resources, services, autopilot: true),
             Seed = seed,
             Sprites = resources.Sprites,
@@ -60,6 +64,19 @@ internal sealed class BotSession : IDisposable
             DriftScore.StarCounTer = Stars;
         }
         App.RunFrame();
+    }
+
+    /// <summary>The one component of a kind in the scene, however deep.</summary>
+    public T Only<T>() where T : Component
+    {
+        foreach (GameObject obj in App.Objects)
+        {
+            if (obj.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        throw new InvalidOperationException($"the game scene has no {typeof(T).Name}");
     }
 
     public void Dispose()

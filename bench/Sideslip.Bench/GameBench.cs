@@ -18,24 +18,35 @@ namespace Sideslip.Bench;
 /// </summary>
 internal static class GameBench
 {
-    private const double Frame = 1.0 / 60.0;
-    private const double WarmUpSeconds = 60;
+    public const double Frame = 1.0 / 60.0;
+    public const double WarmUpSeconds = 60;
+    public const int Seed = 7;
     private const double DefaultSeconds = 300;
-    private const int Seed = 7;
 
-    public static int Run(string[] args)
+    /// <summary>The seconds of play the first argument asks for, 300 by default.</summary>
+    public static double Seconds(string[] args) => args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : DefaultSeconds;
+
+    public static int Frames(double seconds) => (int)Math.Round(seconds / Frame);
+
+    /// <summary>The minute of play before anything is measured: menus met, pools filled, code compiled.</summary>
+    public static void WarmUp(BotSession session, ManualClock clock)
     {
-        double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : DefaultSeconds;
-        var clock = new ManualClock();
-        using var session = new BotSession(GameResources.Create(), new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, Seed);
-        PoliceSpawner police = Only<PoliceSpawner>(session);
         for (int i = 0; i < (int)(WarmUpSeconds / Frame); i++)
         {
             clock.Advance(Frame);
             session.Frame();
         }
+    }
 
-        int frames = (int)Math.Round(seconds / Frame);
+    public static int Run(string[] args)
+    {
+        double seconds = Seconds(args);
+        var clock = new ManualClock();
+        using var session = new BotSession(GameResources.Create(), new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, Seed);
+        PoliceSpawner police = session.Only<PoliceSpawner>();
+        WarmUp(session, clock);
+
+        int frames = Frames(seconds);
         var all = new Tally();
         var run = new Tally();
         var quiet = new Tally();
@@ -80,36 +91,5 @@ internal static class GameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {bytes / 1024.0,10:0.0} KB  {type}"));
         }
         return 0;
-    }
-
-    private static T Only<T>(BotSession session) where T : Engine.Core.Component
-    {
-        foreach (Engine.Core.GameObject obj in session.App.Objects)
-        {
-            if (obj.GetComponent<T>() is { } found)
-            {
-                return found;
-            }
-        }
-        throw new InvalidOperationException($"the game scene has no {typeof(T).Name}");
-    }
-
-    private sealed class Tally
-    {
-        public int Frames;
-        public int Quiet;
-        public long Bytes;
-
-        public double PerFrame => Frames == 0 ? 0 : Bytes / (double)Frames;
-
-        public void Add(long bytes)
-        {
-            Frames++;
-            Bytes += bytes;
-            if (bytes == 0)
-            {
-                Quiet++;
-            }
-        }
     }
 }

@@ -15,6 +15,7 @@ internal static class Program
         ("chase", "chase [SECONDS]                         a five-star chase headless: speed against real time and bytes per frame", PursuitBench.Run),
         ("generate", "generate                                how long the start-up pictures and sounds take to make", GenerationBench.Run),
         ("game", "game [SECONDS]                          the whole game headless with the autopilot at five stars: speed and bytes per frame", GameBench.Run),
+        ("game-alloc", "game-alloc [SECONDS]                    the 'game' run frame by frame: which frames allocate, in which part, and what happened in them", GameAllocBench.Run),
         ("game-render", "game-render [FRAMES]                     five-star runs in the window against a bare raylib loop drawing as much, under a display", GameRenderBench.Run),
         ("render-bare-first-frame", "render-bare-first-frame                 a bare raylib program that draws one frame (launch timing)", RenderLaunch.BareFirstFrame),
     ];

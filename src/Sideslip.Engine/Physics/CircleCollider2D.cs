@@ -7,13 +7,18 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float circleRadius = 0.5f;
 
+    /// <summary>Resizes the shape in place: a blast grows every frame without a new fixture, and its contacts carry on.</summary>
     public float Radius
     {
         get => circleRadius;
         set
         {
             circleRadius = value;
-            Rebuild();
+            if (Fixture is not null)
+            {
+                Fixture.Shape.Radius = value;
+                AttachedRigidbody!.ShapeResized();
+            }
         }
     }
 

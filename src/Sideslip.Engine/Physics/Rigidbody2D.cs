@@ -244,6 +244,21 @@ public sealed class Rigidbody2D : Component
         SpreadMass();
     }
 
+    /// <summary>
+    /// One of its shapes changed size in place: the mass spreads anew (setting each shape's density is
+    /// what makes Aether recompute its mass data), and the broad phase takes the new bounds now, so
+    /// new contacts come with the next step as they would for a fresh fixture. A body outside the
+    /// world (parked, removed) takes the bounds from its shapes when it goes back in.
+    /// </summary>
+    internal void ShapeResized()
+    {
+        SpreadMass();
+        if (Body.World is not null)
+        {
+            Body.SetTransform(Body.Position, Body.Rotation);
+        }
+    }
+
     private void SpreadMass()
     {
         float area = 0f;

@@ -32,9 +32,10 @@ public sealed class Log(IReadOnlyList<ILogSink> sinks)
 
     public void Write(LogLevel level, string message)
     {
-        foreach (ILogSink sink in sinks)
+        // An index loop: a foreach over the interface would allocate its enumerator for every line.
+        for (int i = 0; i < sinks.Count; i++)
         {
-            sink.Write(level, message);
+            sinks[i].Write(level, message);
         }
     }
 }
@@ -57,15 +58,25 @@ public sealed class MemoryLogSink : ILogSink
     public bool Contains(string text) => lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
 }
 
-/// <summary>Standard error, and optionally a file, with a time stamp and level on each line.</summary>
+/// <summary>
+/// Standard error, and optionally a file, with a time stamp and level on each line. The line is
+/// written in pieces, the stamp formatted on the stack: a line logged during a run allocates nothing.
+/// </summary>
 public sealed class TextLogSink(TextWriter writer) : ILogSink
 {
+    private const string StampFormat = "HH:mm:ss.fff";
+
     public void Write(LogLevel level, string message)
     {
-        string tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
+        string tag = level switch { LogLevel.Warning => " warn: ", LogLevel.Error => " error: ", _ => " info: " };
+        // Room for any culture's time separators.
+        Span<char> stamp = stackalloc char[64];
+        _ = DateTime.Now.TryFormat(stamp, out int written, StampFormat);
         lock (writer)
         {
-            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {tag}: {message}");
+            writer.Write(stamp[..written]);
+            writer.Write(tag);
+            writer.WriteLine(message);
             writer.Flush();
         }
     }

@@ -17,13 +17,9 @@ internal static class PrefColumns
     /// <summary>
     /// Ints as INTEGER, strings as TEXT, and floats as their 32 bits in an INTEGER: every float,
     /// -0 and NaN included, comes back bit for bit (SQLite would store a NaN REAL as NULL).
+    /// This is the INTEGER of an int or a float.
     /// </summary>
-    public static object Value(PrefValue value) => value.Type switch
-    {
-        PrefType.Int => value.Int,
-        PrefType.Float => BitConverter.SingleToInt32Bits(value.Float),
-        _ => value.String,
-    };
+    public static long Integer(PrefValue value) => value.Type == PrefType.Float ? BitConverter.SingleToInt32Bits(value.Float) : value.Int;
 
     /// <summary>The preference a row holds, or null when its value is not of the row's type.</summary>
     public static PrefValue? Read(string type, object value) => (type, value) switch

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Sideslip.Engine.Platform;
 
@@ -20,6 +22,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     private const string UpsertSql = "INSERT INTO prefs(key, type, value) VALUES ($key, $type, $value) "
         + "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
+    /// <summary>
+    /// Another copy of the game holding the write lock fails a write after a second instead of
+    /// freezing this one for the provider's default thirty.
+    /// </summary>
+    private const int WriteTimeoutSeconds = 1;
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -264,9 +272,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
             Mode = mode,
             // Unpooled, so that closing really closes the file: it may have to be moved aside.
             Pooling = false,
-            // Another copy of the game holding the write lock fails a write after a second
-            // instead of freezing this one for the provider's default thirty.
-            DefaultTimeout = 1,
+            DefaultTimeout = WriteTimeoutSeconds,
         }.ToString());
         try
         {
@@ -280,23 +286,31 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    /// <summary>An open read-write connection with its one prepared upsert.</summary>
+    /// <summary>
+    /// An open read-write connection with its one prepared upsert. The upsert runs through SQLite's own
+    /// calls, not a provider command, which makes a reader and boxes the value on every execution (and
+    /// a coin picked up in a run is a write). The statement, its commit on its own and its wait for a
+    /// lock (a retry every 150 ms, up to the write timeout) are what the provider's command did.
+    /// </summary>
     private sealed class WriteSession : IDisposable
     {
-        private readonly SqliteConnection connection;
-        private readonly SqliteCommand upsert;
-        private readonly SqliteParameter key;
-        private readonly SqliteParameter type;
-        private readonly SqliteParameter value;
+        private static readonly TimeSpan BusyPause = TimeSpan.FromMilliseconds(150);
 
-        private WriteSession(SqliteConnection connection)
+        private readonly SqliteConnection connection;
+        private readonly sqlite3 db;
+        private readonly sqlite3_stmt upsert;
+        private readonly int key;
+        private readonly int type;
+        private readonly int value;
+
+        private WriteSession(SqliteConnection connection, sqlite3 db, sqlite3_stmt upsert)
         {
             this.connection = connection;
-            upsert = connection.CreateCommand();
-            upsert.CommandText = UpsertSql;
-            key = upsert.Parameters.Add("$key", SqliteType.Text);
-            type = upsert.Parameters.Add("$type", SqliteType.Text);
-            value = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+            this.db = db;
+            this.upsert = upsert;
+            key = raw.sqlite3_bind_parameter_index(upsert, "$key");
+            type = raw.sqlite3_bind_parameter_index(upsert, "$type");
+            value = raw.sqlite3_bind_parameter_index(upsert, "$value");
         }
 
         /// <summary>Sets the connection up for durable writes; takes ownership of it.</summary>
@@ -309,9 +323,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 Execute(connection, "PRAGMA journal_mode=WAL");
                 Execute(connection, "PRAGMA synchronous=FULL");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS " + TableDefinition);
-                var session = new WriteSession(connection);
-                session.upsert.Prepare();
-                return session;
+                sqlite3 db = connection.Handle!;
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(db, UpsertSql, out sqlite3_stmt upsert), db);
+                return new WriteSession(connection, db, upsert);
             }
             catch
             {
@@ -320,12 +334,22 @@ public sealed class SqlitePrefsStore : IPrefsStore
             }
         }
 
+        /// <summary>Strings of up to 512 UTF-8 bytes are bound from the stack, so an int or a float allocates nothing.</summary>
         public void Upsert(string key, PrefValue value)
         {
-            this.key.Value = key;
-            type.Value = PrefColumns.TypeName(value.Type);
-            this.value.Value = PrefColumns.Value(value);
-            upsert.ExecuteNonQuery();
+            try
+            {
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(upsert, this.key, key), db);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(upsert, type, PrefColumns.TypeName(value.Type)), db);
+                SqliteException.ThrowExceptionForRC(value.Type == PrefType.String
+                    ? raw.sqlite3_bind_text(upsert, this.value, value.String)
+                    : raw.sqlite3_bind_int64(upsert, this.value, PrefColumns.Integer(value)), db);
+                SqliteException.ThrowExceptionForRC(Step(), db);
+            }
+            finally
+            {
+                raw.sqlite3_reset(upsert);
+            }
         }
 
         public void Dispose()
@@ -333,6 +357,21 @@ public sealed class SqlitePrefsStore : IPrefsStore
             upsert.Dispose();
             connection.Dispose();
         }
+
+        private int Step()
+        {
+            long start = Stopwatch.GetTimestamp();
+            int rc;
+            while (IsBusy(rc = raw.sqlite3_step(upsert)) && Stopwatch.GetElapsedTime(start).TotalSeconds < WriteTimeoutSeconds)
+            {
+                raw.sqlite3_reset(upsert);
+                Thread.Sleep(BusyPause);
+            }
+            return rc;
+        }
+
+        /// <summary>SQLITE_BUSY, SQLITE_LOCKED and its shared-cache form: another connection holds the lock.</summary>
+        private static bool IsBusy(int rc) => rc is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_LOCKED_SHAREDCACHE;
 
         private static void Execute(SqliteConnection connection, string sql)
         {

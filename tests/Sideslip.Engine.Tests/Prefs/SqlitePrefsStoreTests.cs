@@ -28,6 +28,8 @@ public class SqlitePrefsStoreTests
         ("Long", PrefValue.Of(new string('x', 100_000))),
         ("", PrefValue.Of(7)),
         ("Ключ 🔑", PrefValue.Of(8)),
+        ("'); DROP TABLE prefs; --", PrefValue.Of("'); DROP TABLE prefs; --")),
+        (new string('k', 600), PrefValue.Of(9)),
     ];
 
     [Fact]
@@ -81,6 +83,31 @@ public class SqlitePrefsStoreTests
         Assert.Equal(
             "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL CHECK (type IN ('int','float','string')), value NOT NULL)",
             Scalar(raw, "SELECT group_concat(sql) FROM sqlite_schema WHERE type = 'table'"));
+    }
+
+    [Theory]
+    [InlineData(PrefType.Int)]
+    [InlineData(PrefType.Float)]
+    public void WritingANumberToAKeyAlreadyStoredAllocatesNothing(PrefType type)
+    {
+        using var folder = new PrefsFolder();
+        int last = 0;
+        using (OpenPrefs open = folder.Open())
+        {
+            Action<int> set = type == PrefType.Int ? i => open.Prefs.SetInt("Money", i) : i => open.Prefs.SetFloat("Volume", i / 8f);
+            for (; last < 3; last++)
+            {
+                set(last);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (; last < 20; last++)
+            {
+                set(last);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        using OpenPrefs again = folder.Open();
+        Assert.Equal(last - 1, type == PrefType.Int ? again.Prefs.GetInt("Money") : again.Prefs.GetFloat("Volume") * 8f);
     }
 
     public static TheoryData<string> Breakages => ["garbage", "garbage with companions", "another database", "prefs of another shape", "damaged page", "a folder"];

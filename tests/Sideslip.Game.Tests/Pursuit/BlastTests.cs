@@ -35,6 +35,33 @@ public class BlastTests
     }
 
     [Fact]
+    public void TheCrashBlastWrecksEachPoliceCarAsItsCircleReachesIt()
+    {
+        using var game = new GameSceneHarness(police: false);
+        CarAi near = game.Police(0, new Vector2(4f, 0f));
+        CarAi far = game.Police(0, new Vector2(0f, -9f), 90f);
+        game.Steps(1);
+        GameObject blast = PursuitFactory.Make(game.App, GameScene.CrashExplosion(GameSceneHarness.SharedResources.Art), Vector3.Zero);
+        CircleCollider2D circle = blast.GetComponent<CircleCollider2D>()!;
+        float halfLength = near.GetComponent<BoxCollider2D>()!.Size.X / 2f;
+
+        float nearGoneAt = 0f, farGoneAt = 0f;
+        for (int step = 0; step < 150 && farGoneAt == 0f; step++)
+        {
+            game.Steps(1);
+            nearGoneAt = nearGoneAt == 0f && Gone(near) ? circle.Radius : nearGoneAt;
+            farGoneAt = farGoneAt == 0f && Gone(far) ? circle.Radius : farGoneAt;
+        }
+
+        // Each car sits end on to the blast; one frame's growth is a tenth of a unit.
+        Assert.InRange(nearGoneAt, 4f - halfLength, 4f - halfLength + 0.25f);
+        Assert.InRange(farGoneAt, 9f - halfLength, 9f - halfLength + 0.25f);
+        Assert.True(blast.IsAlive(), "the blast goes on growing after the cars it wrecked");
+    }
+
+    private static bool Gone(CarAi car) => !car.IsAlive() || car.GameObject.IsDestroyPending;
+
+    [Fact]
     public void AWreckExplosionGoesJustAfterItsTime()
     {
         using var game = new GameSceneHarness(police: false);

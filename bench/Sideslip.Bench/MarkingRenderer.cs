@@ -1,0 +1,24 @@
+using Sideslip.Engine.Rendering;
+
+namespace Sideslip.Bench;
+
+/// <summary>A renderer that notes the thread's allocated bytes when the frame hands it the painted draw list.</summary>
+internal sealed class MarkingRenderer(IRenderer inner) : IRenderer
+{
+    public long RenderedAt { get; private set; }
+
+    public int Width => inner.Width;
+
+    public int Height => inner.Height;
+
+    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+
+    public void Render(DrawList frame)
+    {
+        RenderedAt = GC.GetAllocatedBytesForCurrentThread();
+        inner.Render(frame);
+    }
+
+    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
+        inner.MeasureText(text, first, count, fontSize, weight);
+}
