@@ -19,6 +19,6 @@ internal sealed class MarkingRenderer(IRenderer inner) : IRenderer
         inner.Render(frame);
     }
 
-    public float MeasureText(string text, int first, int count, float fontSize, FontWeight weight) =>
-        inner.MeasureText(text, first, count, fontSize, weight);
+    public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>
+        inner.MeasureText(text, fontSize, weight);
 }
