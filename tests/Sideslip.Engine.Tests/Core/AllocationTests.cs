@@ -7,6 +7,7 @@ using Sideslip.Engine.Time;
 
 namespace Sideslip.Engine.Tests.Core;
 
+[Collection(AllocationCounting.Name)]
 public class AllocationTests
 {
     /// <summary>Runs to and fro between two walls through a trigger, turning at each wall, with a timed beat.</summary>

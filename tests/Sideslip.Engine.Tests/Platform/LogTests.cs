@@ -4,6 +4,7 @@ using Sideslip.Engine.Platform;
 
 namespace Sideslip.Engine.Tests.Platform;
 
+[Collection(AllocationCounting.Name)]
 public class LogTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Sideslip.Engine.UI;
 
 namespace Sideslip.Engine.Tests.Rendering;
 
+[Collection(AllocationCounting.Name)]
 public class SteadyFrameAllocationTests
 {
     private sealed class Circler : Component

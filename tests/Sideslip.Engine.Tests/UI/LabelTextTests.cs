@@ -7,6 +7,7 @@ using Sideslip.Engine.UI;
 
 namespace Sideslip.Engine.Tests.UI;
 
+[Collection(AllocationCounting.Name)]
 public class LabelTextTests
 {
     private const string Unit = "<size=30>pts</size>";
