@@ -17,7 +17,8 @@ internal sealed class FrameWatch(BotSession session, SilentAudioDevice audio, Co
     private readonly List<GameObject> before = [];
     private readonly HashSet<GameObject> was = [];
     private readonly HashSet<GameObject> now = [];
-    private int writes, sounds, lines;
+    private int writes, lines;
+    private long sounds;
     private AutopilotScreen screen;
 
     /// <summary>The first object (not under another new or gone one) the last frame made, and the first it removed; "" for none.</summary>
@@ -38,7 +39,7 @@ internal sealed class FrameWatch(BotSession session, SilentAudioDevice audio, Co
             }
         }
         writes = store.Writes;
-        sounds = audio.Played.Count;
+        sounds = audio.PlayCount;
         lines = log.Lines;
         screen = session.Bot.Screen;
     }
@@ -71,7 +72,7 @@ internal sealed class FrameWatch(BotSession session, SilentAudioDevice audio, Co
         seen |= removed.Length > 0 || objects.Count < before.Count ? FrameEvents.Removed : FrameEvents.None;
         Change = (made.Length > 0 ? "made " + made : "") + (made.Length > 0 && removed.Length > 0 ? ", " : "") + (removed.Length > 0 ? "removed " + removed : "");
         seen |= store.Writes != writes ? FrameEvents.Prefs : FrameEvents.None;
-        seen |= audio.Played.Count != sounds ? FrameEvents.Sound : FrameEvents.None;
+        seen |= audio.PlayCount != sounds ? FrameEvents.Sound : FrameEvents.None;
         seen |= log.Lines != lines ? FrameEvents.Log : FrameEvents.None;
         seen |= session.Bot.Screen != screen ? FrameEvents.Screen : FrameEvents.None;
         return seen;

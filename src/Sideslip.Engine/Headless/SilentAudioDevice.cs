@@ -16,8 +16,17 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
     public bool IsAvailable { get; } = available;
     public bool IsPaused => pausedAt >= 0;
 
-    /// <summary>Every clip started, in order: tests read which sounds the game asked for.</summary>
+    /// <summary>How many clips the device recorded before it let the older half go.</summary>
+    public const int PlayedKept = 4096;
+
+    /// <summary>
+    /// The clips started, in order, the latest <see cref="PlayedKept"/> at least: tests read which
+    /// sounds the game asked for. Hours of headless play must not grow it without end.
+    /// </summary>
     public List<string> Played { get; } = [];
+
+    /// <summary>Every clip ever started, however many <see cref="Played"/> still holds.</summary>
+    public long PlayCount { get; private set; }
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
@@ -26,7 +35,12 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
             return;
         }
         voices[voice] = new Voice(clip, Now, loop, volume);
+        if (Played.Count == PlayedKept)
+        {
+            Played.RemoveRange(0, PlayedKept / 2);
+        }
         Played.Add(clip.Name);
+        PlayCount++;
     }
 
     public void Stop(int voice) => voices.Remove(voice);

@@ -102,7 +102,7 @@ public abstract class Collider2D : Component
     {
     }
 
-    /// <summary>Back under a fresh object: its layer and active flag are the restored ones.</summary>
+    /// <summary>Back in play for a new life: its layer and active flag are the restored ones.</summary>
     internal override void OnReused() => App.Physics.ApplyFilter(this);
 
     internal override void OnRemoved()

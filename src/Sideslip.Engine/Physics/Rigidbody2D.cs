@@ -163,7 +163,7 @@ public sealed class Rigidbody2D : Component
         TakeOn();
     }
 
-    /// <summary>Binds the body to its (possibly fresh) object: at its pose, at rest, on if the object is.</summary>
+    /// <summary>Binds the body to its object for a new life: at its pose, at rest, on if the object is.</summary>
     private void TakeOn()
     {
         Vector3 p = Transform.Position;

@@ -37,6 +37,22 @@ public class SilentAudioDeviceTests
     }
 
     [Fact]
+    public void HoursOfSoundKeepOnlyTheLatestClipsAndCountThemAll()
+    {
+        var device = new SilentAudioDevice(new ManualClock());
+        var other = new AudioClip("boop", new short[10], 8000);
+        int total = SilentAudioDevice.PlayedKept * 3 + 1;
+        for (int i = 0; i < total; i++)
+        {
+            device.Play(i % 4, i == total - 1 ? other : Second, 1f, loop: false);
+        }
+
+        Assert.Equal(total, device.PlayCount);
+        Assert.InRange(device.Played.Count, SilentAudioDevice.PlayedKept / 2, SilentAudioDevice.PlayedKept);
+        Assert.Equal("boop", device.Played[^1]);
+    }
+
+    [Fact]
     public void PausingHoldsEveryVoiceWhereItIs()
     {
         (HeadlessApp h, AudioSource source) = WithSource();
