@@ -111,6 +111,15 @@ public class PrewarmTests
         Assert.Equal(3, made.Distinct().Count());
         h.App.Instantiate(pickup.Template, Vector3.Zero, 0f);
         Assert.Equal((4, 4), (pickup.Builds, h.App.PooledCopies(pickup.Template)));
+
+        // A copy taken apart is destroyed for good: the pool is one short, and a prewarm builds it again.
+        h.App.Destroy(live.Transform.GetChild(0).GameObject);
+        h.Frame();
+        h.App.Destroy(live);
+        h.Frame();
+        Assert.Equal(3, h.App.PooledCopies(pickup.Template));
+        h.App.Prewarm(pickup.Template, 4);
+        Assert.Equal((5, 4), (pickup.Builds, h.App.PooledCopies(pickup.Template)));
     }
 
     [Theory]
