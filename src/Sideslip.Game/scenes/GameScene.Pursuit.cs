@@ -89,7 +89,7 @@ public static partial class GameScene
     private const int LayerCount = 32;
 
     // Copies of each chase template built with the scene and parked, so that a run never builds one in
-    // play (a police car built afresh is some 8 KB and its shapes): the most alive at once in the
+    // play (a police car and its pointer built afresh are some 8 KB): the most alive at once in the
     // autopilot's five-star runs, four seeds of an hour each, with headroom. At most 8 police cars
     // were alive at once, 5 of one kind: 8 of each kind holds any mix. Pointers (one per car and
     // per pickup) peaked at 14, wreck explosions at 7, pickups at 5 of a kind, "+50" flashes at 4.
