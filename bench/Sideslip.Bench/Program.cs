@@ -14,6 +14,7 @@ internal static class Program
         ("engine-alloc", "engine-alloc                            bytes allocated per frame with 40 moving bodies, contacts and timed sequences", _ => EngineAllocBench.Run()),
         ("chase", "chase [SECONDS]                         a five-star chase headless: speed against real time and bytes per frame", PursuitBench.Run),
         ("generate", "generate                                how long the start-up pictures and sounds take to make", GenerationBench.Run),
+        ("scene", "scene                                   how long a game session takes to make (the game scene built, its pools filled)", SceneBuildBench.Run),
         ("game", "game [SECONDS]                          the whole game headless with the autopilot at five stars: speed and bytes per frame", GameBench.Run),
         ("game-alloc", "game-alloc [SECONDS]                    the 'game' run frame by frame: which frames allocate, in which part, and what happened in them", GameAllocBench.Run),
         ("game-render", "game-render [FRAMES]                     five-star runs in the window against a bare raylib loop drawing as much, under a display", GameRenderBench.Run),

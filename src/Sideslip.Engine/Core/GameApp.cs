@@ -306,6 +306,47 @@ public sealed class GameApp : IDisposable
         return root;
     }
 
+    /// <summary>
+    /// Builds copies of a pooled template and parks them at once, until its pool holds
+    /// <paramref name="count"/> copies, parked or alive, so that play never has to build one. The
+    /// copies never wake: no Awake or Start runs, nothing of theirs is in the scene or the physics
+    /// world. The first Instantiate of such a copy wakes it with Awake, as a fresh build would.
+    /// </summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (!template.Pooled)
+        {
+            throw new ArgumentException($"'{template.Name}' is not a pooled template: it has no pool to fill", nameof(template));
+        }
+        while (pool.CopiesOf(template) < count)
+        {
+            int firstQueued = awakeQueue.Count;
+            GameObject root;
+            buildDepth++;
+            try
+            {
+                root = BuildCopy(template, Vector3.Zero, 0f, null, firstQueued);
+            }
+            finally
+            {
+                buildDepth--;
+            }
+            DropQueuedFrom(firstQueued);
+            if (!pool.TryPark(root))
+            {
+                Remove(root);
+                throw new InvalidOperationException($"a copy of '{template.Name}' cannot be parked: its shapes sit on a body outside the copy");
+            }
+        }
+        // Out of the scene's list at once: a reuse later in this frame enrolls the objects again.
+        objects.RemoveAll(static o => o.IsRemoved);
+    }
+
+    /// <summary>The copies of a pooled template its pool holds, parked or alive; it grows only when one is built.</summary>
+    public int PooledCopies(ObjectTemplate template) => pool.CopiesOf(template);
+
     /// <summary>Builds objects by hand (as scenes do) with the same deferred wake-up as a template.</summary>
     public void Build(Action build)
     {

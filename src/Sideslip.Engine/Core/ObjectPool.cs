@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Sideslip.Engine.Physics;
 
 namespace Sideslip.Engine.Core;
@@ -13,6 +14,9 @@ internal sealed class ObjectPool(GameApp app)
 {
     private readonly Dictionary<ObjectTemplate, Stack<PooledTree>> parked = [];
 
+    // Parked and live copies of each template, the pool's size: a prewarm builds up to a count of these.
+    private readonly Dictionary<ObjectTemplate, int> copies = [];
+
     /// <summary>Remembers a freshly built copy, so that destroying it later parks it.</summary>
     public void Track(ObjectTemplate template, GameObject root)
     {
@@ -24,15 +28,26 @@ internal sealed class ObjectPool(GameApp app)
         {
             // Its shapes sit on a body outside the tree: parking could not switch them off.
             SetTree(tree, null);
+            return;
         }
+        CollectionsMarshal.GetValueRefOrAddDefault(copies, template, out _)++;
     }
+
+    /// <summary>How many copies of the template the pool knows, parked or alive.</summary>
+    public int CopiesOf(ObjectTemplate template) => copies.GetValueOrDefault(template);
 
     /// <summary>Parks a pooled copy being destroyed; false when the object is not one, or its tree was taken apart.</summary>
     public bool TryPark(GameObject obj)
     {
         PooledTree? tree = obj.PoolTree;
-        if (tree is null || tree.Root != obj || !IsIntact(tree))
+        if (tree is null || tree.Root != obj)
         {
+            return false;
+        }
+        if (!IsIntact(tree))
+        {
+            // Destroyed for good: the pool is a copy short.
+            copies[tree.Template]--;
             return false;
         }
         // Children that joined after the build are not part of the copy: they go as a destroy takes them.
@@ -138,7 +153,11 @@ internal sealed class ObjectPool(GameApp app)
     }
 
     /// <summary>A scene load lets go of everything parked: the copies belonged to the old scene.</summary>
-    public void Clear() => parked.Clear();
+    public void Clear()
+    {
+        parked.Clear();
+        copies.Clear();
+    }
 
     private static void Collect(GameObject obj, int parentIndex, List<PooledNode> nodes)
     {

@@ -7,8 +7,9 @@ namespace Sideslip.Game.Pursuit;
 /// The one place where police cars, pickups, pointers and explosions are made and removed. They come
 /// and go by the dozen every minute of a run, so their templates are pooled: a removed copy is parked
 /// and the next one of its kind is handed out again, the same objects in a new life, its components
-/// resetting what their last life left in <see cref="IPoolable.OnReuse"/>. Whatever keeps one of them
-/// beyond the frame keeps an <see cref="ObjectRef{T}"/>, which sees a later life as missing.
+/// resetting what their last life left in <see cref="IPoolable.OnReuse"/>. The game scene fills
+/// their pools as it is built, so a run never builds one. Whatever keeps one of them beyond the frame
+/// keeps an <see cref="ObjectRef{T}"/>, which sees a later life as missing.
 /// </summary>
 public static class PursuitFactory
 {

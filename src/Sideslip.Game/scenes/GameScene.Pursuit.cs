@@ -88,6 +88,17 @@ public static partial class GameScene
     internal const int PickupLayer = 13;
     private const int LayerCount = 32;
 
+    // Copies of each chase template built with the scene and parked, so that a run never builds one in
+    // play (a police car and its pointer built afresh are some 8 KB): the most alive at once in the
+    // autopilot's five-star runs, four seeds of an hour each, with headroom. At most 8 police cars
+    // were alive at once, 5 of one kind: 8 of each kind holds any mix. Pointers (one per car and
+    // per pickup) peaked at 14, wreck explosions at 7, pickups at 5 of a kind, "+50" flashes at 4.
+    internal const int PoliceCopiesPerKind = 8;
+    internal const int PointerCopies = 20;
+    internal const int WreckCopies = 10;
+    internal const int PickupCopiesPerKind = 8;
+    internal const int Coin50Copies = 6;
+
     internal const int PickupOrder = -5;
     internal const int ShockwaveOrder = 3;
     internal const int BlastSmokeOrder = 4;
@@ -135,6 +146,27 @@ public static partial class GameScene
         pickups.ParentTaget = layer;
         pickups.sfxS = parts.Sfx;
         parts.BonusSpawner = pickups;
+
+        FillPools(parts.App, cops, pickups, wreck, coin50);
+    }
+
+    /// <summary>Builds the chase's copies now, parked and asleep, so that no run waits for one to be built.</summary>
+    private static void FillPools(GameApp app, PoliceSpawner cops, BonusSpawner pickups, ObjectTemplate wreck, ObjectTemplate coin50)
+    {
+        foreach (ObjectTemplate[] set in (ObjectTemplate[][])[cops.CopSet1, cops.CopSet2, cops.CopSet3, cops.CopSet4, cops.CopSet5, cops.CopSet6])
+        {
+            foreach (ObjectTemplate car in set)
+            {
+                app.Prewarm(car, PoliceCopiesPerKind);
+            }
+        }
+        app.Prewarm(cops.TargetUI, PointerCopies);
+        app.Prewarm(wreck, WreckCopies);
+        foreach (ObjectTemplate pickup in (ObjectTemplate[])[pickups.Coin, pickups.Bomd, pickups.Sheeld, pickups.Magnet, pickups.Speed])
+        {
+            app.Prewarm(pickup, PickupCopiesPerKind);
+        }
+        app.Prewarm(coin50, Coin50Copies);
     }
 
     private static void KeepLayersApart(PhysicsWorld physics)

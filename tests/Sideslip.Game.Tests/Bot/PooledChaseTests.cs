@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Scoring;
@@ -153,4 +154,48 @@ public class PooledChaseTests
     }
 
     private static int Steps(float seconds) => (int)MathF.Round(seconds / (float)GameSceneHarness.Step);
+
+    [Fact]
+    public void TheChasesPoolsAreFullBeforePlaySoAFiveStarRunBuildsNoCopy()
+    {
+        using var game = new BotGame();
+        PoliceSpawner cops = game.Only<PoliceSpawner>();
+        BonusSpawner pickups = game.Only<BonusSpawner>();
+        var expected = new Dictionary<ObjectTemplate, int> { [cops.TargetUI] = GameScene.PointerCopies };
+        foreach (ObjectTemplate car in (ObjectTemplate[])[.. cops.CopSet1, .. cops.CopSet2, .. cops.CopSet3, .. cops.CopSet4, .. cops.CopSet5, .. cops.CopSet6])
+        {
+            expected[car] = GameScene.PoliceCopiesPerKind;
+        }
+        foreach (ObjectTemplate pickup in (ObjectTemplate[])[pickups.Coin, pickups.Bomd, pickups.Sheeld, pickups.Magnet, pickups.Speed])
+        {
+            expected[pickup] = GameScene.PickupCopiesPerKind;
+        }
+
+        // A minute of the autopilot at five stars; the wreck and "+50" templates are found on the cars and pickups made.
+        int made = 0;
+        game.PlayUntil(() =>
+        {
+            if (MainController.isGameStart)
+            {
+                DriftScore.StarCounTer = 5;
+            }
+            made = Math.Max(made, cops.AllCarSpawned.Count);
+            foreach (GameObject obj in game.App.Objects)
+            {
+                if (obj.GetComponent<CarAi>() is { Explosive: { } wreck })
+                {
+                    expected[wreck] = GameScene.WreckCopies;
+                }
+                if (obj.GetComponent<BonusP>() is { coin50: { } flash })
+                {
+                    expected[flash] = GameScene.Coin50Copies;
+                }
+            }
+            return false;
+        }, 60);
+
+        Assert.True(made >= 20, $"only {made} police cars were made in a run");
+        Assert.Equal(1 + 24 + 5 + 2, expected.Count);
+        Assert.All(expected, pool => Assert.Equal(pool.Value, game.App.PooledCopies(pool.Key)));
+    }
 }
