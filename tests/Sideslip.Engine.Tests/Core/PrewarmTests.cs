@@ -5,6 +5,7 @@ using Sideslip.Engine.Physics;
 
 namespace Sideslip.Engine.Tests.Core;
 
+[Collection(AllocationCounting.Name)]
 public class PrewarmTests
 {
     /// <summary>Writes down its wake-ups and what it touches.</summary>

@@ -5,6 +5,7 @@ using Sideslip.Engine.Physics;
 
 namespace Sideslip.Engine.Tests.Physics;
 
+[Collection(AllocationCounting.Name)]
 public class ResizeTests
 {
     private const float PerFrame = 0.01f;
