@@ -23,7 +23,7 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
     /// The clips started, in order, the latest <see cref="PlayedKept"/> at least: tests read which
     /// sounds the game asked for. Hours of headless play must not grow it without end.
     /// </summary>
-    public List<string> Played { get; } = [];
+    public List<string> Played { get; } = new(PlayedKept);
 
     /// <summary>Every clip ever started, however many <see cref="Played"/> still holds.</summary>
     public long PlayCount { get; private set; }
