@@ -13,15 +13,6 @@ public sealed class BalanceLabel : Component
     public string Key = "";
 
     private readonly CountText text = new("", "");
-    private int shown = int.MinValue;
 
-    protected override void Update()
-    {
-        int value = Prefs.GetInt(Key);
-        if (value != shown)
-        {
-            shown = value;
-            text.Show(Label, value);
-        }
-    }
+    protected override void Update() => text.Show(Label, Prefs.GetInt(Key));
 }

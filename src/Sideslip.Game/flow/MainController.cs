@@ -83,9 +83,7 @@ public partial class MainController : Component
     private float timerCount = 5f;
     private int BonusCount;
 
-    // What the labels show, so a label's text is built only when its value changes.
-    private int shownMoney = int.MinValue;
-    private int shownSeconds = int.MinValue;
+    // The labels' numbers, whose digits are written again only when they change.
     private readonly CountText moneyText = new("", "");
     private readonly CountText secondsText = new("", "");
 
@@ -273,23 +271,13 @@ public partial class MainController : Component
     private void CountDown()
     {
         timerCount -= Time.deltaTime;
-        int seconds = (int)timerCount;
-        if (seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            secondsText.Show(TimerText, seconds);
-        }
+        secondsText.Show(TimerText, (int)timerCount);
     }
 
     private void ShowMoney()
     {
         // Coins never go below 0; a damaged store's negative balance shows as 0 and stays stored as it is.
         int money = Math.Max(0, Prefs.GetInt(PrefKeys.Money));
-        if (money == shownMoney)
-        {
-            return;
-        }
-        shownMoney = money;
         moneyText.Show(Money3, money);
         moneyText.Show(Money2, money);
         moneyText.Show(Money1, money);

@@ -230,12 +230,12 @@ public static partial class GameScene
     private static Label Counter(MenuKit kit, GameObject parent, string name, string icon, Vector2 anchor, Vector2 at, Vector2 size,
         TextStyle style, bool onCard, bool rich)
     {
-        GameObject strip = kit.Strip(parent, name + "Strip", anchor, at, size, onCard ? CardStrip : MenuStrip).GameObject;
+        GameObject strip = kit.Strip(parent, name + "Strip", anchor, at, size, onCard ? CardStrip : PanelColours.Strip).GameObject;
         var left = new Vector2(0f, 0.5f);
         kit.Picture(strip, "Icon", icon, left, new Vector2(size.Y / 2f, 0f), new Vector2(size.Y * CounterIconShare));
         float width = size.X - size.Y - CounterTextInset;
         GameObject figures = kit.Element(strip, name, left, new Vector2(size.Y + width / 2f, 0f), new Vector2(width, size.Y));
-        return kit.Plain(figures, "0", onCard ? style with { Colour = MenuInk } : style, rich);
+        return kit.Plain(figures, "0", onCard ? style with { Colour = PanelColours.Ink } : style, rich);
     }
 
     /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
@@ -263,7 +263,7 @@ public static partial class GameScene
     private static void BuildTutorial(MenuKit kit, GameObject display, MainController controller)
     {
         GameObject overlay = kit.Stretched(display, "PanelTutor");
-        GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize, MenuStrip).GameObject;
+        GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize, PanelColours.Strip).GameObject;
         kit.Text(hint, "Text", MenuTexts.TutorialHint, Centre, Vector2.Zero, TutorHintSize - new Vector2(60f, 20f),
             ButtonStyle with { Size = TutorFontSize });
         Tutor tutor = overlay.AddComponent<Tutor>();

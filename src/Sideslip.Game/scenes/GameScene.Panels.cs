@@ -14,16 +14,12 @@ public static partial class GameScene
 {
     // ---- Menus: the look shared by every panel (1080 × 1920 reference pixels) ----
 
-    private static readonly Color MenuInk = new(0.13f, 0.18f, 0.29f);
-    private static readonly Color MenuOrange = new(1f, 0.55f, 0.1f);
-    private static readonly Color MenuDim = new(0.02f, 0.04f, 0.1f, 0.6f);
-    private static readonly Color MenuStrip = new(0.02f, 0.04f, 0.1f, 0.45f);
     private static readonly Color CardStrip = new(0.13f, 0.18f, 0.29f, 0.08f);
 
-    private static readonly TextStyle TitleStyle = new(72f, FontWeight.Heavy, MenuOrange, Orange: true);
-    private static readonly TextStyle BodyStyle = new(40f, FontWeight.Regular, MenuInk);
-    private static readonly TextStyle CaptionStyle = new(36f, FontWeight.Heavy, MenuInk);
-    private static readonly TextStyle RowStyle = new(38f, FontWeight.Regular, MenuInk, TextAlign.MiddleLeft);
+    private static readonly TextStyle TitleStyle = new(72f, FontWeight.Heavy, PanelColours.Orange, Orange: true);
+    private static readonly TextStyle BodyStyle = new(40f, FontWeight.Regular, PanelColours.Ink);
+    private static readonly TextStyle CaptionStyle = new(36f, FontWeight.Heavy, PanelColours.Ink);
+    private static readonly TextStyle RowStyle = new(38f, FontWeight.Regular, PanelColours.Ink, TextAlign.MiddleLeft);
     private static readonly TextStyle ButtonStyle = new(56f, FontWeight.Heavy, Color.White);
     private static readonly TextStyle SmallButtonStyle = new(36f, FontWeight.Heavy, Color.White);
     private static readonly TextStyle CountStyle = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft);
@@ -275,7 +271,7 @@ public static partial class GameScene
         /// <summary>The panel's dimmed backdrop, which also keeps presses from what lies under it, and its card.</summary>
         public GameObject Card(GameObject panel, string art, Vector2 size)
         {
-            Stretched(panel, "Dim").AddComponent<Image>().Color = MenuDim;
+            Stretched(panel, "Dim").AddComponent<Image>().Color = PanelColours.Dim;
             Image card = Picture(panel, "Card", art, Centre, Vector2.Zero, size);
             card.RaycastTarget = true;
             return card.GameObject;
@@ -411,7 +407,7 @@ public static partial class GameScene
             language.isOrange = style.Orange;
             // One font carries both alphabets, so both languages share each look.
             var font = new TextFont(style.Weight, style.Colour);
-            var orange = new TextFont(FontWeight.Heavy, MenuOrange);
+            var orange = new TextFont(FontWeight.Heavy, PanelColours.Orange);
             language.Rus = font;
             language.Eng = font;
             language.RusOrange = orange;

@@ -43,7 +43,7 @@ public static partial class GameScene
         ArtCatalog art = parts.Resources.Art;
         var kit = new MenuKit(parts);
         GameObject panel = kit.Panel("UpgradePanel", PanelStates.UpgradeOpen, null, 0f);
-        kit.Stretched(panel, "Dim").AddComponent<Image>().Color = MenuDim;
+        kit.Stretched(panel, "Dim").AddComponent<Image>().Color = PanelColours.Dim;
         LVLUpgrade upgrade = panel.AddComponent<LVLUpgrade>();
         Image card = Picture(panel, "Card", Centre, Vector2.Zero, UpgradeCardSize, art.Get(ArtNames.PanelMedium));
         card.RaycastTarget = true;

@@ -29,8 +29,8 @@ public sealed class LeaderboardScreen : Component
     private const float CloseSize = 110f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color OwnRow = ServiceUi.Orange.WithAlpha(0.18f);
-    private static readonly Color Muted = ServiceUi.Ink.WithAlpha(0.6f);
+    private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
+    private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
 
     /// <summary>The rows on screen, in the order shown.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries { get; private set; } = [];
@@ -70,9 +70,9 @@ public sealed class LeaderboardScreen : Component
     private void Compose(GameObject root, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
     {
         Entries = entries;
-        ServiceUi.Fill(root, "Dim", ServiceUi.Dim);
+        ServiceUi.Fill(root, "Dim", PanelColours.Dim);
         GameObject panel = ServiceUi.Picture(root, "Panel", art.Get(ArtNames.PanelLarge), Centre, Vector2.Zero, CardSize, blocksPresses: true).GameObject;
-        ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, ServiceUi.Orange, weight: FontWeight.Heavy);
+        ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, PanelColours.Orange, weight: FontWeight.Heavy);
         ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
         CloseButton = ServiceUi.IconButton(panel, "Close", art, ButtonColour.Red, UiIcon.Close, Centre, ClosePosition, CloseSize, Close);
 
@@ -103,14 +103,14 @@ public sealed class LeaderboardScreen : Component
         {
             ServiceUi.Fill(row, "Mark", OwnRow).RaycastTarget = false;
         }
-        Color ink = entry.IsOwn ? ServiceUi.Orange : ServiceUi.Ink;
+        Color ink = entry.IsOwn ? PanelColours.Orange : PanelColours.Ink;
         FontWeight weight = entry.IsOwn ? FontWeight.Heavy : FontWeight.Regular;
         ServiceUi.Text(row, "Rank", Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), entry.Rank.ToString(CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
         ServiceUi.Text(row, "Name", Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), entry.Player, RowFontSize, ink, TextAlign.MiddleLeft, weight);
         ServiceUi.Text(row, "Score", Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
         if (entry.IsOwn)
         {
-            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 32f, ServiceUi.Orange, weight: FontWeight.Heavy);
+            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 32f, PanelColours.Orange, weight: FontWeight.Heavy);
         }
     }
 }

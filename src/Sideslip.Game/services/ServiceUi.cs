@@ -16,12 +16,6 @@ namespace Sideslip.Game.Services;
 /// </summary>
 internal static class ServiceUi
 {
-    // The menus' colours: their ink, their orange titles, the dim behind a card and the strip behind text over the game.
-    public static readonly Color Ink = new(0.13f, 0.18f, 0.29f);
-    public static readonly Color Orange = new(1f, 0.55f, 0.1f);
-    public static readonly Color Dim = new(0.02f, 0.04f, 0.1f, 0.6f);
-    public static readonly Color Strip = new(0.02f, 0.04f, 0.1f, 0.45f);
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     // An icon covers this much of its round button, as on the menus' buttons.

@@ -166,7 +166,7 @@ public sealed class SponsorClip : Component
 
         // The reward hint sits on the strip the game's own hints over the road use; the bottle
         // slides in over it.
-        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), ServiceUi.Strip);
+        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), PanelColours.Strip);
         ServiceUi.Text(strip.GameObject, "Hint", Centre, Vector2.Zero, new Vector2(940f, 120f), ServiceTexts.RewardHint, 44f, Color.White, weight: FontWeight.Heavy);
 
         bottle = UiPlacement.Place(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
