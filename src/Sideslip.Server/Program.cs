@@ -46,7 +46,12 @@ builder.Services.AddRateLimiter(o =>
 if (settings.Role == ServerSettings.RoleAll) builder.Services.AddHostedService<VerificationWorker>();
 
 var app = builder.Build();
-app.UseExceptionHandler();
+// A request the endpoints could not bind (bad JSON, a word where a number goes) is the client's
+// fault: its own status, as a problem answer like every other error, and never a trace.
+app.UseExceptionHandler(new ExceptionHandlerOptions
+{
+    StatusCodeSelector = e => e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
+});
 app.UseStatusCodePages();
 app.UseRateLimiter();
 
