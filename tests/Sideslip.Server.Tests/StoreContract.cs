@@ -75,7 +75,12 @@ public abstract class StoreContract : IAsyncLifetime
         var kept = (await Store.RankAsync(BoardNames.AllTime, me))!;
         Assert.Equal((2L, 100L, firstRun.RunId), (kept.Rank, kept.Score, kept.RunId));
 
-        await Verify(await Issue(me), 200);
+        // The same score from an earlier run verified late takes the later run's place.
+        var earlier = await Issue(me);
+        var later = await Issue(me);
+        await Verify(later, 200);
+        await Verify(earlier, 200);
+        Assert.Equal(earlier.RunId, (await Store.RankAsync(BoardNames.AllTime, me))!.RunId);
         Assert.Equal(1, (await Store.RankAsync(BoardNames.AllTime, me))!.Rank);
         Assert.Equal(2, (await Store.RankAsync(BoardNames.AllTime, other))!.Rank);
         Assert.Equal(2, (await Store.TopAsync(BoardNames.AllTime, 0, 10)).Count);

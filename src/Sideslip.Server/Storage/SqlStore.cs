@@ -211,10 +211,12 @@ public abstract class SqlStore : ILeaderboardStore
         var counts = new List<(string Board, long Score, long Delta)>();
         foreach (var board in BoardNames.CountsOn(runBoard))
         {
-            var old = await Command(c, t, "SELECT score FROM best WHERE board = @b AND player_id = @p", ("@b", board), ("@p", player)).ExecuteScalarAsync();
-            var oldScore = old is null ? (long?)null : Convert.ToInt64(old, System.Globalization.CultureInfo.InvariantCulture);
-            // A tie keeps the earlier run: only a strictly better score replaces the best.
-            if (oldScore >= score) continue;
+            long? oldScore = null, oldTie = null;
+            await using (var r = await Command(c, t, "SELECT score, tie FROM best WHERE board = @b AND player_id = @p", ("@b", board), ("@p", player)).ExecuteReaderAsync())
+                if (await r.ReadAsync()) (oldScore, oldTie) = (r.GetInt64(0), r.GetInt64(1));
+            // Only a better score replaces the best; of two equal ones the earlier run stays,
+            // whichever was verified first, so the board never depends on the verifiers' order.
+            if (oldScore > score || (oldScore == score && oldTie >= -seq)) continue;
             await Exec(c, t,
                 "INSERT INTO best (board, player_id, score, tie, run_id) VALUES (@b, @p, @s, @tie, @r) " +
                 "ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score, tie = excluded.tie, run_id = excluded.run_id",
