@@ -16,7 +16,7 @@ namespace Sideslip.Server.Storage;
 /// </remarks>
 public abstract class SqlStore : ILeaderboardStore
 {
-    const int BucketShift = 10;
+    const long BucketSize = 1024;
 
     /// <summary>Locks the rows a SELECT read until the transaction ends (PostgreSQL); SQLite writes one at a time anyway.</summary>
     protected abstract string ForUpdate { get; }
@@ -228,7 +228,7 @@ public abstract class SqlStore : ILeaderboardStore
             await Exec(c, t,
                 "INSERT INTO score_counts (board, score, n) VALUES (@b, @s, @d) ON CONFLICT (board, score) DO UPDATE SET n = score_counts.n + excluded.n",
                 ("@b", board), ("@s", s), ("@d", delta));
-        foreach (var (board, bucket, delta) in counts.Select(x => (x.Board, Bucket: x.Score >> BucketShift, x.Delta))
+        foreach (var (board, bucket, delta) in counts.Select(x => (x.Board, Bucket: x.Score / BucketSize, x.Delta))
                      .OrderBy(x => x.Board, StringComparer.Ordinal).ThenBy(x => x.Bucket))
             await Exec(c, t,
                 "INSERT INTO bucket_counts (board, bucket, n) VALUES (@b, @k, @d) ON CONFLICT (board, bucket) DO UPDATE SET n = bucket_counts.n + excluded.n",
@@ -249,46 +249,40 @@ public abstract class SqlStore : ILeaderboardStore
     public async Task<IReadOnlyList<BoardEntry>> AroundAsync(string board, long playerId, int n)
     {
         await using var c = await OpenAsync();
-        var me = await Mine(c, board, playerId);
-        if (me is null) return [];
-        var rank = await RankOf(c, board, me.Value.Score, me.Value.Tie);
-        var above = await Entries(c,
-            $"SELECT {EntryColumns} FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND (b.score, b.tie) > (@s, @t) ORDER BY b.score, b.tie LIMIT @l",
-            ("@b", board), ("@s", me.Value.Score), ("@t", me.Value.Tie), ("@l", (long)n));
-        var below = await Entries(c,
-            $"SELECT {EntryColumns} FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND (b.score, b.tie) < (@s, @t) ORDER BY b.score DESC, b.tie DESC LIMIT @l",
-            ("@b", board), ("@s", me.Value.Score), ("@t", me.Value.Tie), ("@l", (long)n));
+        if (await Ranked(c, board, playerId) is not var (me, rank)) return [];
+        var near = await Entries(c,
+            $"SELECT * FROM (SELECT {EntryColumns} FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND (b.score, b.tie) > (@s, @t) ORDER BY b.score, b.tie LIMIT @l) above " +
+            $"UNION ALL SELECT * FROM (SELECT {EntryColumns} FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND (b.score, b.tie) < (@s, @t) ORDER BY b.score DESC, b.tie DESC LIMIT @l) below",
+            ("@b", board), ("@s", me.Score), ("@t", me.Tie), ("@l", (long)n));
+        var above = near.TakeWhile(e => (e.Score, e.Tie).CompareTo((me.Score, me.Tie)) > 0).ToList();
         var list = new List<BoardEntry>();
         for (var i = above.Count - 1; i >= 0; i--) list.Add(above[i].Entry(rank - i - 1));
-        list.Add(me.Value.Entry(rank));
-        list.AddRange(below.Select((e, i) => e.Entry(rank + i + 1)));
+        list.Add(me.Entry(rank));
+        list.AddRange(near.Skip(above.Count).Select((e, i) => e.Entry(rank + i + 1)));
         return list;
     }
 
     public async Task<BoardEntry?> RankAsync(string board, long playerId)
     {
         await using var c = await OpenAsync();
-        var me = await Mine(c, board, playerId);
-        return me is null ? null : me.Value.Entry(await RankOf(c, board, me.Value.Score, me.Value.Tie));
+        return await Ranked(c, board, playerId) is var (me, rank) ? me.Entry(rank) : null;
     }
 
-    async Task<Row?> Mine(DbConnection c, string board, long playerId)
+    /// <summary>
+    /// The player's entry and rank in one statement: 1 + the players in better blocks of scores +
+    /// those on better scores of the same block + the earlier runs on the same score.
+    /// </summary>
+    static async Task<(Row Me, long Rank)?> Ranked(DbConnection c, string board, long playerId)
     {
-        var rows = await Entries(c, $"SELECT {EntryColumns} FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND b.player_id = @p",
-            ("@b", board), ("@p", playerId));
-        return rows.Count == 0 ? null : rows[0];
-    }
-
-    /// <summary>1 + the players in better blocks + those in better scores of the same block + the earlier runs on the same score.</summary>
-    async Task<long> RankOf(DbConnection c, string board, long score, long tie)
-    {
-        var bucket = score >> BucketShift;
-        var better = await Command(c, null,
-            "SELECT (SELECT coalesce(sum(n), 0) FROM bucket_counts WHERE board = @b AND bucket > @k)" +
-            " + (SELECT coalesce(sum(n), 0) FROM score_counts WHERE board = @b AND score > @s AND score < @end)" +
-            " + (SELECT count(*) FROM best WHERE board = @b AND score = @s AND tie > @t)",
-            ("@b", board), ("@k", bucket), ("@s", score), ("@end", (bucket + 1) << BucketShift), ("@t", tie)).ExecuteScalarAsync();
-        return 1 + Convert.ToInt64(better, System.Globalization.CultureInfo.InvariantCulture);
+        await using var r = await Command(c, null,
+            $"SELECT {EntryColumns}, 1" +
+            $" + (SELECT coalesce(sum(n), 0) FROM bucket_counts WHERE board = @b AND bucket > b.score / {BucketSize})" +
+            $" + (SELECT coalesce(sum(n), 0) FROM score_counts WHERE board = @b AND score > b.score AND score < (b.score / {BucketSize} + 1) * {BucketSize})" +
+            " + (SELECT count(*) FROM best x WHERE x.board = @b AND x.score = b.score AND x.tie > b.tie)" +
+            " FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND b.player_id = @p",
+            ("@b", board), ("@p", playerId)).ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return (ReadRow(r), Convert.ToInt64(r.GetValue(5), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     readonly record struct Row(long PlayerId, string Name, long Score, string RunId, long Tie)
@@ -300,9 +294,11 @@ public abstract class SqlStore : ILeaderboardStore
     {
         var list = new List<Row>();
         await using var r = await Command(c, null, sql, args).ExecuteReaderAsync();
-        while (await r.ReadAsync()) list.Add(new Row(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetString(3), r.GetInt64(4)));
+        while (await r.ReadAsync()) list.Add(ReadRow(r));
         return list;
     }
+
+    static Row ReadRow(DbDataReader r) => new(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetString(3), r.GetInt64(4));
 
     protected static async Task<int> Exec(DbConnection c, DbTransaction? t, string sql, params (string, object?)[] args) =>
         await Command(c, t, sql, args).ExecuteNonQueryAsync();

@@ -9,7 +9,13 @@ public sealed class PostgresStore(string connectionString) : SqlStore
     // Any number fixed for this service: processes that start together queue on it.
     const long MigrationLockKey = 0x5EED_5115;
 
-    readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    // The store sends a handful of statements over and over: prepared once per connection, they
+    // skip the parse and the plan each time.
+    readonly NpgsqlDataSource source = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString)
+    {
+        MaxAutoPrepare = 32,
+        AutoPrepareMinUsages = 2,
+    }.ConnectionString);
 
     protected override string ForUpdate => " FOR UPDATE";
     protected override string ForUpdateSkipLocked => " FOR UPDATE SKIP LOCKED";
