@@ -26,8 +26,9 @@ static class ReadBench
         INSERT INTO players (name, name_key, created_at) SELECT 'player ' || i, 'player ' || i, 0 FROM n;
         INSERT INTO best (board, player_id, score, tie, run_id)
             SELECT 'all', id, ((id * 2654435761) % 1000003) * ((id * 2654435761) % 1000003) / 5000003, -id, 'run ' || id FROM players;
-        INSERT INTO score_counts (board, score, n) SELECT board, score, count(*) FROM best GROUP BY board, score;
-        INSERT INTO bucket_counts (board, bucket, n) SELECT board, score / 1024, count(*) FROM best GROUP BY board, score / 1024;
+        INSERT INTO rank_counts (board, level, key, n) SELECT board, 0, score / 65536, count(*) FROM best GROUP BY board, score / 65536;
+        INSERT INTO rank_counts (board, level, key, n) SELECT board, 1, score / 256, count(*) FROM best GROUP BY board, score / 256;
+        INSERT INTO rank_counts (board, level, key, n) SELECT board, 2, score, count(*) FROM best GROUP BY board, score;
         """;
 
     public static async Task<int> RunAsync(string[] args)

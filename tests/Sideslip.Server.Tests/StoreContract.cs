@@ -89,7 +89,8 @@ public abstract class StoreContract : IAsyncLifetime
     [SkippableFact]
     public async Task Ranks_equal_a_recomputation_across_blocks_of_scores()
     {
-        // Scores on both sides of the count blocks' edges (1024, 2048), repeated and improved.
+        // Scores on both sides of the count blocks' edges, repeated and improved.
+        long[] edges = [0, 255, 256, 511, 65535, 65536, 65792];
         var rng = new Random(5);
         var best = new Dictionary<long, (long Score, int Order)>();
         var order = 0;
@@ -98,7 +99,7 @@ public abstract class StoreContract : IAsyncLifetime
         for (var i = 0; i < 120; i++)
         {
             var p = players[rng.Next(players.Count)];
-            var score = rng.Next(4) == 0 ? 1024 : rng.Next(3000);
+            var score = rng.Next(3) == 0 ? edges[rng.Next(edges.Length)] : rng.Next(70_000);
             var ticket = await Issue(p);
             order++;
             await Verify(ticket, score);

@@ -11,12 +11,15 @@ namespace Sideslip.Server.Storage;
 /// <remarks>
 /// A board keeps each player's best run in <c>best</c>, ordered by score and then by the earlier
 /// run (<c>tie</c> is the run's sequence number negated, so one descending order covers both).
-/// A rank is counted from two tables of counts, players per score and players per block of 1024
-/// scores, so it costs a few thousand rows at most instead of one row per better player.
+/// A rank is counted from <c>rank_counts</c>, players per score and per block of scores on three
+/// levels, so it adds up a few hundred rows at most instead of reading one row per better player.
 /// </remarks>
 public abstract class SqlStore : ILeaderboardStore
 {
-    const long BucketSize = 1024;
+    const int Levels = 3;
+
+    /// <summary>How many scores one key of a count level covers: 65536, 256, 1.</summary>
+    static long BlockOf(int level) => 1L << (8 * (Levels - 1 - level));
 
     /// <summary>Locks the rows a SELECT read until the transaction ends (PostgreSQL); SQLite writes one at a time anyway.</summary>
     protected abstract string ForUpdate { get; }
@@ -224,15 +227,13 @@ public abstract class SqlStore : ILeaderboardStore
             if (oldScore is long was) counts.Add((board, was, -1));
             counts.Add((board, score, 1));
         }
-        foreach (var (board, s, delta) in counts.OrderBy(x => x.Board, StringComparer.Ordinal).ThenBy(x => x.Score))
+        var changes = from change in counts
+                      from level in Enumerable.Range(0, Levels)
+                      select (change.Board, Level: level, Key: change.Score / BlockOf(level), change.Delta);
+        foreach (var (board, level, key, delta) in changes.OrderBy(x => x.Board, StringComparer.Ordinal).ThenBy(x => x.Level).ThenBy(x => x.Key))
             await Exec(c, t,
-                "INSERT INTO score_counts (board, score, n) VALUES (@b, @s, @d) ON CONFLICT (board, score) DO UPDATE SET n = score_counts.n + excluded.n",
-                ("@b", board), ("@s", s), ("@d", delta));
-        foreach (var (board, bucket, delta) in counts.Select(x => (x.Board, Bucket: x.Score / BucketSize, x.Delta))
-                     .OrderBy(x => x.Board, StringComparer.Ordinal).ThenBy(x => x.Bucket))
-            await Exec(c, t,
-                "INSERT INTO bucket_counts (board, bucket, n) VALUES (@b, @k, @d) ON CONFLICT (board, bucket) DO UPDATE SET n = bucket_counts.n + excluded.n",
-                ("@b", board), ("@k", bucket), ("@d", delta));
+                "INSERT INTO rank_counts (board, level, key, n) VALUES (@b, @l, @k, @d) ON CONFLICT (board, level, key) DO UPDATE SET n = rank_counts.n + excluded.n",
+                ("@b", board), ("@l", (long)level), ("@k", key), ("@d", delta));
     }
 
     const string EntryColumns = "b.player_id, p.name, b.score, b.run_id, b.tie";
@@ -269,15 +270,17 @@ public abstract class SqlStore : ILeaderboardStore
     }
 
     /// <summary>
-    /// The player's entry and rank in one statement: 1 + the players in better blocks of scores +
-    /// those on better scores of the same block + the earlier runs on the same score.
+    /// The player's entry and rank in one statement: 1 + the players in better level-0 blocks,
+    /// in better level-1 blocks of the same level-0 block, on better scores of the same level-1
+    /// block, and the earlier runs on the same score.
     /// </summary>
     static async Task<(Row Me, long Rank)?> Ranked(DbConnection c, string board, long playerId)
     {
         await using var r = await Command(c, null,
             $"SELECT {EntryColumns}, 1" +
-            $" + (SELECT coalesce(sum(n), 0) FROM bucket_counts WHERE board = @b AND bucket > b.score / {BucketSize})" +
-            $" + (SELECT coalesce(sum(n), 0) FROM score_counts WHERE board = @b AND score > b.score AND score < (b.score / {BucketSize} + 1) * {BucketSize})" +
+            $" + (SELECT coalesce(sum(n), 0) FROM rank_counts WHERE board = @b AND level = 0 AND key > b.score / {BlockOf(0)})" +
+            $" + (SELECT coalesce(sum(n), 0) FROM rank_counts WHERE board = @b AND level = 1 AND key > b.score / {BlockOf(1)} AND key < (b.score / {BlockOf(0)} + 1) * {BlockOf(0) / BlockOf(1)})" +
+            $" + (SELECT coalesce(sum(n), 0) FROM rank_counts WHERE board = @b AND level = 2 AND key > b.score AND key < (b.score / {BlockOf(1)} + 1) * {BlockOf(1)})" +
             " + (SELECT count(*) FROM best x WHERE x.board = @b AND x.score = b.score AND x.tie > b.tie)" +
             " FROM best b JOIN players p ON p.id = b.player_id WHERE b.board = @b AND b.player_id = @p",
             ("@b", board), ("@p", playerId)).ExecuteReaderAsync();

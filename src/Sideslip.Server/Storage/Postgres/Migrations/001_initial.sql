@@ -36,16 +36,14 @@ CREATE TABLE best (
     run_id TEXT NOT NULL,
     PRIMARY KEY (board, player_id)
 );
-CREATE INDEX best_order ON best (board, score, tie);
-CREATE TABLE score_counts (
+-- Covering, so a page of the board reads the index alone (and the players' names).
+CREATE INDEX best_order ON best (board, score, tie) INCLUDE (player_id, run_id);
+-- Players per score (level 2), per block of 256 scores (level 1) and per block of 65536 (level 0):
+-- a rank adds up at most a few hundred rows of each level.
+CREATE TABLE rank_counts (
     board TEXT NOT NULL,
-    score BIGINT NOT NULL,
+    level BIGINT NOT NULL,
+    key BIGINT NOT NULL,
     n BIGINT NOT NULL,
-    PRIMARY KEY (board, score)
-);
-CREATE TABLE bucket_counts (
-    board TEXT NOT NULL,
-    bucket BIGINT NOT NULL,
-    n BIGINT NOT NULL,
-    PRIMARY KEY (board, bucket)
+    PRIMARY KEY (board, level, key) INCLUDE (n)
 );
