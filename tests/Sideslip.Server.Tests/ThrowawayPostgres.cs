@@ -55,7 +55,8 @@ public sealed class ThrowawayPostgres : IDisposable
         }
     }
 
-    static int FreePort()
+    /// <summary>A port nobody listens on just now.</summary>
+    public static int FreePort()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
