@@ -25,7 +25,8 @@ var settings = ServerSettings.From(builder.Configuration);
 AddCore(builder.Services, builder.Logging, settings);
 builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = settings.MaxReplayBytes + 1024);
 builder.Services.AddProblemDetails();
-builder.Services.AddMemoryCache();
+// Bounded: a request may name any day's board, and each name would be an entry.
+builder.Services.AddMemoryCache(o => o.SizeLimit = 1024);
 builder.Services.AddRateLimiter(o =>
 {
     o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;

@@ -153,10 +153,18 @@ public sealed class EndToEndTests : IDisposable
 
         await Submit(player, late.RunId, replay.Bytes);
         Assert.Equal("verified", (await Finished(player, late.RunId)).Status);
+        Assert.Equal(HttpStatusCode.OK, (await player.GetAsync($"/runs/{late.RunId}/replay")).StatusCode); // its day is over
         Assert.Single((await player.GetFromJsonAsync<BoardPage>("/boards/daily-2026-12-24/top"))!.Entries);
         var today = (await player.GetFromJsonAsync<BoardPage>("/boards/daily/top"))!;
         Assert.Equal(("daily-2026-12-25", 0), (today.Board, today.Entries.Count));
         Assert.Single((await player.GetFromJsonAsync<BoardPage>("/boards/all/top"))!.Entries);
+
+        // Today's replays stay private: a copy would verify as anyone's run on the same seed.
+        var nextReplay = replays.Record(next.Seed);
+        server.Clock.Advance(TimeSpan.FromSeconds(nextReplay.Frames / 60.0 + 1));
+        await Submit(player, next.RunId, nextReplay.Bytes);
+        Assert.Equal("verified", (await Finished(player, next.RunId)).Status);
+        Assert.Equal(HttpStatusCode.Forbidden, (await player.GetAsync($"/runs/{next.RunId}/replay")).StatusCode);
     }
 
     public static TheoryData<string> BadNames => new()

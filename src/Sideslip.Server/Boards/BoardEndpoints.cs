@@ -28,6 +28,7 @@ public static class BoardEndpoints
             var entries = await cache.GetOrCreateAsync((name, l), entry =>
             {
                 entry.AbsoluteExpirationRelativeToNow = TopCacheLife;
+                entry.Size = 1;
                 return store.TopAsync(name, 0, l);
             });
             return Results.Ok(new BoardPage(name, entries!));

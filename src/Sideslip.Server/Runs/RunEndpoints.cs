@@ -64,10 +64,18 @@ public static class RunEndpoints
         app.MapGet("/runs/{runId}", async (string runId, ILeaderboardStore store) =>
             await store.GetRunAsync(runId) is { } run ? Results.Ok(View(run)) : RunNotFound());
 
-        app.MapGet("/runs/{runId}/replay", async (string runId, ILeaderboardStore store) =>
-            await store.GetVerifiedReplayAsync(runId) is { } replay
+        app.MapGet("/runs/{runId}/replay", async (string runId, ILeaderboardStore store, TimeProvider clock) =>
+        {
+            // Everyone plays the same seed on a day's board, so a downloaded replay would verify
+            // as anyone's run: the day's replays are shown once the day is over.
+            if (await store.GetRunAsync(runId) is { } run && run.Ticket.Board != BoardNames.AllTime
+                && string.CompareOrdinal(run.Ticket.Board, BoardNames.Daily(BoardNames.Today(clock))) >= 0)
+                return Results.Problem(statusCode: StatusCodes.Status403Forbidden, title: "Not yet",
+                    detail: "A daily run's replay can be downloaded once its day is over (UTC).");
+            return await store.GetVerifiedReplayAsync(runId) is { } replay
                 ? Results.File(replay, "application/octet-stream", $"{runId}.replay")
-                : Results.Problem(statusCode: StatusCodes.Status404NotFound, title: "No replay", detail: "Only a verified run's replay can be downloaded."));
+                : Results.Problem(statusCode: StatusCodes.Status404NotFound, title: "No replay", detail: "Only a verified run's replay can be downloaded.");
+        });
     }
 
     /// <summary>The body, or null when it is longer than <paramref name="max"/>; never reads more than one byte past it.</summary>
