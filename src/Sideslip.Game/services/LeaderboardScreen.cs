@@ -29,9 +29,10 @@ public sealed class LeaderboardScreen : Component
     private static readonly Vector2 ClosePosition = new(410f, 650f);
     private const float CloseSize = 110f;
 
-    // Below the lowest row a full board has (ten, the gap and the player's own).
-    private const float SignOutY = -690f;
-    private static readonly Vector2 SignOutSize = new(300f, 110f);
+    // A full board's rows (ten, the gap and the player's own) reach the card's foot, so the sign-out
+    // sits in the top left corner, across the title from the close button.
+    private static readonly Vector2 SignOutPosition = new(-350f, 650f);
+    private static readonly Vector2 SignOutSize = new(210f, 80f);
     private static readonly Vector2 SignInSize = new(440f, 160f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -99,7 +100,7 @@ public sealed class LeaderboardScreen : Component
     {
         Entries = entries;
         ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
-        ServiceUi.TextButton(panel, "SignOut", art, ButtonColour.Grey, ServiceTexts.SignOut, Centre, new Vector2(0f, SignOutY), SignOutSize, signOut);
+        ServiceUi.TextButton(panel, "SignOut", art, ButtonColour.Grey, ServiceTexts.SignOut, Centre, SignOutPosition, SignOutSize, signOut);
 
         if (entries.Count == 0)
         {
