@@ -124,8 +124,8 @@ public class MyCarDrivingTests(ITestOutputHelper output)
     public void CarAcceleratesTurnsAndSlidesAsTuned(bool assist, float leastSlip, float mostSlip)
     {
         using var game = new GameSceneHarness(police: false);
-        MyCar car = game.StartRun();
-        car.SteeringAssist = assist;
+        game.Find<SpawnerPlayer>().SteeringAssist = assist; // the player's choice, handed to each new car
+        game.StartRun();
         Rigidbody2D body = game.CarBody;
 
         double? nearTop = null;
