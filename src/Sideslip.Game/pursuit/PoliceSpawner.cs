@@ -93,6 +93,16 @@ public sealed class PoliceSpawner : Component
         }
     }
 
+    /// <summary>
+    /// A new run's police come as in the first run after a launch, the first car at once, whatever the
+    /// last run left on the timer: a run must not depend on what came before it.
+    /// </summary>
+    public void ResetForNewRun()
+    {
+        timer = 0f;
+        MaxTime = 0f;
+    }
+
     /// <summary>Makes one police car around the player's car, with its pointer.</summary>
     public void Spawn()
     {

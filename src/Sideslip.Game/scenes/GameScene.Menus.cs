@@ -106,6 +106,7 @@ public static partial class GameScene
             ground.ResetGround();
             parts.Spawner.SetCar();
         };
+        controller.NewRun = newRun;
         BuildStartMenu(kit, parts, controller, newRun);
         BuildGameMenu(kit, parts, controller);
         BuildEndPanel(kit, parts, controller, newRun);
