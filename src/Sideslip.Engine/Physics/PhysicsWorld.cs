@@ -55,7 +55,12 @@ public sealed class PhysicsWorld
         }
         foreach (Rigidbody2D body in bodies)
         {
+            // Aether's Add makes a body's shapes whether it is switched on or not: a switched-off body
+            // goes in on, and is switched off again.
+            bool enabled = body.Body.Enabled;
+            body.Body.Enabled = true;
             world.Add(body.Body);
+            body.Body.Enabled = enabled;
         }
         touchingTriggers.Clear();
         pending.Clear();

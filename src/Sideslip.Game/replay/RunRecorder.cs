@@ -99,6 +99,8 @@ public sealed class RunRecorder : IFrameObserver
         app.BeginRun(seed);
         police.ResetForNewRun();
         ResetRunFlags();
+        // The last run's points stay on show until this run's first step counts; the run starts from none.
+        score.ScoreFTS = 0;
         header = new ReplayHeader(ReplayCodec.FormatVersion, BuildIdentity.Current, seed,
             Car: app.Prefs.GetInt(PrefKeys.CarID), CarLevel: app.Prefs.GetInt(PrefKeys.LVLCar),
             Trail: app.Prefs.GetInt(PrefKeys.CarIDLineColor), PoliceSet: app.Prefs.GetInt(PrefKeys.CarCopID),

@@ -25,7 +25,7 @@ public class ReplayVerifyTests
         RunRecorder recorder = RunRecorder.Of(game.App)!;
         List<Replay.Replay> runs = [];
         recorder.RunRecorded += runs.Add;
-        Progression.SpinWheel wheel = game.Only<Progression.SpinWheel>();
+        Sideslip.Game.Progression.SpinWheel wheel = game.Only<Sideslip.Game.Progression.SpinWheel>();
         bool spun = false;
         while (game.Played < 20 * 60 && (runs.Count < 4 || !spun))
         {
@@ -33,7 +33,7 @@ public class ReplayVerifyTests
             spun |= wheel.isStart;
         }
         Assert.True(spun, "the wheel was never spun");
-        Assert.True(runs.Count >= 4, $"only {runs.Count} runs");
+        Assert.True(runs.Count >= 4, $"only {runs.Count} runs of {game.Bot.Runs} in {game.Played} s, in run {recorder.InRun} {recorder.Frames}, screen {game.Bot.Screen}, rescues {game.Bot.Rescues}: {string.Join(" | ", game.Lines(Sideslip.Engine.Platform.LogLevel.Error).Concat(game.Lines(Sideslip.Engine.Platform.LogLevel.Warning)).Take(5))}");
         foreach (Replay.Replay run in runs)
         {
             VerifyResult result = ReplayVerifier.Verify(run);
