@@ -22,13 +22,14 @@ internal static class CommandLine
     private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N", CustomParser = InvariantNumber };
     private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
+    private static readonly Option<string> Verify = new("--verify") { Description = "Re-simulate a replay headless and print the result as one line of JSON (exit 0 match, 1 mismatch, 2 not a replay)", HelpName = "FILE" };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
         {
-            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out,
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Verify,
         };
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -40,6 +41,10 @@ internal static class CommandLine
         {
             // --help or --version.
             return result.Invoke();
+        }
+        if (result.GetValue(Verify) is string replay)
+        {
+            return ReplayCheck.Run(replay, Console.Out);
         }
         LaunchOptions options = new()
         {

@@ -8,6 +8,7 @@ using Sideslip.Engine.Raylib;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game;
 using Sideslip.Game.Art;
+using Sideslip.Game.Replay;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Desktop;
@@ -90,6 +91,7 @@ internal static class Launcher
             Offline = s.Options.Offline,
             Sprites = s.Catalog.Sprites,
             ResetSharedState = s.Catalog.ResetSharedState,
+            FixedFrames = true,
         });
 
     private static int RunFrames(GameApp app, IFrameHost host, AppSetup s)
@@ -109,10 +111,18 @@ internal static class Launcher
             app.RequestQuit();
         }
         Console.CancelKeyPress += Stop;
+        var replays = new ReplayFolder(s.DataDir, s.Log);
+        RunRecorder? recording = null;
         try
         {
             do
             {
+                // The game scene brings its recorder when it loads (and again if it is loaded anew).
+                if (RunRecorder.Of(app) is { } recorder && recorder != recording)
+                {
+                    recording = recorder;
+                    recorder.RunRecorded += replays.Save;
+                }
                 host.BeforeFrame();
                 app.RunFrame();
                 host.AfterFrame(s.Shots?.Due(app.Time.unscaledTime));
