@@ -133,6 +133,7 @@ internal static class Launcher
         {
             Console.CancelKeyPress -= Stop;
         }
+        recording?.EndInterruptedRun();
         app.Shutdown();
         s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
         return 0;

@@ -262,6 +262,15 @@ public sealed class RunRecorder : IFrameObserver
         }
     }
 
+    /// <summary>The program is quitting: a run still under way is kept as far as it went.</summary>
+    public void EndInterruptedRun()
+    {
+        if (live && playback is null)
+        {
+            EndRun(quit: false);
+        }
+    }
+
     private void EndRun(bool quit)
     {
         live = false;

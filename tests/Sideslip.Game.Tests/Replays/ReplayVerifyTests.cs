@@ -3,7 +3,7 @@ using Sideslip.Game.Tests.Bot;
 
 namespace Sideslip.Game.Tests.Replays;
 
-public class ReplayVerifyTests
+public class ReplayVerifyTests(RecordedRun recorded) : IClassFixture<RecordedRun>
 {
     [Theory]
     [InlineData(1)]
@@ -39,5 +39,67 @@ public class ReplayVerifyTests
             VerifyResult result = ReplayVerifier.Verify(run);
             Assert.True(result.Valid, $"run of seed {run.Header.Seed}: {result.Reason} at {result.DivergedFrame}: {result.Recomputed} vs {run.Final}");
         }
+    }
+
+    [Fact]
+    public void OneChangedStepOfSteeringIsFoundWithinACheckpoint()
+    {
+        Replay.Replay run = recorded.Replay;
+        const int Changed = 100;
+        float[] steering = [.. run.Steering];
+        steering[Changed] = steering[Changed] == 1f ? -1f : 1f;
+        var tampered = new Replay.Replay(run.Header, steering, run.TimeScale, run.Answers, run.Checkpoints, run.Final);
+
+        VerifyResult result = ReplayVerifier.Verify(tampered);
+
+        Assert.False(result.Valid);
+        Assert.NotEqual(run.Final.StateHash, result.Recomputed.StateHash);
+        Assert.InRange(result.DivergedFrame!.Value, Changed + 1, Changed + Replay.Replay.CheckpointFrames);
+    }
+
+    [Fact]
+    public void AClaimedScoreTheRunDidNotMakeFails()
+    {
+        Replay.Replay run = recorded.Replay;
+        var boasted = new Replay.Replay(run.Header, run.Steering, run.TimeScale, run.Answers, run.Checkpoints, run.Final with { Score = run.Final.Score + 1000 });
+        VerifyResult result = ReplayVerifier.Verify(boasted);
+        Assert.False(result.Valid);
+        Assert.Equal(run.Final, result.Recomputed);
+    }
+
+    [Fact]
+    public void ARunPlayedAtAWindowsUnevenFramesVerifies()
+    {
+        // A window's drawn frames come as they come: a fast screen, a slow one, a stall now and then.
+        double[] paces = [1 / 144.0, 1 / 144.0, 1 / 30.0, 1 / 75.0, 0.25, 1 / 60.0, 0.007];
+        using var game = new BotGame(seed: 9);
+        Replay.Replay? run = null;
+        RunRecorder.Of(game.App)!.RunRecorded += r => run ??= r;
+        for (int i = 0; run is null && game.Played < 600; i++)
+        {
+            game.Headless.Frame(paces[i % paces.Length]);
+        }
+        Assert.NotNull(run);
+        VerifyResult result = ReplayVerifier.Verify(run);
+        Assert.True(result.Valid, $"{result.Reason} at {result.DivergedFrame}: {result.Recomputed} vs {run.Final}");
+    }
+
+    [Fact]
+    public void AReplayOfAnotherBuildIsRefused()
+    {
+        Replay.Replay run = recorded.Replay;
+        var other = new Replay.Replay(run.Header with { Build = "sideslip 0.9" }, run.Steering, run.TimeScale, run.Answers, run.Checkpoints, run.Final);
+        VerifyResult result = ReplayVerifier.Verify(other);
+        Assert.False(result.Valid);
+        Assert.Contains("another build", result.Reason);
+    }
+
+    [Fact]
+    public void VerificationsOnSeveralThreadsAtOnceAllAgree()
+    {
+        Replay.Replay run = recorded.Replay;
+        VerifyResult[] results = new VerifyResult[4];
+        Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => results[i] = ReplayVerifier.Verify(run));
+        Assert.All(results, r => Assert.True(r.Valid, r.Reason));
     }
 }
