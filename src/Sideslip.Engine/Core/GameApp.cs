@@ -23,7 +23,7 @@ public sealed class GameApp : IDisposable
 
     // The three streams start apart even from one seed.
     private const int CosmeticSalt = 0x5f3759df;
-    private const int MenuSalt = 0x2545f491;
+    private const int MenuSalt = 0x2545f4b3;
 
     private readonly GameAppOptions options;
     private readonly IInputSource inputSource;

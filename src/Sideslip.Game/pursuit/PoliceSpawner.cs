@@ -94,13 +94,13 @@ public sealed class PoliceSpawner : Component
     }
 
     /// <summary>
-    /// A new run's police come as in the first run after a launch, the first car at once, whatever the
-    /// last run left on the timer: a run must not depend on what came before it.
+    /// A new run's first police car comes one interval after the start, whatever the last run left on
+    /// the timer: a run must not depend on what came before it.
     /// </summary>
     public void ResetForNewRun()
     {
         timer = 0f;
-        MaxTime = 0f;
+        TryGetInterval(0, out MaxTime);
     }
 
     /// <summary>Makes one police car around the player's car, with its pointer.</summary>
