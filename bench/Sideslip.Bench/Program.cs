@@ -18,6 +18,7 @@ internal static class Program
         ("game", "game [SECONDS]                          the whole game headless with the autopilot at five stars: speed and bytes per frame", GameBench.Run),
         ("game-alloc", "game-alloc [SECONDS]                    the 'game' run frame by frame: which frames allocate, in which part, and what happened in them", GameAllocBench.Run),
         ("game-render", "game-render [FRAMES]                     five-star runs in the window against a bare raylib loop drawing as much, under a display", GameRenderBench.Run),
+        ("replay", "replay                                  a five-star run verified: game seconds per wall second; file bytes per minute; bytes per recorded frame", _ => ReplayBench.Run()),
         ("render-bare-first-frame", "render-bare-first-frame                 a bare raylib program that draws one frame (launch timing)", RenderLaunch.BareFirstFrame),
     ];
 

@@ -16,4 +16,7 @@ internal sealed record LaunchOptions
     public double? Seconds { get; init; }
     public double? ScreenshotEvery { get; init; }
     public string? OutDir { get; init; }
+
+    /// <summary>A replay to play back instead of the game's own session.</summary>
+    public string? Replay { get; init; }
 }

@@ -8,6 +8,7 @@ using Sideslip.Engine.Raylib;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game;
 using Sideslip.Game.Art;
+using Sideslip.Game.Scenes;
 using Sideslip.Game.Replay;
 using Sideslip.Game.Services;
 
@@ -20,6 +21,9 @@ internal static class Launcher
 
     // Game time adds up frame by frame in floats: "--seconds 5" should not need one frame more for a rounding error.
     private const double Slack = 1e-6;
+
+    // Game frames a played-back run may take to begin.
+    private const int PlaybackSlackFrames = 600;
 
     public static int Run(LaunchOptions options)
     {
@@ -46,6 +50,10 @@ internal static class Launcher
             SaveContactSheet(game, o.ContactSheet);
             return 0;
         }
+        if (o.Replay is string replayFile)
+        {
+            return LaunchPlayback(o, replayFile, game);
+        }
         string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
         ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
         using LogFile logFile = LogFile.Open(dataDir);
@@ -58,6 +66,39 @@ internal static class Launcher
         return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
     }
 
+    /// <summary>Plays a replay with progress in memory and the services' files in a scratch folder, so nothing of the player's is written.</summary>
+    private static int LaunchPlayback(LaunchOptions o, string file, GameResources game)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayCheck.Load(file);
+            if (replay.Header.Build != BuildIdentity.Current)
+            {
+                throw new ReplayFormatException($"the replay was recorded by another build ({replay.Header.Build}); this is {BuildIdentity.Current}");
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"sideslip: {e.Message}");
+            return ReplayCheck.NotAReplay;
+        }
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("sideslip-playback-");
+        try
+        {
+            ILogSink[] sinks = [new TextLogSink(Console.Error)];
+            var log = new Log(sinks);
+            var catalog = new SceneCatalog(game, new DesktopServices(GameSettings.BuiltIn, scratch.FullName, log), autopilot: false);
+            ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
+            var setup = new AppSetup(o with { Scene = GameScene.Name }, catalog, scratch.FullName, sinks, log, replay.Header.Seed, shots, new ReplayPlayback(replay));
+            return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
     private static int RunWindowed(AppSetup s)
     {
         // Rasterising the fonts needs no window, so it runs while the window opens: a faster start.
@@ -65,7 +106,12 @@ internal static class Launcher
         using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = s.Options.Fullscreen, Icon = s.Catalog.Icon });
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
-        using GameApp app = CreateApp(s, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
+        var input = new RaylibInput(s.Log);
+        if (s.Playback is not null)
+        {
+            s.Playback.Keys = input;
+        }
+        using GameApp app = CreateApp(s, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
         return RunFrames(app, new WindowHost(window, renderer), s);
     }
 
@@ -83,8 +129,8 @@ internal static class Launcher
             Input = input,
             Audio = audio,
             Clock = clock,
-            PrefsStore = PrefsStores.Open(s.DataDir, s.Log),
-            Device = device,
+            PrefsStore = s.Playback is null ? PrefsStores.Open(s.DataDir, s.Log) : new MemoryPrefsStore(),
+            Device = s.Playback is null ? device : new HeadlessDevicePlatform { IsOnline = s.Playback.Replay.Header.Online },
             LogSinks = s.Sinks,
             Scenes = s.Catalog.Scenes,
             Seed = s.Seed,
@@ -96,6 +142,10 @@ internal static class Launcher
 
     private static int RunFrames(GameApp app, IFrameHost host, AppSetup s)
     {
+        if (s.Playback is not null)
+        {
+            ReplayPrefs.Apply(app.Prefs, app.Device, s.Playback.Replay.Header);
+        }
         if (s.Options.Scene is string scene)
         {
             app.Start(scene);
@@ -111,17 +161,26 @@ internal static class Launcher
             app.RequestQuit();
         }
         Console.CancelKeyPress += Stop;
-        var replays = new ReplayFolder(s.DataDir, s.Log);
+        ReplayFolder? replays = s.Playback is null ? new ReplayFolder(s.DataDir, s.Log) : null;
         RunRecorder? recording = null;
         try
         {
             do
             {
                 // The game scene brings its recorder when it loads (and again if it is loaded anew).
-                if (RunRecorder.Of(app) is { } recorder && recorder != recording)
+                if (replays is not null && RunRecorder.Of(app) is { } recorder && recorder != recording)
                 {
                     recording = recorder;
                     recorder.RunRecorded += replays.Save;
+                }
+                if (s.Playback is { } playback)
+                {
+                    playback.BeforeFrame(app);
+                    // Headless, the program ends with the run (or, should it never start, soon after it should have ended).
+                    if (s.Options.Headless && (playback.Over || app.Time.frameCount > playback.Replay.Final.Frames + PlaybackSlackFrames))
+                    {
+                        app.RequestQuit();
+                    }
                 }
                 host.BeforeFrame();
                 app.RunFrame();
@@ -136,6 +195,12 @@ internal static class Launcher
         recording?.EndInterruptedRun();
         app.Shutdown();
         s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
+        if (s.Playback is not null && s.Options.Headless)
+        {
+            VerifyResult result = s.Playback.Result();
+            Console.WriteLine(ReplayCheck.Line(result));
+            return result.Valid ? ReplayCheck.Match : ReplayCheck.Mismatch;
+        }
         return 0;
     }
 
@@ -162,5 +227,6 @@ internal static class Launcher
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
-    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots);
+    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots,
+        ReplayPlayback? Playback = null);
 }

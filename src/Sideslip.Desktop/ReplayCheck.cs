@@ -64,7 +64,7 @@ internal static class ReplayCheck
         w.WriteString("reason", reason);
     });
 
-    private static string Line(VerifyResult r) => Json(w =>
+    public static string Line(VerifyResult r) => Json(w =>
     {
         w.WriteBoolean("valid", r.Valid);
         w.WriteNumber("score", r.Recomputed.Score);
@@ -90,7 +90,7 @@ internal static class ReplayCheck
     private static string Json(Action<Utf8JsonWriter> body)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             body(w);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Scenes;
@@ -24,29 +23,10 @@ internal static class ReplayApps
         var device = new HeadlessDevicePlatform { IsOnline = online };
         var headless = new HeadlessApp(GameScenes.All(Resources.Value, services, autopilot), seed, device: device,
             resetSharedState: SharedState.Reset, fixedFrames: true);
-        Prefs prefs = headless.App.Prefs;
-        // The daily grant has been paid today: coins from it must not count as the run's.
-        prefs.SetString(PrefKeys.Date, device.Today.Day.ToString(CultureInfo.InvariantCulture));
-        if (stored is not null)
-        {
-            Apply(prefs, stored);
-        }
+        ReplayPrefs.Apply(headless.App.Prefs, headless.App.Device, stored);
         headless.App.Start(GameScene.Name);
         headless.Frame();
         return headless;
-    }
-
-    private static void Apply(Prefs prefs, ReplayHeader h)
-    {
-        prefs.SetInt(PrefKeys.CarID, h.Car);
-        prefs.SetInt(PrefKeys.LVLCar, h.CarLevel);
-        prefs.SetInt(PrefKeys.CarIDLineColor, h.Trail);
-        prefs.SetInt(PrefKeys.CarCopID, h.PoliceSet);
-        prefs.SetFloat(PrefKeys.BoostTime, h.BoostTime);
-        prefs.SetFloat(PrefKeys.MagnetTime, h.MagnetTime);
-        prefs.SetInt(PrefKeys.Zoom, h.Zoom);
-        prefs.SetInt(PrefKeys.Light, h.Light);
-        prefs.SetInt(PrefKeys.ContADS, h.ContinuesSeen);
     }
 }
 
