@@ -61,8 +61,11 @@ internal static class Launcher
         var log = new Log(sinks);
         int seed = o.Seed ?? Random.Shared.Next();
         log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
-        var catalog = new SceneCatalog(game, DesktopServices.Load(AppContext.BaseDirectory, dataDir, log), o.Bot);
-        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots);
+        var replays = new ReplayFolder(dataDir, log);
+        DesktopServices services = DesktopServices.Load(AppContext.BaseDirectory, dataDir, log);
+        services.Replays = new ReplayWatch(replays, log);
+        var catalog = new SceneCatalog(game, services, o.Bot);
+        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots, Replays: replays);
         return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
     }
 
@@ -161,7 +164,7 @@ internal static class Launcher
             app.RequestQuit();
         }
         Console.CancelKeyPress += Stop;
-        ReplayFolder? replays = s.Playback is null ? new ReplayFolder(s.DataDir, s.Log) : null;
+        ReplayFolder? replays = s.Replays;
         RunRecorder? recording = null;
         try
         {
@@ -228,5 +231,5 @@ internal static class Launcher
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
     private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots,
-        ReplayPlayback? Playback = null);
+        ReplayPlayback? Playback = null, ReplayFolder? Replays = null);
 }
