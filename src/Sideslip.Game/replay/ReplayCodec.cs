@@ -15,8 +15,11 @@ public static class ReplayCodec
 {
     public const int FormatVersion = 1;
 
-    /// <summary>Six hours of game frames: no run lasts longer, so no honest file holds more.</summary>
-    public const int MaxFrames = 6 * 60 * 60 * 60;
+    /// <summary>
+    /// Two hours of game frames. No run has come near it, and it bounds the work a hostile file can
+    /// ask of a verifier: about 15 s of one core.
+    /// </summary>
+    public const int MaxFrames = 2 * 60 * 60 * 60;
 
     private const int MaxBuildBytes = 256;
     private const int MaxAnswers = 4096;

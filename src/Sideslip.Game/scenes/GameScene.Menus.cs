@@ -72,7 +72,7 @@ public static partial class GameScene
     private static readonly Vector2 EndCoinsAt = new(0f, -280f);
     private static readonly Vector2 EndCoinsSize = new(420f, 100f);
     private const float DriveAgainY = -450f;
-    private const float WatchBestY = -170f;
+    private const float WatchBestY = -130f;
     private const float DriveAgainWidth = 520f;
     private const float EndRowY = -640f;
     private const float EndSideX = 330f;

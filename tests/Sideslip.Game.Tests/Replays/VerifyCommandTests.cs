@@ -52,6 +52,26 @@ public class VerifyCommandTests(RecordedRun recorded) : IClassFixture<RecordedRu
         }
     }
 
+    [Fact]
+    public void ThePlayedRunsAreKeptAndEachVerifiesAndPlaysBack()
+    {
+        using var data = new TempFolder();
+        ProgramRun played = ProgramRun.Start(["--headless", "--bot", "--seconds", "240", "--seed", "4", "--data-dir", data.Path]);
+        Assert.Equal(0, played.ExitCode);
+
+        string[] kept = Directory.GetFiles(Path.Combine(data.Path, "replays"));
+        Assert.Contains(kept, f => Path.GetFileName(f) == "best.ssrp");
+        Assert.Contains(kept, f => Path.GetFileName(f).StartsWith("run-", StringComparison.Ordinal));
+        Assert.DoesNotContain(kept, f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        foreach (string file in kept)
+        {
+            Assert.Equal(0, ProgramRun.Start(["--verify", file]).ExitCode);
+        }
+        ProgramRun back = ProgramRun.Start(["--replay", Path.Combine(data.Path, "replays", "best.ssrp"), "--headless"]);
+        Assert.Equal(0, back.ExitCode);
+        Assert.True(JsonDocument.Parse(back.Output.Trim().Split('\n')[^1]).RootElement.GetProperty("valid").GetBoolean());
+    }
+
     private static string Save(TempFolder folder, string name, Replay.Replay replay)
     {
         string path = folder.File(name);
