@@ -37,8 +37,8 @@ public sealed class LeaderboardScreen : Component
     private static readonly Vector2 SignInSize = new(440f, 160f);
 
     // Below the last of a full board's rows, at the card's foot.
-    private static readonly Vector2 WatchBestPosition = new(0f, -680f);
-    private static readonly Vector2 WatchBestSize = new(380f, 100f);
+    private static readonly Vector2 WatchBestPosition = new(0f, -695f);
+    private static readonly Vector2 WatchBestSize = new(360f, 90f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
