@@ -99,6 +99,7 @@ public sealed class RunRecorder : IFrameObserver
         app.BeginRun(seed);
         police.ResetForNewRun();
         ResetRunFlags();
+        RemoveBlasts();
         // The last run's points stay on show until this run's first step counts; the run starts from none.
         score.ScoreFTS = 0;
         header = new ReplayHeader(ReplayCodec.FormatVersion, BuildIdentity.Current, seed,
@@ -125,6 +126,20 @@ public sealed class RunRecorder : IFrameObserver
         BonusSpawner.V3 = Vector3.Zero;
         DriftScore.isCopDead = false;
         DriftScore.isDrifting = false;
+    }
+
+    // A blast of the last run's bomb may still be growing; the clearing before a run leaves it, and
+    // a run must not meet what came before it.
+    private void RemoveBlasts()
+    {
+        IReadOnlyList<GameObject> objects = app.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Tag == PursuitTags.Bomb)
+            {
+                PursuitFactory.Remove(objects[i]);
+            }
+        }
     }
 
     private void OnAnswer(bool accepted)

@@ -65,11 +65,25 @@ public class VerifyCommandTests(RecordedRun recorded) : IClassFixture<RecordedRu
         Assert.DoesNotContain(kept, f => f.EndsWith(".tmp", StringComparison.Ordinal));
         foreach (string file in kept)
         {
-            Assert.Equal(0, ProgramRun.Start(["--verify", file]).ExitCode);
+            ProgramRun verified = ProgramRun.Start(["--verify", file]);
+            Assert.True(verified.ExitCode == 0, $"{Path.GetFileName(file)}: {verified.Output}");
         }
         ProgramRun back = ProgramRun.Start(["--replay", Path.Combine(data.Path, "replays", "best.ssrp"), "--headless"]);
         Assert.Equal(0, back.ExitCode);
         Assert.True(JsonDocument.Parse(back.Output.Trim().Split('\n')[^1]).RootElement.GetProperty("valid").GetBoolean());
+    }
+
+    [SkippableFact]
+    public void ARunRecordedInTheWindowVerifiesHeadless()
+    {
+        Skip.IfNot(ProgramRun.OnPath("xvfb-run"), "xvfb-run is not installed, so no virtual screen can be made for the window (apt-get install xvfb xauth)");
+        using var data = new TempFolder();
+        // Real frame times, whatever they are: the run still under way at the end is kept as far as it went.
+        ProgramRun played = ProgramRun.Start(["--bot", "--seconds", "25", "--seed", "6", "--data-dir", data.Path], underXvfb: true);
+        Assert.Equal(0, played.ExitCode);
+        string run = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "replays"), "run-*.ssrp"));
+        ProgramRun verified = ProgramRun.Start(["--verify", run]);
+        Assert.True(verified.ExitCode == 0, verified.Output);
     }
 
     private static string Save(TempFolder folder, string name, Replay.Replay replay)
