@@ -102,4 +102,35 @@ public class ReplayVerifyTests(RecordedRun recorded) : IClassFixture<RecordedRun
         Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => results[i] = ReplayVerifier.Verify(run));
         Assert.All(results, r => Assert.True(r.Valid, r.Reason));
     }
+
+    /// <summary>Presses a control in the per-frame work, where a player's press or the autopilot's lands.</summary>
+    private sealed class Presser : Sideslip.Engine.Core.Component
+    {
+        public Action? Next;
+
+        protected override void LateUpdate()
+        {
+            Action? press = Next;
+            Next = null;
+            press?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void ARunStartedWhileTheLastCrashStillBlastsVerifies()
+    {
+        // Offline there is no continue offer: the end panel comes with the crash, its blast still growing.
+        using var game = new BotGame(seed: 5, online: false);
+        List<Replay.Replay> runs = [];
+        RunRecorder.Of(game.App)!.RunRecorded += runs.Add;
+        Assert.True(game.PlayUntil(() => runs.Count == 1, 900), "no run ended");
+        Assert.Contains(game.App.Objects, o => Sideslip.Engine.Core.GameObjectExtensions.IsAlive(o) && o.Tag == "Bomb");
+
+        Presser presser = game.App.CreateObject("Presser").AddComponent<Presser>();
+        presser.Next = game.Only<Sideslip.Game.Flow.MainController>().NewRun;
+        Assert.True(game.PlayUntil(() => runs.Count == 2, 900), "the second run never ended");
+
+        VerifyResult result = ReplayVerifier.Verify(runs[1]);
+        Assert.True(result.Valid, $"{result.Reason} at {result.DivergedFrame}");
+    }
 }
