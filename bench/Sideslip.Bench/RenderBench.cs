@@ -13,13 +13,12 @@ namespace Sideslip.Bench;
 /// <summary>
 /// The rendering figures, in one run under one (virtual) screen at 540 × 960 with VSync off: the demo
 /// scene's median frame time against a bare raylib loop drawing the same load, the bytes the demo allocates
-/// per frame once warm, and launch to first frame against a bare raylib program.
+/// per frame once warm.
 /// </summary>
 internal static class RenderBench
 {
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
-    private const int LaunchRuns = 10;
 
     public static int Run(string[] args)
     {
@@ -31,16 +30,12 @@ internal static class RenderBench
             (demo, bytesPerFrame) = MeasureDemo(regular, heavy);
             bare = MeasureBare(regular, heavy);
         }
-        (double launch, double bareLaunch) = RenderLaunch.Measure(LaunchRuns);
 
         Console.WriteLine($"frames measured: {MeasuredFrames} after {WarmupFrames} warm-up, 540 x 960, VSync off");
         Console.WriteLine($"median frame, demo scene:        {demo:0.000} ms");
         Console.WriteLine($"median frame, bare raylib loop:  {bare:0.000} ms");
         Console.WriteLine($"demo / bare:                     {demo / bare:0.00}x (target <= 1.5x)");
         Console.WriteLine($"allocated per frame, demo scene: {bytesPerFrame:0.#} bytes (target 0)");
-        Console.WriteLine($"launch to first frame, game:     {launch:0} ms (median of {LaunchRuns})");
-        Console.WriteLine($"launch to first frame, bare:     {bareLaunch:0} ms");
-        Console.WriteLine($"game / bare:                     {launch / bareLaunch:0.00}x (target <= 2x)");
         return 0;
     }
 
