@@ -44,6 +44,8 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
     /// <summary>Empties the block for the next one.</summary>
     public void Clear() => Frames = 0;
 
+    public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
+
     public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
 
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>

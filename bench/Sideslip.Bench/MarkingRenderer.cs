@@ -11,6 +11,8 @@ internal sealed class MarkingRenderer(IRenderer inner) : IRenderer
 
     public int Height => inner.Height;
 
+    public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
+
     public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)

@@ -8,6 +8,8 @@ internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) 
     public int Width => inner.Width;
     public int Height => inner.Height;
 
+    public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
+
     public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)

@@ -8,8 +8,8 @@ using RlColor = Raylib_cs.Color;
 namespace Sideslip.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's draw lists into the open window. Sprites and trails all sample the one atlas
-/// texture, so a frame of world drawing stays in one batch; text samples the two font textures.
+/// Draws the engine's draw lists into the open window. Sprites, trails and the font's glyphs all sample
+/// the one atlas texture, so a frame is one batch, broken only where a clip changes the scissor.
 /// <see cref="Render"/> draws a frame and <see cref="Present"/> shows it, so a screenshot can be
 /// taken of exactly the frame that was drawn.
 /// </summary>
@@ -25,18 +25,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool ownsAtlas;
     private int clipDepth;
 
-    /// <summary>Makes the fonts' textures; the window must already be open.</summary>
+    /// <summary>Takes the rasterised fonts, whose glyphs go into the atlas; the window must already be open.</summary>
     public RaylibRenderer(RaylibFontAtlases fonts)
     {
         (RaylibFontRaster regularRaster, RaylibFontRaster heavyRaster) = fonts.Take();
-        regular = RaylibFont.Upload(regularRaster);
-        heavy = RaylibFont.Upload(heavyRaster);
+        regular = new RaylibFont(regularRaster);
+        heavy = new RaylibFont(heavyRaster);
+        OwnSprites = [.. regularRaster.Sprites, .. heavyRaster.Sprites];
         // Until an atlas arrives, quads sample rlgl's 1 × 1 white texture: solid shapes still show.
         atlas = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public int Width => GetRenderWidth();
     public int Height => GetRenderHeight();
+
+    /// <summary>The font's glyphs at each rasterised size, to be packed into the atlas with the game's sprites.</summary>
+    public IReadOnlyList<Sprite> OwnSprites { get; }
 
     public void UploadAtlas(AtlasImage image)
     {
@@ -79,7 +83,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     DrawStrip(vertices.Slice(c.First, c.Count), frame.WhiteRegion);
                     break;
                 case DrawKind.Text:
-                    FontOf(c.Weight).Draw(c.Text.Span, c.Center, c.FontSize, ToRaylib(c.Color));
+                    FontOf(c.Weight).Draw(atlas, c.Text.Span, c.Center, c.FontSize, ToRaylib(c.Color));
                     break;
                 case DrawKind.ClipBegin:
                     BeginClip(new Rectangle(c.Center.X, c.Center.Y, c.Size.X, c.Size.Y));
@@ -122,8 +126,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         ReleaseAtlas();
-        regular.Dispose();
-        heavy.Dispose();
     }
 
     private void DrawQuad(in DrawCommand c)

@@ -67,9 +67,9 @@ public sealed class GameApp : IDisposable
         {
             Log.Warning("no audio device could be opened; the game runs silently");
         }
-        if (options.Sprites.Count > 0)
+        if (options.Sprites.Count + Renderer.OwnSprites.Count > 0)
         {
-            Renderer.UploadAtlas(SpriteAtlas.Pack(options.Sprites, out AtlasRegion white));
+            Renderer.UploadAtlas(SpriteAtlas.Pack([.. options.Sprites, .. Renderer.OwnSprites], out AtlasRegion white));
             drawList.WhiteRegion = white;
         }
         lastClock = clock.Now;

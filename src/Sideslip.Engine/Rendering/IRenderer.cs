@@ -7,6 +7,9 @@ public interface IRenderer
     int Width { get; }
     int Height { get; }
 
+    /// <summary>Pictures the backend draws itself (a font's glyphs), which the app packs into the atlas with its sprites.</summary>
+    IReadOnlyList<Sprite> OwnSprites { get; }
+
     void UploadAtlas(AtlasImage atlas);
 
     void Render(DrawList frame);
@@ -22,6 +25,7 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
     public int Height { get; set; } = height;
     public int FramesRendered { get; private set; }
     public AtlasImage? Atlas { get; private set; }
+    public IReadOnlyList<Sprite> OwnSprites => [];
 
     /// <summary>The last frame's commands, kept for tests that look at what would be drawn.</summary>
     public DrawList? LastFrame { get; private set; }

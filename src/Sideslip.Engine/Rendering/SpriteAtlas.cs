@@ -35,7 +35,9 @@ public static class SpriteAtlas
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = NextPowerOfTwo(y + shelf);
+        // Exactly as tall as its shelves: OpenGL 3.3 takes any size, and rounding up to a power of two
+        // left most of a 64 MB texture empty.
+        int height = y + shelf;
         byte[] pixels = new byte[width * height * 4];
         for (int i = 0; i < all.Count; i++)
         {
@@ -60,15 +62,5 @@ public static class SpriteAtlas
                 Buffer.BlockCopy(s.Pixels, from, target, to, 4);
             }
         }
-    }
-
-    private static int NextPowerOfTwo(int v)
-    {
-        int p = 1;
-        while (p < v)
-        {
-            p <<= 1;
-        }
-        return p;
     }
 }
