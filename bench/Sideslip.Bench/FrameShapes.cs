@@ -46,7 +46,7 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
 
     public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
 
-    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+    public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>
         inner.MeasureText(text, fontSize, weight);

@@ -13,7 +13,7 @@ internal sealed class MarkingRenderer(IRenderer inner) : IRenderer
 
     public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
 
-    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+    public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)
     {

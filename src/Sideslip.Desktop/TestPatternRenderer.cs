@@ -10,7 +10,7 @@ internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) 
 
     public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
 
-    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+    public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)
     {

@@ -42,20 +42,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The font's glyphs at each rasterised size, to be packed into the atlas with the game's sprites.</summary>
     public IReadOnlyList<Sprite> OwnSprites { get; }
 
-    public void UploadAtlas(AtlasImage image)
+    /// <summary>
+    /// Makes an empty texture of the atlas's size and copies each sprite into its place: the whole atlas is
+    /// never assembled in memory besides the texture.
+    /// </summary>
+    public void UploadAtlas(AtlasLayout layout)
     {
         ReleaseAtlas();
-        fixed (byte* pixels = image.Pixels)
+        uint id = Rlgl.LoadTexture(null, layout.Width, layout.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        atlas = new Texture2D { Id = id, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var bordered = new byte[layout.Sprites.Max(SpriteAtlas.BorderedBytes)];
+        fixed (byte* pixels = bordered)
         {
-            var source = new Image
+            foreach (Sprite s in layout.Sprites)
             {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            atlas = LoadTextureFromImage(source);
+                SpriteAtlas.WriteBordered(s, bordered);
+                int b = SpriteAtlas.Border;
+                UpdateTextureRec(atlas, new Rectangle(s.Region.X - b, s.Region.Y - b, s.Width + 2 * b, s.Height + 2 * b), pixels);
+            }
         }
         // No mipmaps here: the packer leaves a 2 px border round each sprite, which smaller levels would
         // blur into the neighbours. Sprites are drawn near their own size, where bilinear is enough.

@@ -69,8 +69,9 @@ public sealed class GameApp : IDisposable
         }
         if (options.Sprites.Count + Renderer.OwnSprites.Count > 0)
         {
-            Renderer.UploadAtlas(SpriteAtlas.Pack([.. options.Sprites, .. Renderer.OwnSprites], out AtlasRegion white));
-            drawList.WhiteRegion = white;
+            AtlasLayout atlas = SpriteAtlas.Layout([.. options.Sprites, .. Renderer.OwnSprites]);
+            Renderer.UploadAtlas(atlas);
+            drawList.WhiteRegion = atlas.White;
         }
         lastClock = clock.Now;
     }

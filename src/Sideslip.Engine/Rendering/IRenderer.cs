@@ -10,7 +10,8 @@ public interface IRenderer
     /// <summary>Pictures the backend draws itself (a font's glyphs), which the app packs into the atlas with its sprites.</summary>
     IReadOnlyList<Sprite> OwnSprites { get; }
 
-    void UploadAtlas(AtlasImage atlas);
+    /// <summary>Makes the atlas texture from the laid-out sprites' pixels.</summary>
+    void UploadAtlas(AtlasLayout atlas);
 
     void Render(DrawList frame);
 
@@ -24,13 +25,14 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
     public int Width { get; set; } = width;
     public int Height { get; set; } = height;
     public int FramesRendered { get; private set; }
-    public AtlasImage? Atlas { get; private set; }
     public IReadOnlyList<Sprite> OwnSprites => [];
 
     /// <summary>The last frame's commands, kept for tests that look at what would be drawn.</summary>
     public DrawList? LastFrame { get; private set; }
 
-    public void UploadAtlas(AtlasImage atlas) => Atlas = atlas;
+    public void UploadAtlas(AtlasLayout atlas)
+    {
+    }
 
     public void Render(DrawList frame)
     {
