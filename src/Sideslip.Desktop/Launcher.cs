@@ -64,6 +64,7 @@ internal static class Launcher
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
         window.SetIcon(catalog.Icon);
         using GameApp app = CreateApp(s, catalog, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
+        ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
         return RunFrames(app, new WindowHost(window, renderer, o.Fps), s);
     }
@@ -128,6 +129,20 @@ internal static class Launcher
         app.Shutdown();
         s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
         return 0;
+    }
+
+    /// <summary>
+    /// The atlas holds every picture now: their own pixels (some 40 MB) are let go, and the collector is
+    /// asked once to hand that memory back, since steady play allocates too little to make it run.
+    /// </summary>
+    private static void ReleasePictures(IEnumerable<Sprite> sprites)
+    {
+        foreach (Sprite sprite in sprites)
+        {
+            sprite.ReleasePixels();
+        }
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
     }
 
     private static void SaveContactSheet(GameResources game, string file)
