@@ -10,6 +10,7 @@ internal static class Program
         ("prefs-crash", "prefs-crash sqlite|plain [KILLS] [DIR]   kill a prefs writer KILLS times; exit 1 when data was lost", PrefsCrash.Run),
         ("prefs-writer", "prefs-writer sqlite|plain DIR           write progress into DIR until killed (the child of prefs-crash)", PrefsCrash.Write),
         ("render", "render                                  frame time of the demo scene against a bare raylib loop, under a display", RenderBench.Run),
+        ("test-pattern", "test-pattern [SECONDS] [PNG]              the renderer's draw-list test pattern in a window, saved as a PNG at the end if named", TestPatternBench.Run),
         ("engine-step", "engine-step                             one fixed step with 10, 40 and 160 bodies against a bare Aether world", _ => EngineStepBench.Run()),
         ("engine-alloc", "engine-alloc                            bytes allocated per frame with 40 moving bodies, contacts and timed sequences", _ => EngineAllocBench.Run()),
         ("chase", "chase [SECONDS]                         a five-star chase headless: speed against real time and bytes per frame", PursuitBench.Run),

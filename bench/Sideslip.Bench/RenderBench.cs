@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Sideslip.Bench.Demo;
 using Sideslip.Desktop;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
@@ -42,23 +43,8 @@ internal static class RenderBench
     private static (double MedianMs, double BytesPerFrame) MeasureDemo(string regularFont, string heavyFont)
     {
         var sprites = new PlaceholderSprites();
-        var pattern = new TestPattern(sprites);
         using var renderer = new RaylibRenderer(RaylibFontAtlases.Rasterize(regularFont, heavyFont));
-        var clock = new SystemClock();
-        using var app = new GameApp(new GameAppOptions
-        {
-            Renderer = new TestPatternRenderer(renderer, pattern),
-            Input = new ScriptedInput(),
-            Audio = new SilentAudioDevice(clock),
-            Clock = clock,
-            PrefsStore = new MemoryPrefsStore(),
-            Device = new HeadlessDevicePlatform(),
-            LogSinks = [new TextLogSink(Console.Error)],
-            Scenes = [DemoScene.Create(sprites, autopilot: true, pattern)],
-            Seed = 1,
-            Sprites = sprites.All,
-        });
-        app.Start(DemoScene.Name);
+        using GameApp app = CreateApp(renderer, DemoScene.Create(sprites, autopilot: true), sprites);
         for (int i = 0; i < WarmupFrames; i++)
         {
             app.RunFrame();
@@ -77,6 +63,27 @@ internal static class RenderBench
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
         return (RenderStats.Median(times), bytes);
+    }
+
+    /// <summary>An app showing one of the benchmark's own scenes in real time, with nothing stored.</summary>
+    public static GameApp CreateApp(IRenderer renderer, SceneDefinition scene, PlaceholderSprites sprites)
+    {
+        var clock = new SystemClock();
+        var app = new GameApp(new GameAppOptions
+        {
+            Renderer = renderer,
+            Input = new ScriptedInput(),
+            Audio = new SilentAudioDevice(clock),
+            Clock = clock,
+            PrefsStore = new MemoryPrefsStore(),
+            Device = new HeadlessDevicePlatform(),
+            LogSinks = [new TextLogSink(Console.Error)],
+            Scenes = [scene],
+            Seed = 1,
+            Sprites = sprites.All,
+        });
+        app.Start(scene.Name);
+        return app;
     }
 
     private static unsafe double MeasureBare(string regularFont, string heavyFont)

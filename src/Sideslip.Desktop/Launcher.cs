@@ -81,7 +81,7 @@ internal static class Launcher
     private static GameApp CreateApp(AppSetup s, SceneCatalog catalog, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, IDevicePlatform device) =>
         new(new GameAppOptions
         {
-            Renderer = new TestPatternRenderer(renderer, catalog.Pattern),
+            Renderer = renderer,
             Input = input,
             Audio = audio,
             Clock = clock,

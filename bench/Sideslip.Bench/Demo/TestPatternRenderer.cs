@@ -1,6 +1,6 @@
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>Passes every frame to the real renderer, with the test pattern added on top whenever a scene asked for it.</summary>
 internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) : IRenderer
