@@ -46,6 +46,8 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
 
     public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
 
+    public bool NeedsFrames => inner.NeedsFrames;
+
     public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>

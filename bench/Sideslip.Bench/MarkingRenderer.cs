@@ -13,6 +13,8 @@ internal sealed class MarkingRenderer(IRenderer inner) : IRenderer
 
     public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
 
+    public bool NeedsFrames => inner.NeedsFrames;
+
     public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)

@@ -74,7 +74,7 @@ internal static class Launcher
         using AppSetup s = AppSetup.Prepare(o, game);
         var clock = new ManualClock();
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
-        using GameApp app = CreateApp(s, catalog, new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
+        using GameApp app = CreateApp(s, catalog, new NullRenderer { NeedsFrames = false }, new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
         return RunFrames(app, new HeadlessHost(clock), s);
     }
 

@@ -42,6 +42,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The font's glyphs at each rasterised size, to be packed into the atlas with the game's sprites.</summary>
     public IReadOnlyList<Sprite> OwnSprites { get; }
 
+    public bool NeedsFrames => true;
+
     /// <summary>
     /// Makes an empty texture of the atlas's size and copies each sprite into its place: the whole atlas is
     /// never assembled in memory besides the texture.

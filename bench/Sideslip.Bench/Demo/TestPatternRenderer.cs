@@ -10,6 +10,8 @@ internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) 
 
     public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
 
+    public bool NeedsFrames => inner.NeedsFrames;
+
     public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)

@@ -184,9 +184,12 @@ public sealed class GameApp : IDisposable
         ApplyPendingScene();
 
         Painter.Advance(scaled);
-        drawList.Clear();
-        Painter.Paint(drawList);
-        Renderer.Render(drawList);
+        if (Renderer.NeedsFrames)
+        {
+            drawList.Clear();
+            Painter.Paint(drawList);
+            Renderer.Render(drawList);
+        }
         Time.frameCount++;
     }
 
