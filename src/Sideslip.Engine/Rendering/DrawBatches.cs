@@ -1,9 +1,9 @@
 namespace Sideslip.Engine.Rendering;
 
 /// <summary>
-/// How many draw calls raylib's batching makes of a frame whose quads, trails and glyphs all sample the
+/// How many draw calls a batching backend makes of a frame whose quads, trails and glyphs all sample the
 /// one atlas texture: a clip's start or end closes the call under way (the scissor changes between
-/// calls), and one call holds at most <see cref="QuadsPerCall"/> quads (raylib's batch buffer). A text
+/// calls), and one call holds at most <see cref="QuadsPerCall"/> quads (the desktop backend's batch buffer). A text
 /// takes a quad for each character but the space, a strip one for each of its triangles.
 /// </summary>
 public static class DrawBatches
