@@ -44,20 +44,21 @@ internal static class Launcher
             SaveContactSheet(GameResources.Create(), o.ContactSheet);
             return 0;
         }
-        // The pictures and sounds take the longest part of a start and need nothing else: they are made on
-        // other threads while the window, the data folder and the sound device are set up.
-        Task<GameResources> game = Task.Run(GameResources.Create);
-        return o.Headless ? RunHeadless(o, game) : RunWindowed(o, game);
+        return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
 
-    private static int RunWindowed(LaunchOptions o, Task<GameResources> game)
+    private static int RunWindowed(LaunchOptions o)
     {
-        // Rasterising the fonts needs no window either.
+        // Rasterising the fonts needs no window.
         Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
         // The window comes first, so the player sees the game start at once.
         using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = o.Fullscreen });
         RaylibWindow.ShowPlainFrame();
         TimeSpan shown = SinceProcessStart();
+        // The pictures and sounds take the longest part of a start and need nothing else: they are made on
+        // every core while the data folder, the sound device and the fonts are set up. Begun only now, they
+        // do not crowd out the window's own start (measured: the first frame came some 30 % later).
+        Task<GameResources> game = Task.Run(GameResources.Create);
         using AppSetup s = AppSetup.Prepare(o, game);
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
@@ -69,9 +70,9 @@ internal static class Launcher
         return RunFrames(app, new WindowHost(window, renderer, o.Fps), s);
     }
 
-    private static int RunHeadless(LaunchOptions o, Task<GameResources> game)
+    private static int RunHeadless(LaunchOptions o)
     {
-        using AppSetup s = AppSetup.Prepare(o, game);
+        using AppSetup s = AppSetup.Prepare(o, Task.Run(GameResources.Create));
         var clock = new ManualClock();
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
         using GameApp app = CreateApp(s, catalog, new NullRenderer { NeedsFrames = false }, new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
