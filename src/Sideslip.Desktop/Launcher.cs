@@ -55,11 +55,8 @@ internal static class Launcher
         using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = o.Fullscreen });
         RaylibWindow.ShowPlainFrame();
         TimeSpan shown = SinceProcessStart();
-        // The pictures and sounds take the longest part of a start and need nothing else: they are made on
-        // every core while the data folder, the sound device and the fonts are set up. Begun only now, they
-        // do not crowd out the window's own start (measured: the first frame came some 30 % later).
-        Task<GameResources> game = Task.Run(GameResources.Create);
-        using AppSetup s = AppSetup.Prepare(o, game);
+        // The pictures and sounds begin now, not before the window: they would crowd out its start.
+        using AppSetup s = AppSetup.Prepare(o);
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
@@ -72,7 +69,7 @@ internal static class Launcher
 
     private static int RunHeadless(LaunchOptions o)
     {
-        using AppSetup s = AppSetup.Prepare(o, Task.Run(GameResources.Create));
+        using AppSetup s = AppSetup.Prepare(o);
         var clock = new ManualClock();
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
         using GameApp app = CreateApp(s, catalog, new NullRenderer { NeedsFrames = false }, new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
@@ -179,9 +176,13 @@ internal static class Launcher
     private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots)
         : IDisposable
     {
-        public static AppSetup Prepare(LaunchOptions o, Task<GameResources> game)
+        public static AppSetup Prepare(LaunchOptions o)
         {
             string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
+            // The pictures (read from the data folder's cache when it has this build's) and the sounds take
+            // the longest part of a start and need nothing else: they are made on every core while the log,
+            // the services, the sound device and the fonts are set up.
+            Task<GameResources> game = Task.Run(() => GameResources.Create(dataDir));
             ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
             LogFile logFile = LogFile.Open(dataDir);
             ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
