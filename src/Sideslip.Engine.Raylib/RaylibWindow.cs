@@ -37,10 +37,6 @@ public sealed class RaylibWindow : IDisposable
         // Esc is the game's back and pause key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         var window = new RaylibWindow();
-        if (options.Icon is not null)
-        {
-            window.SetIcon(options.Icon);
-        }
         if (options.Fullscreen)
         {
             window.ToggleFullscreen();
