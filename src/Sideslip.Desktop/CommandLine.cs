@@ -24,13 +24,14 @@ internal static class CommandLine
     private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
     private static readonly Option<string> Verify = new("--verify") { Description = "Re-simulate a replay headless and print the result as one line of JSON (exit 0 match, 1 mismatch, 2 not a replay)", HelpName = "FILE" };
     private static readonly Option<string> Replay = new("--replay") { Description = "Play a replay: in the window (Space pauses, 1-4 set the speed) or with --headless as fast as possible", HelpName = "FILE" };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Draw at most N frames a second (default: the monitor's refresh rate, 60 where it is not known; 0: no limit)", HelpName = "N" };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
         {
-            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Verify, Replay,
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps, Verify, Replay,
         };
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -61,6 +62,7 @@ internal static class CommandLine
             ScreenshotEvery = result.GetValue(ScreenshotEvery),
             OutDir = result.GetValue(Out),
             Replay = result.GetValue(Replay),
+            Fps = result.GetValue(Fps),
         };
         string? problem = Problem(options);
         if (problem is not null)
@@ -74,6 +76,7 @@ internal static class CommandLine
     /// <summary>Options that parse but make no sense together.</summary>
     private static string? Problem(LaunchOptions o) => o switch
     {
+        { Fps: < 0 } => "--fps must be 0 (no limit) or more",
         { Seconds: < 0 or double.NaN } => "--seconds must be 0 or more",
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
         { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",
