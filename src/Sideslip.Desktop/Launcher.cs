@@ -8,6 +8,8 @@ using Sideslip.Engine.Raylib;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game;
 using Sideslip.Game.Art;
+using Sideslip.Game.Replay;
+using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Desktop;
@@ -19,6 +21,9 @@ internal static class Launcher
 
     // Game time adds up frame by frame in floats: "--seconds 5" should not need one frame more for a rounding error.
     private const double Slack = 1e-6;
+
+    // Game frames a played-back run may take to begin.
+    private const int PlaybackSlackFrames = 600;
 
     public static int Run(LaunchOptions options)
     {
@@ -39,61 +44,106 @@ internal static class Launcher
         {
             throw new StartupException($"there is no scene named '{o.Scene}': the scenes are {string.Join(", ", SceneCatalog.Names)}");
         }
-        GameResources game = GameResources.Create();
         if (o.ContactSheet is not null)
         {
-            SaveContactSheet(game, o.ContactSheet);
+            SaveContactSheet(GameResources.Create(), o.ContactSheet);
             return 0;
         }
-        string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
-        ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
-        using LogFile logFile = LogFile.Open(dataDir);
-        ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
-        var log = new Log(sinks);
-        int seed = o.Seed ?? Random.Shared.Next();
-        log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
-        var catalog = new SceneCatalog(game, DesktopServices.Load(AppContext.BaseDirectory, dataDir, log), o.Bot);
-        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots);
-        return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
+        if (o.Replay is string replayFile)
+        {
+            return LaunchPlayback(o, replayFile);
+        }
+        return o.Headless ? RunHeadless(o, AppSetup.Prepare) : RunWindowed(o, AppSetup.Prepare);
     }
 
-    private static int RunWindowed(AppSetup s)
+    /// <summary>Plays a replay with progress in memory and the log and the services' files in a scratch folder, so nothing of the player's is written.</summary>
+    private static int LaunchPlayback(LaunchOptions o, string file)
     {
-        // Rasterising the fonts needs no window, so it runs while the window opens: a faster start.
+        Replay replay;
+        try
+        {
+            replay = ReplayCheck.Load(file);
+            if (replay.Header.Build != BuildIdentity.Current)
+            {
+                throw new ReplayFormatException($"the replay was recorded by another build ({replay.Header.Build}); this is {BuildIdentity.Current}");
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"sideslip: {e.Message}");
+            return ReplayCheck.NotAReplay;
+        }
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("sideslip-playback-");
+        try
+        {
+            LaunchOptions played = o with { Scene = GameScene.Name, DataDir = scratch.FullName };
+            AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, new ReplayPlayback(replay));
+            return o.Headless ? RunHeadless(played, Prepare) : RunWindowed(played, Prepare);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static int RunWindowed(LaunchOptions o, Func<LaunchOptions, AppSetup> prepare)
+    {
+        // Rasterising the fonts needs no window.
         Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
-        using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = s.Options.Fullscreen, Icon = s.Catalog.Icon });
-        using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
+        // The window comes first, so the player sees the game start at once.
+        using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = o.Fullscreen });
+        RaylibWindow.ShowPlainFrame();
+        TimeSpan shown = SinceProcessStart();
+        // The pictures and sounds begin now, not before the window: they would crowd out its start.
+        using AppSetup s = prepare(o);
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
-        using GameApp app = CreateApp(s, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
-        return RunFrames(app, new WindowHost(window, renderer), s);
+        using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
+        SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
+        window.SetIcon(catalog.Icon);
+        var input = new RaylibInput(s.Log);
+        if (s.Playback is not null)
+        {
+            s.Playback.Keys = input;
+        }
+        using GameApp app = CreateApp(s, catalog, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
+        ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
+        s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
+        return RunFrames(app, new WindowHost(window, renderer, o.Fps), s);
     }
 
-    private static int RunHeadless(AppSetup s)
+    private static int RunHeadless(LaunchOptions o, Func<LaunchOptions, AppSetup> prepare)
     {
+        using AppSetup s = prepare(o);
         var clock = new ManualClock();
-        using GameApp app = CreateApp(s, new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
+        SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
+        using GameApp app = CreateApp(s, catalog, new NullRenderer { NeedsFrames = false }, new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
         return RunFrames(app, new HeadlessHost(clock), s);
     }
 
-    private static GameApp CreateApp(AppSetup s, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, IDevicePlatform device) =>
+    private static GameApp CreateApp(AppSetup s, SceneCatalog catalog, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, IDevicePlatform device) =>
         new(new GameAppOptions
         {
-            Renderer = new TestPatternRenderer(renderer, s.Catalog.Pattern),
+            Renderer = renderer,
             Input = input,
             Audio = audio,
             Clock = clock,
-            PrefsStore = PrefsStores.Open(s.DataDir, s.Log),
-            Device = device,
+            PrefsStore = s.Playback is null ? PrefsStores.Open(s.DataDir, s.Log) : new MemoryPrefsStore(),
+            Device = s.Playback is null ? device : new HeadlessDevicePlatform { IsOnline = s.Playback.Replay.Header.Online },
             LogSinks = s.Sinks,
-            Scenes = s.Catalog.Scenes,
+            Scenes = catalog.Scenes,
             Seed = s.Seed,
             Offline = s.Options.Offline,
-            Sprites = s.Catalog.Sprites,
-            ResetSharedState = s.Catalog.ResetSharedState,
+            Sprites = catalog.Sprites,
+            ResetSharedState = catalog.ResetSharedState,
+            FixedFrames = true,
         });
 
     private static int RunFrames(GameApp app, IFrameHost host, AppSetup s)
     {
+        if (s.Playback is not null)
+        {
+            ReplayPrefs.Apply(app.Prefs, app.Device, s.Playback.Replay.Header);
+        }
         if (s.Options.Scene is string scene)
         {
             app.Start(scene);
@@ -109,10 +159,26 @@ internal static class Launcher
             app.RequestQuit();
         }
         Console.CancelKeyPress += Stop;
+        RunRecorder? recording = null;
         try
         {
             do
             {
+                // The game scene brings its recorder when it loads (and again if it is loaded anew).
+                if (s.Replays is { } replays && RunRecorder.Of(app) is { } recorder && recorder != recording)
+                {
+                    recording = recorder;
+                    recorder.RunRecorded += replays.Save;
+                }
+                if (s.Playback is { } playback)
+                {
+                    playback.BeforeFrame(app);
+                    // Headless, the program ends with the run (or, should it never start, soon after it should have ended).
+                    if (s.Options.Headless && (playback.Over || app.Time.frameCount > playback.Replay.Final.Frames + PlaybackSlackFrames))
+                    {
+                        app.RequestQuit();
+                    }
+                }
                 host.BeforeFrame();
                 app.RunFrame();
                 host.AfterFrame(s.Shots?.Due(app.Time.unscaledTime));
@@ -123,9 +189,30 @@ internal static class Launcher
         {
             Console.CancelKeyPress -= Stop;
         }
+        recording?.EndInterruptedRun();
         app.Shutdown();
         s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
+        if (s.Playback is not null && s.Options.Headless)
+        {
+            VerifyResult result = s.Playback.Result();
+            Console.WriteLine(ReplayCheck.Line(result));
+            return result.Valid ? ReplayCheck.Match : ReplayCheck.Mismatch;
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// The atlas holds every picture now: their own pixels (some 40 MB) are let go, and the collector is
+    /// asked once to hand that memory back, since steady play allocates too little to make it run.
+    /// </summary>
+    private static void ReleasePictures(IEnumerable<Sprite> sprites)
+    {
+        foreach (Sprite sprite in sprites)
+        {
+            sprite.ReleasePixels();
+        }
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
     }
 
     private static void SaveContactSheet(GameResources game, string file)
@@ -146,10 +233,52 @@ internal static class Launcher
         }
     }
 
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
+
     public static string FontPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file);
 
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
-    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots);
+    /// <summary>The data folder, the log and the game's services, and the scenes as soon as the pictures are made.</summary>
+    /// <param name="Replays">The data folder's replays, which every recorded run joins; none while one is played back.</param>
+    /// <param name="Playback">The replay being played back, if that is what the program does.</param>
+    private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots,
+        ReplayFolder? Replays, ReplayPlayback? Playback)
+        : IDisposable
+    {
+        public static AppSetup Prepare(LaunchOptions o) => Prepare(o, null);
+
+        public static AppSetup Prepare(LaunchOptions o, ReplayPlayback? playback)
+        {
+            string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
+            // The pictures (read from the data folder's cache when it has this build's) and the sounds take
+            // the longest part of a start and need nothing else: they are made on every core while the log,
+            // the services, the sound device and the fonts are set up.
+            Task<GameResources> game = Task.Run(() => GameResources.Create(dataDir));
+            ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
+            LogFile logFile = LogFile.Open(dataDir);
+            ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
+            var log = new Log(sinks);
+            int seed = o.Seed ?? Random.Shared.Next();
+            log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
+            // A played-back run uses the built-in settings, the same for every player.
+            DesktopServices services = playback is null
+                ? DesktopServices.Load(AppContext.BaseDirectory, dataDir, log)
+                : new DesktopServices(GameSettings.BuiltIn, dataDir, log);
+            ReplayFolder? replays = playback is null ? new ReplayFolder(dataDir, log) : null;
+            if (replays is not null)
+            {
+                services.Replays = new ReplayWatch(replays, log);
+            }
+            Task<SceneCatalog> catalog = Task.Run(async () => new SceneCatalog(await game, services, o.Bot));
+            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots, replays, playback);
+        }
+
+        public void Dispose() => LogFile.Dispose();
+    }
 }
