@@ -94,10 +94,15 @@ static class ClusterCheck
             if (wait > TimeSpan.Zero) await Task.Delay(wait); // a replay may not be longer than the time since its run started
 
             var verifiedBefore = 0L;
+            using var drained = new CancellationTokenSource();
             var killer = Task.Run(async () =>
             {
                 // Kill a verifier a quarter of the way through, in the middle of its work, and start it again.
-                while (await Count(connection, "status = 'verified'") < toSend.Count / 4) await Task.Delay(100);
+                while (await Count(connection, "status = 'verified'") < toSend.Count / 4)
+                {
+                    if (drained.IsCancellationRequested) return;
+                    await Task.Delay(100);
+                }
                 verifiedBefore = await Count(connection, "status = 'verified'");
                 verifiers[0].Kill();
                 Console.WriteLine($"verifier 1 killed at {verifiedBefore} verified runs");
@@ -128,6 +133,7 @@ static class ClusterCheck
                 await Task.Delay(250);
             }
             var verifyingSeconds = submitting.Elapsed.TotalSeconds;
+            await drained.CancelAsync();
             await killer;
             Console.WriteLine($"all verified after {verifyingSeconds:0.0} s: {toSend.Count / verifyingSeconds:0.0} runs/s, " +
                               $"{await Count(connection, "attempts > 1")} runs taken again after a lost lease");
