@@ -1,0 +1,182 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Sideslip.Game.Services;
+
+namespace Sideslip.Server.Tests;
+
+/// <summary>
+/// The game's online client against the real server on a loopback port (SQLite store): the
+/// server can be stopped and started again over the same database while the game plays on.
+/// </summary>
+public sealed class OnlineClientTests : IDisposable
+{
+    readonly TestReplays replays = new();
+    readonly DirectoryInfo game = Directory.CreateTempSubdirectory("sideslip-game-");
+    readonly DirectoryInfo serverData = Directory.CreateTempSubdirectory("sideslip-server-data-");
+    readonly int port = OnlineRig.FreePort();
+    ServerFactory? server;
+
+    public OnlineClientTests() => StartServer(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
+
+    ServerFactory Server => server!;
+
+    void StartServer(DateTimeOffset now)
+    {
+        // Every request of these tests comes from one address, polled as fast as the frames go.
+        server = new ServerFactory(replays.Verifier, ("data", serverData.FullName), ("address-requests-per-minute", "100000"));
+        server.Clock.Now = now;
+        server.UseKestrel(port);
+        server.StartServer();
+    }
+
+    DateTimeOffset StopServer()
+    {
+        var now = Server.Clock.Now;
+        server!.Dispose();
+        server = null;
+        return now;
+    }
+
+    public void Dispose()
+    {
+        server?.Dispose();
+        game.Delete(recursive: true);
+        serverData.Delete(recursive: true);
+    }
+
+    OnlineRig Game(string name = "Dana", TimeSpan? firstRetry = null) => new(game.FullName, port, name, firstRetry);
+
+    /// <summary>A run on the server's seed: the game time of its replay passes on the server's clock.</summary>
+    TestReplays.Recorded Play(OnlineRig rig, out RunStart run)
+    {
+        run = rig.Start() ?? throw new InvalidOperationException("the server started no run");
+        var replay = replays.Record(run.Seed);
+        Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
+        return replay;
+    }
+
+    static RunCheck Settled(OnlineRig rig, string runId)
+    {
+        RunCheck? check = null;
+        rig.Until(() => (check = rig.Services.Server.RunAsync(runId).GetAwaiter().GetResult().Value) is { Status: "verified" or "refused" }, $"run {runId} settled");
+        return check!;
+    }
+
+    string[] OutboxFiles() => Directory.Exists(Path.Combine(game.FullName, Outbox.FolderName))
+        ? Directory.GetFiles(Path.Combine(game.FullName, Outbox.FolderName)) : [];
+
+    [Fact]
+    public async Task A_signed_in_player_s_best_is_submitted_verified_ranked_and_read_back_and_a_restart_keeps_the_player()
+    {
+        long playerId;
+        string token;
+        using (var rig = Game())
+        {
+            Assert.True(rig.SignIn());
+            var me = rig.Services.Player!;
+            (playerId, token) = (me.PlayerId, me.Token);
+            Assert.Equal("Dana", me.Name);
+
+            var replay = Play(rig, out var run);
+            rig.Finish(replay.Bytes, replay.Score);
+            var check = Settled(rig, run.RunId);
+            Assert.Equal(("verified", replay.Score), (check.Status, check.Score));
+            rig.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+
+            var top = await rig.Services.Server.TopAsync("all", 10);
+            var row = Assert.Single(top.Value!);
+            Assert.Equal((1L, playerId, "Dana", replay.Score, run.RunId), (row.Rank, row.PlayerId, row.Name, row.Score, row.RunId));
+            Assert.Equal(replay.Bytes, (await rig.Services.Server.ReplayAsync(run.RunId)).Value);
+            Assert.Equal(replay.Score, Assert.Single(rig.Services.Local.Screen?.Entries ?? LocalRows()).Score);
+            Assert.DoesNotContain(rig.Lines, l => l.Contains(token, StringComparison.Ordinal));
+        }
+
+        string file = Path.Combine(game.FullName, CredentialsFile.FileName);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+
+        using (var again = Game(name: "Someone Else"))
+        {
+            Assert.True(again.SignIn());
+            Assert.Equal((playerId, "Dana"), (again.Services.Player!.PlayerId, again.Services.Player.Name));
+            again.Services.SignOut();
+            Assert.False(again.Services.IsAuthenticated);
+            again.Until(() => !File.Exists(file) && TokenIsDead(token), "the token forgotten here and on the server");
+        }
+    }
+
+    IReadOnlyList<LeaderboardEntry> LocalRows() =>
+        new LeaderboardStore(Path.Combine(game.FullName, DesktopServices.GamesFileName), new Sideslip.Engine.Platform.Log([])).Top("best-drift-score", "Dana", 10);
+
+    bool TokenIsDead(string token)
+    {
+        using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return client.GetAsync("players/me").GetAwaiter().GetResult().StatusCode == HttpStatusCode.Unauthorized;
+    }
+
+    [Fact]
+    public async Task A_run_whose_answer_was_lost_to_a_kill_is_sent_once_after_the_restart()
+    {
+        string runId;
+        long score;
+        using (var rig = Game())
+        {
+            Assert.True(rig.SignIn());
+            var replay = Play(rig, out var run);
+            (runId, score) = (run.RunId, replay.Score);
+            rig.Recorder.LoseAnswers = true;
+            rig.Finish(replay.Bytes, replay.Score);
+            rig.Until(() => rig.Recorder.Submitted.Count == 1, "the run reached the server");
+            Assert.Single(OutboxFiles()); // no answer: it stays to be sent again
+        } // killed here: the outbox file is all that is left of the run
+
+        using var restarted = Game();
+        Assert.True(restarted.SignIn());
+        restarted.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+        Assert.Equal([runId], restarted.Recorder.Submitted);
+        Assert.Contains(restarted.Lines, l => l.Contains($"already had run {runId}", StringComparison.Ordinal));
+        Assert.Equal(("verified", (long?)score), (Settled(restarted, runId).Status, Settled(restarted, runId).Score));
+        Assert.Single((await restarted.Services.Server.TopAsync("all", 10)).Value!);
+    }
+
+    [Fact]
+    public void Runs_finished_while_the_server_is_down_are_delivered_in_order_once_it_is_back()
+    {
+        // A retry long enough that none falls in the moment the server is up between the runs.
+        using var rig = Game(firstRetry: TimeSpan.FromSeconds(1));
+        Assert.True(rig.SignIn());
+        var first = Play(rig, out var firstRun);
+        var now = StopServer();
+        rig.Finish(first.Bytes, first.Score);
+        rig.Until(() => rig.Recorder.Submitted.Count == 0 && OutboxFiles().Length == 1, "the first run queued");
+        for (int i = 0; i < 30; i++) rig.Host.Frame(); // the game plays on while nothing answers
+
+        StartServer(now);
+        var second = Play(rig, out var secondRun);
+        now = StopServer();
+        rig.Finish(second.Bytes, second.Score + 1);
+        rig.Until(() => OutboxFiles().Length == 2, "the second run queued behind the first");
+
+        StartServer(now); // nothing else happens in the game: the outbox is tried again by itself
+        rig.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+        Assert.Equal([firstRun.RunId, secondRun.RunId], rig.Recorder.Submitted);
+        Assert.Equal("verified", Settled(rig, firstRun.RunId).Status);
+        Assert.Equal("verified", Settled(rig, secondRun.RunId).Status);
+    }
+
+    [Fact]
+    public void A_refused_run_leaves_the_outbox_with_one_line_and_the_next_is_sent()
+    {
+        using var rig = Game();
+        Assert.True(rig.SignIn());
+        var forged = Play(rig, out var forgedRun);
+        rig.Finish(replays.OtherBuild(forged.Bytes), forged.Score);
+        var honest = Play(rig, out var honestRun);
+        rig.Finish(honest.Bytes, honest.Score);
+        rig.Until(() => OutboxFiles().Length == 0 && Settled(rig, honestRun.RunId).Status == "verified", "both sent");
+        Assert.Single(rig.Lines, l => l.Contains($"refused run {forgedRun.RunId}", StringComparison.Ordinal) && l.Contains("another build", StringComparison.Ordinal));
+    }
+}
