@@ -1,6 +1,10 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using Sideslip.Game.Services;
+using Sideslip.OnlinePlayer;
+using Sideslip.PrefsWriter;
 
 namespace Sideslip.Server.Tests;
 
@@ -118,28 +122,54 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
-    public async Task A_run_whose_answer_was_lost_to_a_kill_is_sent_once_after_the_restart()
+    public async Task A_player_killed_between_submit_and_answer_sends_the_run_once_after_the_restart()
     {
+        var start = DotnetApp.Start(Path.Combine(AppContext.BaseDirectory, "Sideslip.OnlinePlayer.dll"),
+            game.FullName, port.ToString(CultureInfo.InvariantCulture), "Dana");
+        start.UseShellExecute = false;
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        using var player = Process.Start(start)!;
         string runId;
-        long score;
-        using (var rig = Game())
+        TestReplays.Recorded replay;
+        try
         {
-            Assert.True(rig.SignIn());
-            var replay = Play(rig, out var run);
-            (runId, score) = (run.RunId, replay.Score);
-            rig.Recorder.LoseAnswers = true;
-            rig.Finish(replay.Bytes, replay.Score);
-            rig.Until(() => rig.Recorder.Submitted.Count == 1, "the run reached the server");
-            Assert.Single(OutboxFiles()); // no answer: it stays to be sent again
-        } // killed here: the outbox file is all that is left of the run
+            string[] run = (await Line(player, "run ")).Split(' ');
+            runId = run[1];
+            replay = replays.Record(int.Parse(run[2], CultureInfo.InvariantCulture));
+            Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
+            await player.StandardInput.WriteLineAsync($"{Convert.ToBase64String(replay.Bytes)} {replay.Score}");
+            await player.StandardInput.FlushAsync();
+            await Line(player, "answered");
+        }
+        finally
+        {
+            player.Kill(entireProcessTree: true);
+            await player.WaitForExitAsync();
+        }
+        Assert.Single(OutboxFiles()); // the server has the run; the player never heard so
 
         using var restarted = Game();
         Assert.True(restarted.SignIn());
         restarted.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
         Assert.Equal([runId], restarted.Recorder.Submitted);
         Assert.Contains(restarted.Lines, l => l.Contains($"already had run {runId}", StringComparison.Ordinal));
-        Assert.Equal(("verified", (long?)score), (Settled(restarted, runId).Status, Settled(restarted, runId).Score));
+        var check = Settled(restarted, runId);
+        Assert.Equal(("verified", (long?)replay.Score), (check.Status, check.Score));
         Assert.Single((await restarted.Services.Server.TopAsync("all", 10)).Value!);
+    }
+
+    /// <summary>The player's next line that starts with <paramref name="prefix"/>; bounded in lines and time.</summary>
+    static async Task<string> Line(Process player, string prefix)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        for (int i = 0; i < 1000; i++)
+        {
+            string? line = await player.StandardOutput.ReadLineAsync(limit.Token);
+            if (line is null) break;
+            if (line.StartsWith(prefix, StringComparison.Ordinal)) return line;
+        }
+        throw new InvalidOperationException($"the player ended without saying \"{prefix}\"");
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Services;
 
-namespace Sideslip.Server.Tests;
+namespace Sideslip.OnlinePlayer;
 
 /// <summary>
 /// The game's online client in a headless game, over a data folder the test keeps: a new rig on
@@ -26,8 +26,11 @@ public sealed class OnlineRig : IDisposable
     {
         public readonly List<string> Submitted = [];
 
-        /// <summary>While set, a submission reaches the server and its answer is lost, as when the game is killed waiting for it.</summary>
-        public bool LoseAnswers;
+        /// <summary>
+        /// While set, a submission's answer comes back and the client never sees it: the line
+        /// "answered" goes to standard output and the request hangs, for a test to kill the process.
+        /// </summary>
+        public bool HoldAnswers;
 
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
         {
@@ -38,10 +41,12 @@ public sealed class OnlineRig : IDisposable
                 {
                     Submitted.Add(request.RequestUri.Segments[^2].TrimEnd('/'));
                 }
-                if (LoseAnswers)
+                if (HoldAnswers)
                 {
-                    response.Dispose();
-                    throw new HttpRequestException("the game was killed before the answer came");
+                    Console.Out.WriteLine("answered");
+                    Console.Out.Flush();
+                    await Task.Delay(TimeSpan.FromMinutes(1), ct);
+                    throw new TimeoutException("nobody killed the player while the answer was held");
                 }
             }
             return response;
