@@ -198,6 +198,24 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public async Task The_daily_run_plays_the_day_s_seed_and_lands_on_today_s_board()
+    {
+        using var rig = Game();
+        Assert.True(rig.SignIn());
+        RunStart? daily = null;
+        rig.Services.StartDailyRun(run => daily = run);
+        rig.Until(() => daily is not null, "the day's run started");
+        Assert.Equal(("daily-2026-12-24", Boards.BoardNames.DailySeed(new DateOnly(2026, 12, 24))), (daily!.Board, daily.Seed));
+
+        var replay = replays.Record(daily.Seed);
+        Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
+        rig.Finish(replay.Bytes, replay.Score);
+        Assert.Equal("verified", Settled(rig, daily.RunId).Status);
+        var today = Assert.Single((await rig.Services.Server.TopAsync(OnlineGameServices.DailyBoard, 10)).Value!);
+        Assert.Equal((daily.RunId, replay.Score), (today.RunId, today.Score));
+    }
+
+    [Fact]
     public void A_refused_run_leaves_the_outbox_with_one_line_and_the_next_is_sent()
     {
         using var rig = Game();
