@@ -37,5 +37,17 @@ public sealed class CredentialsFile(string dataFolder, Log log)
 
     public void Save(OnlineCredentials credentials) => AtomicFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(credentials));
 
-    public void Forget() => File.Delete(Path);
+    /// <summary>False when the file is there and cannot be deleted (a read-only data folder, say).</summary>
+    public bool Forget()
+    {
+        try
+        {
+            File.Delete(Path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -228,8 +228,13 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         generation++;
         signedIn = stored = null;
         currentRun = null;
+        if (!credentialsFile.Forget())
+        {
+            app.Log.Warning($"online: {CredentialsFile.FileName} in the data folder cannot be deleted; delete it by hand to forget the token");
+        }
         work.Run(async () =>
         {
+            // Again: a sign-in that was on its way when the player signed out has saved it since.
             credentialsFile.Forget();
             await FlushAsync().ConfigureAwait(false);
             if (sending is not { } me)
@@ -289,6 +294,10 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
             if (me is null)
             {
                 Warn($"online: signing in failed ({answer.Reason})");
+            }
+            else if (!answer.IsOk)
+            {
+                Info($"online: the server does not answer ({answer.Reason}); signed in as {me.Name} all the same, runs wait in the outbox");
             }
             sending = me;
             mailbox.Post(frame, () =>
