@@ -106,7 +106,7 @@ public sealed class OnlineClientTests : IDisposable
             Assert.True(again.SignIn());
             Assert.Equal((playerId, "Dana"), (again.Services.Player!.PlayerId, again.Services.Player.Name));
             again.Services.SignOut();
-            Assert.False(again.Services.IsAuthenticated);
+            Assert.False(again.Services.IsOnline);
             again.Until(() => !File.Exists(file) && TokenIsDead(token), "the token forgotten here and on the server");
         }
     }

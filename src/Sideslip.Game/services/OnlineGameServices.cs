@@ -58,7 +58,14 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         retryTimer = new Timer(_ => work.Run(FlushAsync));
     }
 
-    public bool IsAuthenticated => signedIn is not null;
+    /// <summary>
+    /// Signed in on this computer's board, which works whether or not the server answers: a
+    /// server that is away at the first start never costs the player a local best.
+    /// </summary>
+    public bool IsAuthenticated => local.IsAuthenticated;
+
+    /// <summary>Signed in on the server too: new bests are submitted.</summary>
+    public bool IsOnline => signedIn is not null;
 
     /// <summary>
     /// Takes a new scene's board and mailbox. Answers still on their way to the old scene's mailbox
