@@ -216,6 +216,34 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
+    public void A_taken_name_fails_the_sign_in_with_its_reason_and_the_name_prompt_s_call_registers_or_renames()
+    {
+        using (var first = Game())
+        {
+            Assert.True(first.SignIn());
+        }
+        using var other = new OnlineRig(Directory.CreateDirectory(Path.Combine(game.FullName, "another computer")).FullName, port, "dana");
+        Assert.False(other.SignIn());
+        Assert.Equal("dana", other.Services.SuggestedName);
+        Assert.Contains(other.Lines, l => l.Contains("Another player has this name", StringComparison.Ordinal));
+
+        (bool Ok, string Reason)? answer = null;
+        other.Services.SignInAs("Dana", (ok, reason) => answer = (ok, reason));
+        other.Until(() => answer is not null, "the prompt answered");
+        Assert.Equal((false, "Another player has this name."), answer);
+        answer = null;
+        other.Services.SignInAs("Eve", (ok, reason) => answer = (ok, reason));
+        other.Until(() => answer is not null, "the prompt answered");
+        Assert.Equal((true, ""), answer);
+        answer = null;
+        other.Services.SignInAs("Eve Two", (ok, reason) => answer = (ok, reason));
+        other.Until(() => answer is not null, "the prompt answered");
+        Assert.True(answer!.Value.Ok);
+        Assert.Equal("Eve Two", other.Services.Player!.Name);
+        Assert.Equal("Eve Two", other.Services.SuggestedName);
+    }
+
+    [Fact]
     public void A_refused_run_leaves_the_outbox_with_one_line_and_the_next_is_sent()
     {
         using var rig = Game();
