@@ -52,7 +52,7 @@ public sealed class GameApp : IDisposable
         Audio = options.Audio;
         Log = new Log(options.LogSinks);
         Rng = new Rng(options.Seed);
-        Prefs = new Prefs(prefsStore, Log);
+        Prefs = new Prefs(prefsStore, Log, options.SavesOnWriterThread);
         Device = new Device(options.Device, Log, options.Offline);
         Time = new GameTime();
         Input = new InputState();
@@ -237,6 +237,7 @@ public sealed class GameApp : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Prefs.Dispose();
         prefsStore.Dispose();
     }
 

@@ -12,13 +12,13 @@ public class PrefsTests
 
         public IReadOnlyDictionary<string, PrefValue> LoadAll() => Saved.LoadAll();
 
-        public void Write(string key, PrefValue value)
+        public void Commit(Dictionary<string, PrefValue> changes)
         {
             if (Refusing)
             {
                 throw new IOException("could not write to /data/prefs.db: disk full");
             }
-            Saved.Write(key, value);
+            Saved.Commit(changes);
         }
 
         public void Dispose()

@@ -8,10 +8,7 @@ internal static class StoredPrefs
     public static void Write(string dataDir, params (string Key, PrefValue Value)[] values)
     {
         using SqlitePrefsStore store = SqlitePrefsStore.Open(dataDir, new Log([]));
-        foreach ((string key, PrefValue value) in values)
-        {
-            store.Write(key, value);
-        }
+        store.Commit(values.ToDictionary(v => v.Key, v => v.Value, StringComparer.Ordinal));
     }
 
     public static IReadOnlyDictionary<string, PrefValue> Read(string dataDir)
