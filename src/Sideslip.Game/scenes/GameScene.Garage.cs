@@ -99,10 +99,9 @@ public static partial class GameScene
         unlock.CurCop = Picture(card, "CurCop", Centre, Vector2.Zero, BuyPictureSize, null);
 
         // A bought car is the chosen one at once: the start menu shows it when the garage closes.
-        Prefs prefs = parts.App.Prefs;
         Button buy = ProgressionUi.Button(preview, "UnlockBTN", new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
             art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, unlock.Buy,
-            () => unlock.CurrentImageImMenu.Sprite = unlock.AllCarsImg[prefs.GetInt(PrefKeys.CarID)]);
+            unlock.ShowChosenCarInMenu);
         unlock.PriceText = IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;

@@ -8,7 +8,12 @@ internal static class StoredPrefs
     public static void Write(string dataDir, params (string Key, PrefValue Value)[] values)
     {
         using SqlitePrefsStore store = SqlitePrefsStore.Open(dataDir, new Log([]));
-        store.Commit(values.ToDictionary(v => v.Key, v => v.Value, StringComparer.Ordinal));
+        var changes = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        foreach ((string key, PrefValue value) in values)
+        {
+            changes[key] = value;
+        }
+        store.Commit(changes);
     }
 
     public static IReadOnlyDictionary<string, PrefValue> Read(string dataDir)

@@ -12,6 +12,13 @@ internal sealed class RecordingPrefsStore : IPrefsStore
     /// <summary>The keys of each commit, in order.</summary>
     public List<string[]> Commits { get; } = [];
 
+    /// <summary>Forgets the writes seen so far.</summary>
+    public void Clear()
+    {
+        Writes.Clear();
+        Commits.Clear();
+    }
+
     public IReadOnlyDictionary<string, PrefValue> LoadAll() => inner.LoadAll();
 
     public void Commit(Dictionary<string, PrefValue> changes)
