@@ -46,14 +46,20 @@ internal static class Launcher
             return 0;
         }
         string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
+        using ProcessSignals signals = ProcessSignals.Listen();
+        using InstanceLock? instance = InstanceLock.Take(dataDir);
         ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
         using LogFile logFile = LogFile.Open(dataDir);
-        ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
+        ILogSink[] sinks = [new TextLogSink(Console.Error, details: false), .. logFile.Sinks];
         var log = new Log(sinks);
+        if (logFile.Problem is string problem)
+        {
+            log.Warning(problem);
+        }
         int seed = o.Seed ?? Random.Shared.Next();
         log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
         var catalog = new SceneCatalog(game, DesktopServices.Load(AppContext.BaseDirectory, dataDir, log), o.Bot);
-        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots);
+        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots, signals);
         return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
     }
 
@@ -65,7 +71,7 @@ internal static class Launcher
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using GameApp app = CreateApp(s, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
-        return RunFrames(app, new WindowHost(window, renderer), s);
+        return RunFrames(app, new WindowHost(window, renderer, s.Signals), s);
     }
 
     private static int RunHeadless(AppSetup s)
@@ -83,6 +89,7 @@ internal static class Launcher
             Audio = audio,
             Clock = clock,
             PrefsStore = PrefsStores.Open(s.DataDir, s.Log),
+            SavesOnWriterThread = true,
             Device = device,
             LogSinks = s.Sinks,
             Scenes = s.Catalog.Scenes,
@@ -102,6 +109,7 @@ internal static class Launcher
         {
             app.Start();
         }
+        s.Signals.Attach(app);
         void Stop(object? sender, ConsoleCancelEventArgs e)
         {
             // Ctrl+C ends the run the normal way, so the game hears that it quits.
@@ -124,7 +132,7 @@ internal static class Launcher
             Console.CancelKeyPress -= Stop;
         }
         app.Shutdown();
-        s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
+        s.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames"));
         return 0;
     }
 
@@ -151,5 +159,5 @@ internal static class Launcher
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
-    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots);
+    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots, ProcessSignals Signals);
 }
