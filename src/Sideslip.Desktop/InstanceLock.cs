@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using System.Text;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Desktop;
 
 /// <summary>
 /// One game per data folder: an exclusive OS lock on sideslip.lock, held while the process lives and
-/// let go by the system when it ends however it ends, so a crash leaves no stale lock behind. The file
-/// holds the holder's process id, which a second copy uses to ask the first to show its window.
+/// let go by the system when it ends however it ends, so a crash leaves no stale lock behind. Beside it
+/// sideslip.pid holds the holder's process id, which a second copy uses to ask the first to show its
+/// window (the locked file itself cannot be read: .NET takes a lock to read it too).
 /// </summary>
 internal sealed class InstanceLock : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class InstanceLock : IDisposable
     public static InstanceLock? Take(string dataDir)
     {
         string path = Path.Combine(dataDir, DesktopServices.LockFileName);
+        string pidPath = Path.Combine(dataDir, DesktopServices.ProcessIdFileName);
         FileStream file;
         try
         {
@@ -37,24 +38,21 @@ internal sealed class InstanceLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
-            throw new StartupException($"the game is already running on the data folder {dataDir}{AskToShow(path)}; this copy quits without touching it");
+            throw new StartupException($"the game is already running on the data folder {dataDir}{AskToShow(pidPath)}; this copy quits without touching it");
         }
-        var held = new InstanceLock(file);
-        held.WriteProcessId();
-        return held;
+        WriteProcessId(pidPath);
+        return new InstanceLock(file);
     }
 
     public void Dispose() => file.Dispose();
 
-    private void WriteProcessId()
+    private static void WriteProcessId(string pidPath)
     {
         try
         {
-            file.SetLength(0);
-            file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture)));
-            file.Flush();
+            File.WriteAllText(pidPath, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk: the lock holds all the same; only the window cannot be shown to a second copy.
         }
@@ -69,7 +67,6 @@ internal sealed class InstanceLock : IDisposable
         }
         try
         {
-            // The holder's lock is advisory: the file can still be read.
             string text = File.ReadAllText(path).Trim();
             if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) && pid != Environment.ProcessId && kill(pid, (int)ShowWindow) == 0)
             {

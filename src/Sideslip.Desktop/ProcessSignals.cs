@@ -22,7 +22,11 @@ internal sealed class ProcessSignals : IDisposable
         if (!OperatingSystem.IsWindows())
         {
             // Before anything can send it: the system's default for this signal ends the process.
-            Listen(InstanceLock.ShowWindow, _ => show = true);
+            Listen(InstanceLock.ShowWindow, context =>
+            {
+                context.Cancel = true;
+                show = true;
+            });
         }
     }
 

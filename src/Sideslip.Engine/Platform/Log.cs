@@ -108,7 +108,9 @@ public sealed class MemoryLogSink : ILogSink
 /// <summary>
 /// Lines on a text writer (standard error, the log file), each with its date, time and level. The
 /// stamp is written in the invariant culture, as the messages' numbers are. The line is written in
-/// pieces, the stamp formatted on the stack: a line logged during a run allocates nothing.
+/// pieces, the stamp formatted on the stack: a line logged during a run allocates nothing. A writer
+/// that fails throws once, to the log that then says so, and is quiet from then on: several logs may
+/// share the sink, and only one line should tell of its failure.
 /// </summary>
 /// <param name="name">What the writer is, for the line that says it failed: "standard error", the file's path.</param>
 /// <param name="details">Whether <see cref="LogLevel.Detail"/> lines are written too (the file: yes; standard error: no).</param>
@@ -116,9 +118,11 @@ public sealed class TextLogSink(TextWriter writer, string name = "standard error
 {
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
+    private volatile bool failed;
+
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Detail && !details)
+        if (failed || (level == LogLevel.Detail && !details))
         {
             return;
         }
@@ -127,10 +131,18 @@ public sealed class TextLogSink(TextWriter writer, string name = "standard error
         _ = DateTime.Now.TryFormat(stamp, out int written, StampFormat, CultureInfo.InvariantCulture);
         lock (writer)
         {
-            writer.Write(stamp[..written]);
-            writer.Write(tag);
-            writer.WriteLine(message);
-            writer.Flush();
+            try
+            {
+                writer.Write(stamp[..written]);
+                writer.Write(tag);
+                writer.WriteLine(message);
+                writer.Flush();
+            }
+            catch (Exception) when (!failed)
+            {
+                failed = true;
+                throw;
+            }
         }
     }
 

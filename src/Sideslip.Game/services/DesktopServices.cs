@@ -16,8 +16,11 @@ public sealed class DesktopServices
     /// <summary>Held locked while a copy of the game runs on the data folder.</summary>
     public const string LockFileName = "sideslip.lock";
 
+    /// <summary>The process id of the copy that holds the lock.</summary>
+    public const string ProcessIdFileName = "sideslip.pid";
+
     /// <summary>Every file the game keeps in the data folder, each also the start of its companions' names.</summary>
-    public static readonly string[] OwnFileNames = [SqlitePrefsStore.FileName, GamesFileName, GameSettings.FileName, LogFileName, LockFileName];
+    public static readonly string[] OwnFileNames = [SqlitePrefsStore.FileName, GamesFileName, GameSettings.FileName, LogFileName, LockFileName, ProcessIdFileName];
 
     private readonly string dataFolder;
 
