@@ -158,8 +158,7 @@ public partial class CurrentUnlock : Component
         }
     }
 
-    /// <summary>The main menu's picture of the chosen car; a stored choice outside the garage shows car 0.</summary>
-    public void ShowChosenCarInMenu() => SetPicture(CurrentImageImMenu, Chosen(AllCarsImg, PrefKeys.CarID));
+    private void ShowChosenCarInMenu() => SetPicture(CurrentImageImMenu, Chosen(AllCarsImg, PrefKeys.CarID));
 
     /// <summary>The police-skin and trail-colour preview: an owned item (or item 0) leaves any open preview as it is.</summary>
     private void OpenSkinPreview(KeyFamily catalogue, Sprite[] pictures)
