@@ -13,6 +13,7 @@ namespace Sideslip.Engine.Platform;
 /// aside with its -wal and -shm files (never deleted) and a fresh store starts. An empty file is
 /// a valid empty database to SQLite and holds nothing to keep, so it is used in place: that is
 /// also what a crash while the file was first created leaves behind.
+/// A folder, a symbolic link, a FIFO or a device named prefs.db is moved aside the same way.
 /// A file that can be read but not written (read-only folder) is loaded as it is; each write
 /// then tries to open it for writing again, so saving resumes once the folder allows it.
 /// </summary>
@@ -100,9 +101,18 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     private void Start()
     {
-        if (Directory.Exists(FilePath))
+        // Looked at without following a link: SQLite would write through one, and would wait forever on a FIFO.
+        switch (FileKind.Of(FilePath).Kind)
         {
-            MoveAside("it is a folder");
+            case EntryKind.Folder:
+                MoveAside("it is a folder");
+                break;
+            case EntryKind.SymbolicLink:
+                MoveAside("it is a symbolic link");
+                break;
+            case EntryKind.Special:
+                MoveAside("it is not a plain file but a FIFO, a socket or a device");
+                break;
         }
         if (Exists())
         {

@@ -200,9 +200,11 @@ public sealed class LeaderboardStore(string path, Log log)
 
     private void SetAsideIfBroken()
     {
-        // A folder in the file's place can never be opened: it goes aside like a broken file.
-        bool folder = Directory.Exists(path);
-        if (!folder && (!File.Exists(path) || (HasDatabaseHeader() && PassesQuickCheck())))
+        // A folder in the file's place can never be opened, a link would be written through, a FIFO waited on
+        // forever: each goes aside like a broken file.
+        EntryKind kind = FileKind.Of(path).Kind;
+        bool folder = kind == EntryKind.Folder;
+        if (kind is EntryKind.Missing || (kind is EntryKind.File && HasDatabaseHeader() && PassesQuickCheck()))
         {
             return;
         }
