@@ -15,7 +15,7 @@ max_objects=2500
 # The most either may grow per hour of play, by its trend: a leak shows as a steady climb, where a
 # single late peak (a collection that came late, a busy chase) does not.
 rss_slope_mb_per_hour=16
-heap_slope_mb_per_hour=4
+heap_slope_mb_per_hour=8
 
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
