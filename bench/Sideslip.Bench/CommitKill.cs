@@ -29,8 +29,8 @@ internal static class CommitKill
         Directory.Delete(full.Folder, recursive: true);
         int commits = full.Commits.Count;
         var problems = new List<string>(Whole(full.Commits));
-        int purchases = full.Commits.Count(c => IsCharge(c, "Money"));
-        Console.WriteLine($"the session of {seconds} s makes {commits} commits, {purchases} of them purchases");
+        int purchases = full.Commits.Count(c => IsCharge(c, "Money") || IsCharge(c, "FTS"));
+        Console.WriteLine($"the session of {seconds} s makes {commits} commits, {purchases} of them purchases for coins or drift points");
         for (int k = 1; k <= commits; k++)
         {
             Played killed = Play(k, seconds);

@@ -18,7 +18,8 @@ public class ProgramFaultTests
         using var temp = new TempFolder();
         string data = temp["data"];
         using Playing first = Playing.Start(data);
-        first.WaitFor("starting: data folder");
+        // The game scene is up: its sign-in is among the first things it logs.
+        first.WaitFor("Login Sucess");
 
         ProgramRun second = ProgramRun.Start(["--headless", "--bot", "--seconds", "5", "--data-dir", data]);
 
@@ -34,6 +35,8 @@ public class ProgramFaultTests
         Assert.Equal(0, code);
         Assert.Contains("quit after", error, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled", error, StringComparison.Ordinal);
+        // The quit's own save (the tutorial shows again at the next start) reached the disk through the writer thread.
+        Assert.Equal(Engine.Platform.PrefValue.Of(0), StoredPrefs.Read(data)[Sideslip.Game.State.PrefKeys.Tutorial]);
 
         // The lock went with the process: the next start plays.
         ReliabilityRun.PlayHeadless(data, 1).AssertClean();
