@@ -13,6 +13,8 @@ namespace Sideslip.Bench;
 /// session is played once to count its commits, then again and again, killed with SIGKILL right
 /// after its K-th commit for every K. What the reopened store holds must be the K commits exactly,
 /// and no commit may hold a charge without what it pays for (or a daily grant without its date).
+/// A control plays the session once more with every commit split key by key, as the store wrote
+/// before it had transactions: the check must catch it, or it proves nothing.
 /// </summary>
 internal static class CommitKill
 {
@@ -21,11 +23,14 @@ internal static class CommitKill
     private const string CommitLine = "commit ";
     private const string FolderLine = "folder ";
 
+    /// <summary>Marks, in a printed commit, the value a key had before it: for the checks, not part of what was stored.</summary>
+    private const string WasSuffix = ":was";
+
     /// <summary>commit-kill [SECONDS]: exit 0 when every kill left whole commits and every commit was whole.</summary>
     public static int Run(string[] args)
     {
         string seconds = args.Length > 0 ? args[0] : "240";
-        Played full = Play(0, seconds);
+        Played full = Play(0, seconds, split: false);
         Directory.Delete(full.Folder, recursive: true);
         int commits = full.Commits.Count;
         var problems = new List<string>(Whole(full.Commits));
@@ -33,7 +38,7 @@ internal static class CommitKill
         Console.WriteLine($"the session of {seconds} s makes {commits} commits, {purchases} of them purchases for coins or drift points");
         for (int k = 1; k <= commits; k++)
         {
-            Played killed = Play(k, seconds);
+            Played killed = Play(k, seconds, split: false);
             problems.AddRange(Whole(killed.Commits));
             if (killed.Commits.Count != k)
             {
@@ -44,7 +49,7 @@ internal static class CommitKill
             Dictionary<string, string> expected = new(StringComparer.Ordinal);
             foreach (Dictionary<string, string> commit in killed.Commits)
             {
-                foreach ((string key, string value) in commit)
+                foreach ((string key, string value) in commit.Where(e => !e.Key.EndsWith(WasSuffix, StringComparison.Ordinal)))
                 {
                     expected[key] = value;
                 }
@@ -68,18 +73,23 @@ internal static class CommitKill
             Console.WriteLine(problem);
         }
         Console.WriteLine($"{commits} kills, one after each commit: {problems.Count} problems");
-        return problems.Count == 0 && purchases > 0 ? 0 : 1;
+        Played split = Play(0, seconds, split: true);
+        Directory.Delete(split.Folder, recursive: true);
+        int torn = Whole(split.Commits).Count();
+        Console.WriteLine($"control, every commit split key by key: {split.Commits.Count} commits, {torn} of them a charge or a grant apart from what goes with it");
+        return problems.Count == 0 && purchases > 0 && torn > 0 ? 0 : 1;
     }
 
-    /// <summary>commit-kill-child K SECONDS: plays, printing each commit once it is stored; kills itself after commit K (never, for 0).</summary>
+    /// <summary>commit-kill-child K SECONDS [split]: plays, printing each commit once it is stored; kills itself after commit K (never, for 0).</summary>
     public static int Child(string[] args)
     {
         int killAt = int.Parse(args[0], CultureInfo.InvariantCulture);
         double seconds = double.Parse(args[1], CultureInfo.InvariantCulture);
+        bool split = args.Length > 2 && args[2] == "split";
         var clock = new ManualClock();
         string? folder = null;
         using var session = new BotSession(GameResources.Create(), new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, Seed,
-            wrapStore: store => new KillingStore(store, killAt), keepFolder: path => folder = path);
+            wrapStore: store => new KillingStore(store, killAt, split), keepFolder: path => folder = path);
         Console.Out.WriteLine(FolderLine + folder);
         Console.Out.Flush();
         for (int i = 0; i < (int)(seconds / Frame); i++)
@@ -91,7 +101,7 @@ internal static class CommitKill
     }
 
     /// <summary>A charge of this key in the commit: its value went down.</summary>
-    private static bool IsCharge(Dictionary<string, string> commit, string key) => commit.ContainsKey(key + ":was") && Number(commit[key]) < Number(commit[key + ":was"]);
+    private static bool IsCharge(Dictionary<string, string> commit, string key) => commit.ContainsKey(key + WasSuffix) && Number(commit[key]) < Number(commit[key + WasSuffix]);
 
     private static double Number(string value) => double.Parse(value.Split(' ')[1], CultureInfo.InvariantCulture);
 
@@ -101,7 +111,7 @@ internal static class CommitKill
         for (int i = 0; i < commits.Count; i++)
         {
             Dictionary<string, string> c = commits[i];
-            if (IsCharge(c, "Money") && !c.Keys.Any(k => k.StartsWith("Car", StringComparison.Ordinal) && !k.EndsWith(":was", StringComparison.Ordinal)))
+            if (IsCharge(c, "Money") && !c.Keys.Any(k => k.StartsWith("Car", StringComparison.Ordinal) && !k.EndsWith(WasSuffix, StringComparison.Ordinal)))
             {
                 yield return $"commit {i + 1} takes coins and gives nothing: {string.Join(", ", c.Keys)}";
             }
@@ -116,9 +126,9 @@ internal static class CommitKill
         }
     }
 
-    private static Played Play(int killAt, string seconds)
+    private static Played Play(int killAt, string seconds, bool split)
     {
-        ProcessStartInfo start = DotnetApp.Start(typeof(CommitKill).Assembly.Location, "commit-kill-child", killAt.ToString(CultureInfo.InvariantCulture), seconds);
+        ProcessStartInfo start = DotnetApp.Start(typeof(CommitKill).Assembly.Location, "commit-kill-child", killAt.ToString(CultureInfo.InvariantCulture), seconds, split ? "split" : "whole");
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         using Process child = Process.Start(start)!;
@@ -164,8 +174,11 @@ internal static class CommitKill
 
     private sealed record Played(string Folder, List<Dictionary<string, string>> Commits);
 
-    /// <summary>Prints each commit once the store has it, with the value each key had before, then dies after the K-th.</summary>
-    private sealed class KillingStore(IPrefsStore inner, int killAt) : IPrefsStore
+    /// <summary>
+    /// Prints each commit once the store has it, with the value each key had before, then dies after
+    /// the K-th. Split, it commits each key on its own, as the store did before it had transactions.
+    /// </summary>
+    private sealed class KillingStore(IPrefsStore inner, int killAt, bool split) : IPrefsStore
     {
         private readonly Dictionary<string, PrefValue> known = new(inner.LoadAll(), StringComparer.Ordinal);
         private int commits;
@@ -174,6 +187,14 @@ internal static class CommitKill
 
         public void Commit(Dictionary<string, PrefValue> changes)
         {
+            if (split && changes.Count > 1)
+            {
+                foreach ((string key, PrefValue value) in changes)
+                {
+                    Commit(new Dictionary<string, PrefValue>(StringComparer.Ordinal) { [key] = value });
+                }
+                return;
+            }
             inner.Commit(changes);
             var line = new System.Text.StringBuilder(CommitLine);
             foreach ((string key, PrefValue value) in changes)
@@ -181,7 +202,7 @@ internal static class CommitKill
                 line.Append(key).Append('=').Append(Text(value)).Append('\t');
                 if (known.TryGetValue(key, out PrefValue was))
                 {
-                    line.Append(key).Append(":was=").Append(Text(was)).Append('\t');
+                    line.Append(key).Append(WasSuffix).Append('=').Append(Text(was)).Append('\t');
                 }
                 known[key] = value;
             }
