@@ -28,7 +28,14 @@ internal static class Launcher
         }
         catch (Exception e) when (e is StartupException or RaylibStartupException)
         {
-            Console.Error.WriteLine($"sideslip: {e.Message}");
+            try
+            {
+                Console.Error.WriteLine($"sideslip: {e.Message}");
+            }
+            catch (IOException)
+            {
+                // A standard error that refuses the line (a full disk): the exit code still says it.
+            }
             return Failure;
         }
     }
