@@ -189,9 +189,9 @@ public sealed class Prefs : IDisposable
             refused = e;
         }
         string? firstKey = null;
-        lock (gate)
+        if (refused is not null)
         {
-            if (refused is not null)
+            lock (gate)
             {
                 foreach ((string key, PrefValue value) in writing)
                 {
@@ -199,11 +199,15 @@ public sealed class Prefs : IDisposable
                     pending.TryAdd(key, value);
                 }
             }
+        }
+        writing.Clear();
+        // Said before a waiting Flush hears the outcome, so the line comes before whatever it leads to.
+        Report(refused, firstKey);
+        lock (gate)
+        {
             busy = false;
             Monitor.PulseAll(gate);
         }
-        writing.Clear();
-        Report(refused, firstKey);
     }
 
     private void Report(IOException? refused, string? key)
