@@ -20,7 +20,8 @@ public sealed class DesktopServices
     public const string ProcessIdFileName = "sideslip.pid";
 
     /// <summary>Every file the game keeps in the data folder, each also the start of its companions' names.</summary>
-    public static readonly string[] OwnFileNames = [SqlitePrefsStore.FileName, GamesFileName, GameSettings.FileName, LogFileName, LockFileName, ProcessIdFileName];
+    public static readonly string[] OwnFileNames = [SqlitePrefsStore.FileName, GamesFileName, GameSettings.FileName, LogFileName, LockFileName, ProcessIdFileName,
+        CredentialsFile.FileName, Art.ArtCache.FileName];
 
     private readonly string dataFolder;
     private OnlineGameServices? online;

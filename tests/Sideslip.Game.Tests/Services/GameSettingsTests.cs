@@ -77,6 +77,7 @@ public class GameSettingsTests : IDisposable
     [InlineData("{ \"appEventsFile\": \"settings.json\" }", 1)]
     [InlineData("{ \"appEventsFile\": \"sideslip.log.1\" }", 1)]
     [InlineData("{ \"appEventsFile\": \"sideslip.lock\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"online-player.json\" }", 1)]
     [InlineData("{ \"appStoreUrl\": \"javascript:alert(1)\" }", 1)]
     [InlineData("{ \"appStoreUrl\": \"http://example.org/plain\" }", 1)]
     [InlineData("{ \"failFirstSignIn\": \"yes\" }", 1)]
