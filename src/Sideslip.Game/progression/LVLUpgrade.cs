@@ -72,8 +72,12 @@ public partial class LVLUpgrade : Component
         {
             return;
         }
-        StepUp();
-        Prefs.SetInt(PrefKeys.FTS, points - StepPrice);
+        // The step and its price in one commit.
+        using (Prefs.Transaction())
+        {
+            StepUp();
+            Prefs.SetInt(PrefKeys.FTS, points - StepPrice);
+        }
     }
 
     /// <summary>The free first step; its panel is shown only at level 0, so there is no bound to check.</summary>
@@ -98,13 +102,17 @@ public partial class LVLUpgrade : Component
     /// <summary>Called by the reward delivery after a step's video was watched to the end.</summary>
     public void isVideoEnd()
     {
-        Prefs.SetInt(PrefKeys.UpgradeBTN, 0);
-        if (Level > LastPaidLevel)
+        // The step and the turn of the buttons in one commit.
+        using (Prefs.Transaction())
         {
-            return;
+            Prefs.SetInt(PrefKeys.UpgradeBTN, 0);
+            if (Level > LastPaidLevel)
+            {
+                return;
+            }
+            Prefs.SetInt(PrefKeys.UpgradeBTN, 1);
+            StepUp();
         }
-        Prefs.SetInt(PrefKeys.UpgradeBTN, 1);
-        StepUp();
     }
 
     // Levels start at 0: a damaged store's negative level counts as 0, so it is never shown or paid
