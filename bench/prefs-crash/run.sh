@@ -12,7 +12,8 @@ parent="${2:-}"
 session="${3:-900}"
 
 dotnet build -c Release -nologo -v quiet bench/Sideslip.Bench >/dev/null
-bench=(dotnet bench/Sideslip.Bench/bin/Release/net10.0/Sideslip.Bench.dll)
+# The build writes into a folder named after the platform it builds for.
+bench=(dotnet "$(ls bench/Sideslip.Bench/bin/Release/net10.0/*/Sideslip.Bench.dll | head -n 1)")
 
 run() {
   set +e
