@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Player;
@@ -81,7 +82,7 @@ public static partial class GameScene
         BuildDesktopControls(parts);
         if (autopilot)
         {
-            Autopilot.AddTo(app);
+            AutopilotBot.AddTo(app);
         }
     }
 }

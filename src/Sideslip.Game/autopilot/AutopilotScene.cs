@@ -1,12 +1,13 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Player;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
 
-namespace Sideslip.Game.Player;
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// The parts of the game scene the autopilot looks at and presses: the panels and their controls,
