@@ -6,6 +6,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Progression;
+using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 using static Sideslip.Game.Scenes.ProgressionUi;
 using static Sideslip.Engine.UI.UiPlacement;
@@ -62,17 +63,18 @@ public static partial class GameScene
         unlock.AllCarsImgCop = Pictures(art, PrefKeys.CopSkinCount, set => ArtNames.Police(set, PoliceKind.Patrol));
         unlock.AllCarsImgLine = Pictures(art, PrefKeys.LineColorCount, ArtNames.TrailSwatch);
 
-        BuildBuyPreview(parts, panel, unlock);
-        unlock.BTNLock = CarGrid(parts, panel, unlock);
-        unlock.BTNLockCop = ItemRow<CopButtonShop>(parts, panel, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
+        GameObject column = parts.Canvas.GetComponent<Arrangement>()!.Column(panel).GameObject;
+        BuildBuyPreview(parts, column, unlock);
+        unlock.BTNLock = CarGrid(parts, column, unlock);
+        unlock.BTNLockCop = ItemRow<CopButtonShop>(parts, column, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
             Prices.CopSkin, unlock.SetImgCop, unlock.ResetLineCop);
-        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, panel, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
+        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, column, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
             Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
 
         unlock.CurrentImageImMenu = Picture(parts.MenuCarSlot.GameObject, "CurrentCar", new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta, null);
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, unlock.AllCarsImg);
 
-        SavedCounter(new MenuKit(parts), panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Top, CoinStripAt, CoinStripSize, onCard: false);
+        SavedCounter(new MenuKit(parts), panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, TopLeft, CoinStripAt, CoinStripSize, onCard: false);
         parts.GarageCloseButton = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, () => panel.SetActive(false));
         parts.BackButtons.Add(parts.GarageCloseButton);
         panel.SetActive(false);

@@ -5,6 +5,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Game.Scenes;
@@ -16,17 +17,22 @@ public static partial class GameScene
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    // The window's top corners: balances hang from the left one, settings and pause from the right,
+    // so in a wide window they sit at its edges, not beside the centred column.
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = Vector2.One;
+
     // Start menu, from the top of the screen down.
     private const float TopBarY = -100f;
-    private static readonly Vector2 CoinStripAt = new(-300f, TopBarY);
+    private static readonly Vector2 CoinStripAt = new(240f, TopBarY);
     private static readonly Vector2 CoinStripSize = new(400f, 110f);
 
     // A balance strip: the icon fills this share of its height, the figures the rest of its width.
     private const float CounterIconShare = 0.76f;
     private const float CounterTextInset = 20f;
-    private static readonly Vector2 VideoCoinsAt = new(40f, TopBarY);
+    private static readonly Vector2 VideoCoinsAt = new(580f, TopBarY);
     private const float VideoCoinsWidth = 250f;
-    private static readonly Vector2 SettingsButtonAt = new(430f, TopBarY);
+    private static readonly Vector2 SettingsButtonAt = new(-110f, TopBarY);
     private const float TopButtonSize = 130f;
     private static readonly Vector2 TitleAt = new(0f, -330f);
     private static readonly Vector2 TitleSize = new(1000f, 200f);
@@ -44,6 +50,14 @@ public static partial class GameScene
     private const float MenuButtonSize = 160f;
     private const float MenuCaptionDrop = 110f;
     private static readonly Vector2 BadgeOffset = new(0.85f, 0.85f);
+
+    // A landscape window has no room for the column: the title, the car and PLAY stand at the left of
+    // the centre, the card of menu buttons at its right.
+    private const float WideColumnX = -455f;
+    private static readonly Vector2 WideTitleAt = new(WideColumnX, -230f);
+    private static readonly Vector2 WideMenuCarAt = new(WideColumnX, -510f);
+    private static readonly Vector2 WidePlayAt = new(WideColumnX, -850f);
+    private static readonly Vector2 WideMenuCardAt = new(480f, -60f);
     private const float BadgeSize = 64f;
 
     // In-run display: the coins at the top left, the pause where the menu has its settings, and the
@@ -179,19 +193,25 @@ public static partial class GameScene
         controller.BGFonLight = kit.Art(ArtNames.BackgroundLight);
         controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
 
-        controller.Money1 = Counter(kit, menu, "Money1", ArtNames.CoinIcon, Top, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
-        Button videoCoins = kit.TextButton(menu, "BTN100", ButtonColour.Green, null, Top, VideoCoinsAt, VideoCoinsWidth, CountStyle,
+        controller.Money1 = Counter(kit, menu, "Money1", ArtNames.CoinIcon, TopLeft, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
+        Button videoCoins = kit.TextButton(menu, "BTN100", ButtonColour.Green, null, TopLeft, VideoCoinsAt, VideoCoinsWidth, CountStyle,
             () => controller.LogButtonAdsinShop(true), controller.ShopAdBTN);
         kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.24f, 0.5f), Vector2.Zero, new Vector2(64f));
         kit.Plain(kit.Inset(videoCoins.GameObject, "Coins", new Vector2(0.42f, 0f), Vector2.One, new Vector2(-16f, 0f)), "+100", CountStyle with { Size = 40f });
         parts.AdsM.BTN100 = videoCoins.GameObject;
-        kit.IconButton(menu, "SettingsBTN", ButtonColour.Grey, UiIcon.Settings, Top, SettingsButtonAt, TopButtonSize, controller.OpenSettings);
+        kit.IconButton(menu, "SettingsBTN", ButtonColour.Grey, UiIcon.Settings, TopRight, SettingsButtonAt, TopButtonSize, controller.OpenSettings);
 
-        kit.Plain(kit.Element(menu, "Title", Top, TitleAt, TitleSize), "SIDESLIP", TitleStyle with { Size = TitleFontSize });
+        Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
+        RectTransform title = kit.Element(menu, "Title", Top, TitleAt, TitleSize).GetComponent<RectTransform>()!;
+        kit.Plain(title.GameObject, "SIDESLIP", TitleStyle with { Size = TitleFontSize });
         parts.MenuCarSlot = kit.Element(menu, "MenuCarSlot", Top, MenuCarAt, MenuCarSize).GetComponent<RectTransform>()!;
-        kit.TextButton(menu, "PlayButton", ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
+        Button play = kit.TextButton(menu, "PlayButton", ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
+        arrangement.Add(title, new Placement(Top, TitleAt), new Placement(Top, WideTitleAt));
+        arrangement.Add(parts.MenuCarSlot, new Placement(Top, MenuCarAt), new Placement(Top, WideMenuCarAt));
+        arrangement.Add(play.GetComponent<RectTransform>()!, new Placement(Top, PlayAt), new Placement(Top, WidePlayAt));
 
         GameObject card = kit.Picture(menu, "MenuCard", ArtNames.PanelSmall, Bottom, MenuCardAt, MenuCardSize).GameObject;
+        arrangement.Add(card.GetComponent<RectTransform>()!, new Placement(Bottom, MenuCardAt), new Placement(Centre, WideMenuCardAt));
         Button garage = MenuButton(kit, card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, MenuTexts.Garage, new Vector2(-MenuButtonSpacing, MenuRowY), controller.OpenShop);
         controller.Znak1 = Badge(kit, garage.GameObject, "Znak1");
         MenuButton(kit, card, "UpgradeBTN", ButtonColour.Purple, UiIcon.Upgrade, MenuTexts.Upgrades, new Vector2(0f, MenuRowY),
@@ -250,8 +270,8 @@ public static partial class GameScene
     private static void BuildGameMenu(MenuKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject display = kit.Stretched(parts.Canvas, "GameMenuPanel");
-        kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, Top, SettingsButtonAt, TopButtonSize, controller.Pause);
-        controller.Money2 = Counter(kit, display, "Money2", ArtNames.CoinIcon, new Vector2(0f, 1f), RunCoinsAt, RunCoinsSize,
+        kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, TopRight, SettingsButtonAt, TopButtonSize, controller.Pause);
+        controller.Money2 = Counter(kit, display, "Money2", ArtNames.CoinIcon, TopLeft, RunCoinsAt, RunCoinsSize,
             CountStyle with { Size = RunCoinsFontSize }, onCard: false, rich: true);
         BuildTutorial(kit, display, controller);
         display.SetActive(false);
@@ -306,7 +326,7 @@ public static partial class GameScene
         kit.Picture(accept.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.17f, 0.5f), Vector2.Zero, new Vector2(100f));
         kit.Text(accept.GameObject, "Text", MenuTexts.ContinueYes, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(410f, 150f), ButtonStyle with { Size = 52f });
         controller.AdsTimeBTN = accept.GameObject;
-        kit.TextButton(card, "Decline", ButtonColour.Grey, MenuTexts.ContinueNo, Centre, new Vector2(0f, -330f), 400f, SmallButtonStyle with { Size = 44f },
+        kit.TextButton(card, "Decline", ButtonColour.Grey, MenuTexts.ContinueNo, Centre, new Vector2(0f, -345f), 400f, SmallButtonStyle with { Size = 44f },
             controller.CloseContinueNo);
         panel.SetActive(false);
         controller.PanelContinue = panel;

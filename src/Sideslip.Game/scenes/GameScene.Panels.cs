@@ -6,6 +6,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes;
@@ -274,6 +275,7 @@ public static partial class GameScene
             Stretched(panel, "Dim").AddComponent<Image>().Color = PanelColours.Dim;
             Image card = Picture(panel, "Card", art, Centre, Vector2.Zero, size);
             card.RaycastTarget = true;
+            parts.Canvas.GetComponent<Arrangement>()!.Fit(card.GetComponent<RectTransform>()!);
             return card.GameObject;
         }
 

@@ -6,6 +6,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
+using Sideslip.Game.Scenes.Ui;
 using static Sideslip.Game.Scenes.ProgressionUi;
 using static Sideslip.Engine.UI.UiPlacement;
 
@@ -66,7 +67,8 @@ public static partial class GameScene
         Animator anim = panel.AddComponent<Animator>();
         AddWheelStates(anim);
 
-        GameObject coins = UiPlacement.Stretch(Place(panel, "Coins", Centre, Vector2.Zero, Vector2.Zero)).GameObject;
+        GameObject column = parts.Canvas.GetComponent<Arrangement>()!.Column(panel).GameObject;
+        GameObject coins = UiPlacement.Stretch(Place(column, "Coins", Centre, Vector2.Zero, Vector2.Zero)).GameObject;
         foreach (Vector2 start in WheelCoinStarts)
         {
             Image coin = Picture(coins, "SPCoin", Vector2.Zero, start, new Vector2(WheelCoinSize, WheelCoinSize), art.Get(ArtNames.CoinIcon));
@@ -75,21 +77,21 @@ public static partial class GameScene
             rise.Loop = WheelCoinLoop;
         }
 
-        Image wheel = Picture(panel, "Wheel", Vector2.Zero, WheelCentre, new Vector2(WheelSize, WheelSize), art.Get(ArtNames.Wheel));
+        Image wheel = Picture(column, "Wheel", Vector2.Zero, WheelCentre, new Vector2(WheelSize, WheelSize), art.Get(ArtNames.Wheel));
         SpinWheel spinner = wheel.GameObject.AddComponent<SpinWheel>();
         AddSegments(wheel.GameObject);
 
         var needleAt = new Vector2(WheelCentre.X, WheelCentre.Y + NeedleTipRadius + NeedleSize.Y / 2f);
-        Image pointer = Picture(panel, "Needle", Vector2.Zero, needleAt, NeedleSize, art.Get(ArtNames.WheelNeedle));
+        Image pointer = Picture(column, "Needle", Vector2.Zero, needleAt, NeedleSize, art.Get(ArtNames.WheelNeedle));
         Needle needle = AddNeedleTrigger(pointer.GameObject);
         needle._spinner = spinner;
         needle.MyPanel = panel;
         needle.anim = anim;
         needle.CloseTime = WheelCloseTime;
         needle.ClosedTime = WheelClosedTime;
-        needle.scoretext = Text(panel, "PrizeText", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, "", PrizeTextSize, PrizeColour);
+        needle.scoretext = Text(column, "PrizeText", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, "", PrizeTextSize, PrizeColour);
         var kit = new MenuKit(parts);
-        GameObject spin = ProgressionUi.Button(panel, "BTNSpin", Vector2.Zero, SpinButtonCentre, SpinButtonSize,
+        GameObject spin = ProgressionUi.Button(column, "BTNSpin", Vector2.Zero, SpinButtonCentre, SpinButtonSize,
             art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, needle.Spin).GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);

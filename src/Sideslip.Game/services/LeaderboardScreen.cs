@@ -6,6 +6,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Services;
 
@@ -72,6 +73,7 @@ public sealed class LeaderboardScreen : Component
         Entries = entries;
         ServiceUi.Fill(root, "Dim", PanelColours.Dim);
         GameObject panel = ServiceUi.Picture(root, "Panel", art.Get(ArtNames.PanelLarge), Centre, Vector2.Zero, CardSize, blocksPresses: true).GameObject;
+        root.AddComponent<Arrangement>().Fit(panel.GetComponent<RectTransform>()!);
         ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, PanelColours.Orange, weight: FontWeight.Heavy);
         ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
         CloseButton = ServiceUi.IconButton(panel, "Close", art, ButtonColour.Red, UiIcon.Close, Centre, ClosePosition, CloseSize, Close);

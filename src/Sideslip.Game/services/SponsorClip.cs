@@ -4,6 +4,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Services;
 
@@ -157,19 +158,21 @@ public sealed class SponsorClip : Component
     private void Compose(GameObject root, ArtCatalog art)
     {
         ServiceUi.Fill(root, "Backdrop", Navy);
+        // The spot is drawn for the portrait column; a wide window shows it centred, shrunk to its height.
+        GameObject spot = root.AddComponent<Arrangement>().Column(root).GameObject;
 
         for (int i = 0; i < lanes.Length; i++)
         {
             Color streak = i % 2 == 0 ? ColaRed.WithAlpha(0.45f) : Color.White.WithAlpha(0.25f);
-            lanes[i] = ServiceUi.Box(root, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
+            lanes[i] = ServiceUi.Box(spot, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
         }
 
         // The reward hint sits on the strip the game's own hints over the road use; the bottle
         // slides in over it.
-        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), PanelColours.Strip);
+        Image strip = ServiceUi.Box(spot, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), PanelColours.Strip);
         ServiceUi.Text(strip.GameObject, "Hint", Centre, Vector2.Zero, new Vector2(940f, 120f), ServiceTexts.RewardHint, 44f, Color.White, weight: FontWeight.Heavy);
 
-        bottle = UiPlacement.Place(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
+        bottle = UiPlacement.Place(spot, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;
         ServiceUi.Box(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
         ServiceUi.Box(b, "Shoulder", Centre, new Vector2(0f, 190f), new Vector2(200f, 90f), ColaRed);
@@ -180,15 +183,15 @@ public sealed class SponsorClip : Component
 
         for (int i = 0; i < bubbles.Length; i++)
         {
-            bubbles[i] = ServiceUi.Box(root, "Bubble", Centre, Vector2.Zero, new Vector2(26f, 26f), Fizz).GetComponent<RectTransform>()!;
+            bubbles[i] = ServiceUi.Box(spot, "Bubble", Centre, Vector2.Zero, new Vector2(26f, 26f), Fizz).GetComponent<RectTransform>()!;
         }
 
-        Label title = ServiceUi.Text(root, "Title", Centre, new Vector2(0f, 650f), new Vector2(1000f, 160f), "NITRO COLA", 130f, ColaRed, weight: FontWeight.Heavy);
+        Label title = ServiceUi.Text(spot, "Title", Centre, new Vector2(0f, 650f), new Vector2(1000f, 160f), "NITRO COLA", 130f, ColaRed, weight: FontWeight.Heavy);
         Animator pop = title.GameObject.AddComponent<Animator>();
         pop.AddState("Pop", new AnimationState(0.5f) { Scale = (new Vector3(0.6f, 0.6f, 1f), Vector3.One), Alpha = (0f, 1f) });
         pop.Play("Pop");
-        firstTagline = Tagline(root, "Tagline", ServiceTexts.FirstTagline);
-        secondTagline = Tagline(root, "SecondTagline", ServiceTexts.SecondTagline);
+        firstTagline = Tagline(spot, "Tagline", ServiceTexts.FirstTagline);
+        secondTagline = Tagline(spot, "SecondTagline", ServiceTexts.SecondTagline);
         secondTagline.SetActive(false);
 
         ServiceUi.Text(root, "Sponsored", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 70f), ServiceTexts.Sponsored, 38f, Chrome, weight: FontWeight.Heavy);
