@@ -47,6 +47,9 @@ public sealed class UiSystem
     /// <summary>The focus frame's thickness in reference pixels.</summary>
     public float FocusWidth { get; set; } = 6f;
 
+    /// <summary>The thin dark edge round the focus frame, so it shows on light and dark controls alike.</summary>
+    public Color FocusHalo { get; set; } = new(0.04f, 0.06f, 0.14f, 0.9f);
+
     /// <summary>Window pixels per reference pixel (see <see cref="Canvas.ScaleFor"/>).</summary>
     public static float ScaleFor(int width, int height) => Canvas.ScaleFor(width, height);
 
@@ -119,7 +122,7 @@ public sealed class UiSystem
     internal void Paint(DrawList list)
     {
         layout.Build(canvases, app.Renderer.Width, app.Renderer.Height);
-        painter.Paint(layout, list, Focused, FocusColor, FocusWidth);
+        painter.Paint(layout, list, Focused, FocusColor, FocusWidth, FocusHalo);
     }
 
     private void Drag(Vector2 point, float scale)

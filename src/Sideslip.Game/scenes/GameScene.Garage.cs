@@ -50,6 +50,15 @@ public static partial class GameScene
     internal static readonly Color HighlightColour = new(1f, 0.8f, 0.15f);
     internal const float HighlightWidth = 8f;
     internal static readonly Vector2 EndGameCarIconSize = new(420f, 252f);
+    // A wide window: the item to buy and the two small catalogues at the left, the cars at the right
+    // (four rows and a bit in view), all below the top bar's coins and close.
+    internal static readonly Vector2 WideGarageSize = new(2140f, 1000f);
+    internal static readonly Vector2 WideBuyPreviewCentre = new(520f, 760f);
+    internal static readonly Vector2 WideCarGridCentre = new(1610f, 450f);
+    internal static readonly Vector2 WideCarGridSize = new(1040f, 900f);
+    internal const float WideCatalogueX = 520f;
+    internal const float WideCopRowY = 440f;
+    internal const float WideLineRowY = 240f;
 
     private static void BuildGarage(GameSceneParts parts)
     {
@@ -63,13 +72,24 @@ public static partial class GameScene
         unlock.AllCarsImgCop = Pictures(art, PrefKeys.CopSkinCount, set => ArtNames.Police(set, PoliceKind.Patrol));
         unlock.AllCarsImgLine = Pictures(art, PrefKeys.LineColorCount, ArtNames.TrailSwatch);
 
-        GameObject column = parts.Canvas.GetComponent<Arrangement>()!.Column(panel).GameObject;
-        BuildBuyPreview(parts, column, unlock);
-        unlock.BTNLock = CarGrid(parts, column, unlock);
-        unlock.BTNLockCop = ItemRow<CopButtonShop>(parts, column, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
+        Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
+        GameObject body = arrangement.Body(panel, WideGarageSize).GameObject;
+        BuildBuyPreview(parts, body, unlock);
+        unlock.BTNLock = CarGrid(parts, body, unlock);
+        unlock.BTNLockCop = ItemRow<CopButtonShop>(parts, body, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
             Prices.CopSkin, unlock.SetImgCop, unlock.ResetLineCop);
-        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, column, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
+        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
             Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
+        foreach ((string name, Placement portrait, Placement wide) in new[]
+        {
+            ("BuyPreview", new Placement(Vector2.Zero, BuyPreviewCentre), new Placement(Vector2.Zero, WideBuyPreviewCentre)),
+            ("Cars", new Placement(Vector2.Zero, CarGridCentre, CarGridSize), new Placement(Vector2.Zero, WideCarGridCentre, WideCarGridSize)),
+            ("PoliceSkins", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CopRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideCopRowY))),
+            ("TrailColours", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, LineRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideLineRowY))),
+        })
+        {
+            arrangement.Add(body.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!, portrait, wide);
+        }
 
         unlock.CurrentImageImMenu = Picture(parts.MenuCarSlot.GameObject, "CurrentCar", new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta, null);
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, unlock.AllCarsImg);

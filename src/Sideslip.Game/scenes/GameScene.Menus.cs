@@ -57,7 +57,7 @@ public static partial class GameScene
     private static readonly Vector2 WideTitleAt = new(WideColumnX, -230f);
     private static readonly Vector2 WideMenuCarAt = new(WideColumnX, -510f);
     private static readonly Vector2 WidePlayAt = new(WideColumnX, -850f);
-    private static readonly Vector2 WideMenuCardAt = new(480f, -60f);
+    private static readonly Vector2 WideMenuCardAt = new(440f, -60f);
     private const float BadgeSize = 64f;
 
     // In-run display: the coins at the top left, the pause where the menu has its settings, and the

@@ -17,13 +17,13 @@ public static partial class GameScene
 
     private static readonly Color CardStrip = new(0.13f, 0.18f, 0.29f, 0.08f);
 
-    private static readonly TextStyle TitleStyle = new(72f, FontWeight.Heavy, PanelColours.Orange, Orange: true);
-    private static readonly TextStyle BodyStyle = new(40f, FontWeight.Regular, PanelColours.Ink);
-    private static readonly TextStyle CaptionStyle = new(36f, FontWeight.Heavy, PanelColours.Ink);
-    private static readonly TextStyle RowStyle = new(38f, FontWeight.Regular, PanelColours.Ink, TextAlign.MiddleLeft);
-    private static readonly TextStyle ButtonStyle = new(56f, FontWeight.Heavy, Color.White);
-    private static readonly TextStyle SmallButtonStyle = new(36f, FontWeight.Heavy, Color.White);
-    private static readonly TextStyle CountStyle = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft);
+    private static readonly TextStyle TitleStyle = Theme.Title;
+    private static readonly TextStyle BodyStyle = Theme.Body;
+    private static readonly TextStyle CaptionStyle = Theme.Caption;
+    private static readonly TextStyle RowStyle = Theme.Row;
+    private static readonly TextStyle ButtonStyle = Theme.Button;
+    private static readonly TextStyle SmallButtonStyle = Theme.SmallButton;
+    private static readonly TextStyle CountStyle = Theme.Count;
 
     // The art's proportions: panels and buttons are drawn at twice their picture size or scaled evenly.
     private static readonly Vector2 LargeCard = new(1000f, 1520f);
@@ -48,8 +48,8 @@ public static partial class GameScene
     private const float ToggleSize = 190f;
 
     // A caption may take two lines under its switch.
-    private static readonly Vector2 ToggleCaptionSize = new(ToggleSpacing - 10f, 80f);
-    private static readonly TextStyle ToggleCaptionStyle = CaptionStyle with { Size = 32f };
+    private static readonly Vector2 ToggleCaptionSize = new(ToggleSpacing - 10f, 90f);
+    private static readonly TextStyle ToggleCaptionStyle = CaptionStyle with { Size = Theme.SmallestCardText };
     private const float LightIconSize = 120f;
     private const float ZoomRowY = 200f;
     private const float PowerUpHeaderY = 80f;
@@ -62,11 +62,12 @@ public static partial class GameScene
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
     // The links: the store page and the vehicle lab side by side, the privacy control (shown only
     // once the player has met the privacy notice) centred under them.
-    private const float LinkRowY = -510f;
+    private const float LinkRowY = -495f;
     private const float PrivacyY = -665f;
     private const float LinkX = 220f;
     private const float LinkWidth = 400f;
-    private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = 32f };
+    private const float PrivacyWidth = 480f;
+    private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = Theme.SmallestCardText };
 
     // Help panel: the text, then the four power-ups with a name and a line on what each does.
     private static readonly Vector2 HelpBodyAt = new(0f, 190f);
@@ -77,7 +78,7 @@ public static partial class GameScene
     private const float LegendCaptionY = -385f;
     private const float LegendWhatY = -445f;
     private const float LegendSpacing = 225f;
-    private static readonly Vector2 LegendWhatSize = new(LegendSpacing - 15f, 80f);
+    private static readonly Vector2 LegendWhatSize = new(LegendSpacing - 15f, 90f);
     private const float GotItY = -610f;
 
     // Rate and first-cars panels.
@@ -122,7 +123,7 @@ public static partial class GameScene
         kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle, controller.GoToGP);
         kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, Centre, new Vector2(LinkX, LinkRowY), LinkWidth, LinkStyle,
             () => controller.GameObject.App.LoadScene(VehicleLab.Name));
-        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(0f, PrivacyY), LinkWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
+        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(0f, PrivacyY), PrivacyWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
 
         panel.SetActive(false);
         controller.SettingsPanel = panel;
@@ -180,7 +181,7 @@ public static partial class GameScene
             string name = legend[i].Caption.Eng;
             kit.Picture(card, "Pickup" + name, legend[i].Art, Centre, new Vector2(x, LegendY), new Vector2(LegendIconSize));
             kit.Text(card, "Caption" + name, legend[i].Caption, Centre, new Vector2(x, LegendCaptionY), new Vector2(LegendSpacing, 50f), CaptionStyle);
-            kit.Text(card, "What" + name, legend[i].What, Centre, new Vector2(x, LegendWhatY), LegendWhatSize, BodyStyle with { Size = 30f });
+            kit.Text(card, "What" + name, legend[i].What, Centre, new Vector2(x, LegendWhatY), LegendWhatSize, BodyStyle with { Size = Theme.SmallestCardText });
         }
         parts.BackButtons.Add(kit.TextButton(card, "GotIt", ButtonColour.Green, MenuTexts.GotIt, Centre, new Vector2(0f, GotItY), 480f, ButtonStyle, controller.ClosePanelHelp));
         panel.SetActive(false);
@@ -237,9 +238,6 @@ public static partial class GameScene
         Alpha = (1f, 0f),
         EaseOut = false,
     };
-
-    /// <summary>A label's look: size, weight and colour, alignment, and whether it takes the orange fonts.</summary>
-    private readonly record struct TextStyle(float Size, FontWeight Weight, Color Colour, TextAlign Align = TextAlign.MiddleCenter, bool Orange = false);
 
     /// <summary>
     /// Builds the menus' elements in one look: the art's panels and buttons, and texts that follow the

@@ -36,6 +36,12 @@ public static partial class GameScene
     internal const float SpinTextX = 0.6f;
     internal static readonly Vector2 SpinTextSize = new(280f, 150f);
 
+    // A wide window: the wheel at the left, the prize and the spin at its right.
+    internal static readonly Vector2 WideWheelSize = new(2000f, 1100f);
+    internal static readonly Vector2 WideWheelCentre = new(520f, 520f);
+    internal static readonly Vector2 WidePrizeLabelCentre = new(1450f, 780f);
+    internal static readonly Vector2 WideSpinButtonCentre = new(1450f, 380f);
+
     // After a prize: the label shows for CloseTime, then the panel shrinks and fades until ClosedTime.
     internal const float WheelCloseTime = 2.5f;
     internal const float WheelClosedTime = 3f;
@@ -67,7 +73,8 @@ public static partial class GameScene
         Animator anim = panel.AddComponent<Animator>();
         AddWheelStates(anim);
 
-        GameObject column = parts.Canvas.GetComponent<Arrangement>()!.Column(panel).GameObject;
+        Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
+        GameObject column = arrangement.Body(panel, WideWheelSize).GameObject;
         GameObject coins = UiPlacement.Stretch(Place(column, "Coins", Centre, Vector2.Zero, Vector2.Zero)).GameObject;
         foreach (Vector2 start in WheelCoinStarts)
         {
@@ -81,8 +88,7 @@ public static partial class GameScene
         SpinWheel spinner = wheel.GameObject.AddComponent<SpinWheel>();
         AddSegments(wheel.GameObject);
 
-        var needleAt = new Vector2(WheelCentre.X, WheelCentre.Y + NeedleTipRadius + NeedleSize.Y / 2f);
-        Image pointer = Picture(column, "Needle", Vector2.Zero, needleAt, NeedleSize, art.Get(ArtNames.WheelNeedle));
+        Image pointer = Picture(column, "Needle", Vector2.Zero, Vector2.Zero, NeedleSize, art.Get(ArtNames.WheelNeedle));
         Needle needle = AddNeedleTrigger(pointer.GameObject);
         needle._spinner = spinner;
         needle.MyPanel = panel;
@@ -100,6 +106,15 @@ public static partial class GameScene
         // over whatever panel the wheel covers.
         GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, WheelHintStrip).GameObject;
         kit.Text(hint, "Text", MenuTexts.WheelHint, Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), ButtonStyle with { Size = 40f });
+        Vector2 NeedleAbove(Vector2 wheelAt) => new(wheelAt.X, wheelAt.Y + NeedleTipRadius + NeedleSize.Y / 2f);
+        foreach ((GameObject part, Vector2 portrait, Vector2 wide) in new[]
+        {
+            (wheel.GameObject, WheelCentre, WideWheelCentre), (pointer.GameObject, NeedleAbove(WheelCentre), NeedleAbove(WideWheelCentre)),
+            (needle.scoretext.GameObject, PrizeLabelCentre, WidePrizeLabelCentre), (spin, SpinButtonCentre, WideSpinButtonCentre),
+        })
+        {
+            arrangement.Add(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, portrait), new Placement(Vector2.Zero, wide));
+        }
         Button noSpin = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, needle.NoSpin);
         needle.BTNNoSpin = noSpin.GameObject;
         parts.BackButtons.Add(noSpin);

@@ -112,7 +112,7 @@ public sealed class LeaderboardScreen : Component
         ServiceUi.Text(row, "Score", Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
         if (entry.IsOwn)
         {
-            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 32f, PanelColours.Orange, weight: FontWeight.Heavy);
+            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 34f, PanelColours.Orange, weight: FontWeight.Heavy);
         }
     }
 }

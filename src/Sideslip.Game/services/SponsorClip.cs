@@ -159,7 +159,7 @@ public sealed class SponsorClip : Component
     {
         ServiceUi.Fill(root, "Backdrop", Navy);
         // The spot is drawn for the portrait column; a wide window shows it centred, shrunk to its height.
-        GameObject spot = root.AddComponent<Arrangement>().Column(root).GameObject;
+        GameObject spot = root.AddComponent<Arrangement>().Body(root, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight)).GameObject;
 
         for (int i = 0; i < lanes.Length; i++)
         {
