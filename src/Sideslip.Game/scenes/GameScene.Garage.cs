@@ -8,8 +8,6 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
-using static Sideslip.Game.Scenes.ProgressionUi;
-using static Sideslip.Engine.UI.UiPlacement;
 
 namespace Sideslip.Game.Scenes;
 
@@ -18,6 +16,7 @@ public static partial class GameScene
     // Garage, in the 1080 × 1920 reference layout (positions are centres, from the bottom left).
     // The top bar matches the start menu's: the coins at the left, the close where the settings are.
     internal static readonly Vector2 ScreenCloseAt = new(-110f, -100f);
+    internal const string ScreenCloseName = "CloseButton";
     internal static readonly Vector2 BuyPreviewCentre = new(540f, 1590f);
     internal static readonly Vector2 BuyPreviewSize = new(1000f, 320f);
     internal static readonly Vector2 BuyCardSize = new(534f, 320f);
@@ -63,7 +62,8 @@ public static partial class GameScene
     private static void BuildGarage(GameSceneParts parts)
     {
         ArtCatalog art = parts.Resources.Art;
-        GameObject panel = ProgressionUi.Panel(parts.Canvas, "ShopPanel", art.Get(ArtNames.BackgroundLight));
+        UiKit kit = Kit(parts);
+        GameObject panel = kit.Screen(parts.Canvas, "ShopPanel", art.Get(ArtNames.BackgroundLight));
 
         GameObject host = parts.App.CreateObject("Garage");
         CurrentUnlock unlock = host.AddComponent<CurrentUnlock>();
@@ -74,11 +74,11 @@ public static partial class GameScene
 
         Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
         GameObject body = arrangement.Body(panel, WideGarageSize).GameObject;
-        BuildBuyPreview(parts, body, unlock);
-        unlock.BTNLock = CarGrid(parts, body, unlock);
-        unlock.BTNLockCop = ItemRow<CopButtonShop>(parts, body, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
+        BuildBuyPreview(parts, kit, body, unlock);
+        unlock.BTNLock = CarGrid(parts, kit, body, unlock);
+        unlock.BTNLockCop = ItemRow<CopButtonShop>(parts, kit, body, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
             Prices.CopSkin, unlock.SetImgCop, unlock.ResetLineCop);
-        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
+        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(parts, kit, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
             Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
         foreach ((string name, Placement portrait, Placement wide) in new[]
         {
@@ -91,11 +91,11 @@ public static partial class GameScene
             arrangement.Add(body.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!, portrait, wide);
         }
 
-        unlock.CurrentImageImMenu = Picture(parts.MenuCarSlot.GameObject, "CurrentCar", new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta, null);
-        (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, unlock.AllCarsImg);
+        unlock.CurrentImageImMenu = kit.Picture(parts.MenuCarSlot.GameObject, "CurrentCar", (Sprite?)null, new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta);
+        (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, kit, unlock.AllCarsImg);
 
-        SavedCounter(new MenuKit(parts), panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, TopLeft, CoinStripAt, CoinStripSize, onCard: false);
-        parts.GarageCloseButton = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, () => panel.SetActive(false));
+        SavedCounter(kit, panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, TopLeft, CoinStripAt, CoinStripSize, onCard: false);
+        parts.GarageCloseButton = kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, () => panel.SetActive(false), ScreenCloseName);
         parts.BackButtons.Add(parts.GarageCloseButton);
         panel.SetActive(false);
         parts.GaragePanel = panel;
@@ -103,10 +103,10 @@ public static partial class GameScene
     }
 
     /// <summary>The picture of the item to buy (a car, or a police skin or trail colour) and the buy button with its price.</summary>
-    private static void BuildBuyPreview(GameSceneParts parts, GameObject panel, CurrentUnlock unlock)
+    private static void BuildBuyPreview(GameSceneParts parts, UiKit kit, GameObject panel, CurrentUnlock unlock)
     {
         ArtCatalog art = parts.Resources.Art;
-        GameObject preview = Place(panel, "BuyPreview", Vector2.Zero, BuyPreviewCentre, BuyPreviewSize).GameObject;
+        GameObject preview = kit.Element(panel, "BuyPreview", Vector2.Zero, BuyPreviewCentre, BuyPreviewSize);
         Animator pop = preview.AddComponent<Animator>();
         pop.AddState(CurrentUnlock.ShowBuyState, new AnimationState(BuyPopTime)
         {
@@ -115,28 +115,28 @@ public static partial class GameScene
         unlock.ShopAnim = pop;
 
         var left = new Vector2(0f, 0.5f);
-        GameObject card = Picture(preview, "Card", left, new Vector2(BuyCardSize.X / 2f, 0f), BuyCardSize, art.Get(ArtNames.PanelSmall)).GameObject;
-        unlock.CurrentImage = Picture(card, "CurrentImage", Centre, Vector2.Zero, BuyPictureSize, null);
+        GameObject card = kit.Picture(preview, "Card", art.Get(ArtNames.PanelSmall), left, new Vector2(BuyCardSize.X / 2f, 0f), BuyCardSize).GameObject;
+        unlock.CurrentImage = kit.Picture(card, "CurrentImage", (Sprite?)null, Centre, Vector2.Zero, BuyPictureSize);
         unlock.CurrentImage.GameObject.SetActive(false);
-        unlock.CurCop = Picture(card, "CurCop", Centre, Vector2.Zero, BuyPictureSize, null);
+        unlock.CurCop = kit.Picture(card, "CurCop", (Sprite?)null, Centre, Vector2.Zero, BuyPictureSize);
 
         // A bought car is the chosen one at once: the start menu shows it when the garage closes.
         Prefs prefs = parts.App.Prefs;
-        Button buy = ProgressionUi.Button(preview, "UnlockBTN", new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, unlock.Buy,
+        Button buy = kit.Button(preview, "UnlockBTN", ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
+            unlock.Buy,
             () => unlock.CurrentImageImMenu.Sprite = unlock.AllCarsImg[prefs.GetInt(PrefKeys.CarID)]);
-        unlock.PriceText = IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
+        unlock.PriceText = kit.IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;
         parts.BuyButton = buy;
     }
 
     /// <summary>The 54 cars in a scrolling grid; returns their lock overlays, indexed by car number.</summary>
-    private static GameObject[] CarGrid(GameSceneParts parts, GameObject panel, CurrentUnlock unlock)
+    private static GameObject[] CarGrid(GameSceneParts parts, UiKit kit, GameObject panel, CurrentUnlock unlock)
     {
-        RectTransform window = Place(panel, "Cars", Vector2.Zero, CarGridCentre, CarGridSize);
+        RectTransform window = kit.Element(panel, "Cars", Vector2.Zero, CarGridCentre, CarGridSize).GetComponent<RectTransform>()!;
         int rows = (PrefKeys.CarCount + CarGridColumns - 1) / CarGridColumns;
-        RectTransform content = Place(window.GameObject, "Content", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        RectTransform content = kit.Element(window.GameObject, "Content", Vector2.Zero, Vector2.Zero, Vector2.Zero).GetComponent<RectTransform>()!;
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
@@ -147,22 +147,22 @@ public static partial class GameScene
         for (int id = 0; id < locks.Length; id++)
         {
             var cell = new Vector2((id % CarGridColumns + 0.5f) * CarCell, -(id / CarGridColumns + 0.5f) * CarCell);
-            locks[id] = ItemButton<ButtonShop>(parts, content.GameObject, new Vector2(0f, 1f), cell, CarSlot, id, Prices.Car(id),
+            locks[id] = ItemButton<ButtonShop>(parts, kit, content.GameObject, new Vector2(0f, 1f), cell, CarSlot, id, Prices.Car(id),
                 unlock.AllCarsImg[id], CarPictureSize, unlock.SetImgAndButton, unlock.ResetLine);
         }
         return locks;
     }
 
     /// <summary>Six items of a small catalogue in one row; returns their lock overlays.</summary>
-    private static GameObject[] ItemRow<T>(GameSceneParts parts, GameObject panel, string name, float y, Sprite[] pictures,
+    private static GameObject[] ItemRow<T>(GameSceneParts parts, UiKit kit, GameObject panel, string name, float y, Sprite[] pictures,
         Vector2 pictureSize, Func<int, int> price, Action preview, Action highlight) where T : CatalogueButton, new()
     {
-        GameObject row = Place(panel, name, Vector2.Zero, new Vector2(CarGridCentre.X, y), new Vector2(RowCell * pictures.Length, RowCell)).GameObject;
+        GameObject row = kit.Element(panel, name, Vector2.Zero, new Vector2(CarGridCentre.X, y), new Vector2(RowCell * pictures.Length, RowCell));
         var locks = new GameObject[pictures.Length];
         for (int id = 0; id < locks.Length; id++)
         {
             var cell = new Vector2((id + 0.5f) * RowCell, 0f);
-            locks[id] = ItemButton<T>(parts, row, new Vector2(0f, 0.5f), cell, RowSlot, id, price(id), pictures[id], pictureSize, preview, highlight);
+            locks[id] = ItemButton<T>(parts, kit, row, new Vector2(0f, 0.5f), cell, RowSlot, id, price(id), pictures[id], pictureSize, preview, highlight);
         }
         return locks;
     }
@@ -172,12 +172,12 @@ public static partial class GameScene
     /// and a lock overlay (shade, padlock and price) under it. A press chooses or previews the item,
     /// then moves the catalogue's highlight so only one button stays lit.
     /// </summary>
-    private static GameObject ItemButton<T>(GameSceneParts parts, GameObject parent, Vector2 anchor, Vector2 position, float slot,
+    private static GameObject ItemButton<T>(GameSceneParts parts, UiKit kit, GameObject parent, Vector2 anchor, Vector2 position, float slot,
         int id, int price, Sprite picture, Vector2 pictureSize, Action preview, Action highlight) where T : CatalogueButton, new()
     {
         ArtCatalog art = parts.Resources.Art;
         string name = id.ToString(CultureInfo.InvariantCulture);
-        GameObject obj = Place(parent, name, anchor, position, new Vector2(slot, slot)).GameObject;
+        GameObject obj = kit.Element(parent, name, anchor, position, new Vector2(slot, slot));
         obj.AddComponent<Image>().Sprite = art.Get(ArtNames.Slot);
         Outline outline = obj.AddComponent<Outline>();
         outline.Color = HighlightColour;
@@ -191,21 +191,21 @@ public static partial class GameScene
         button.AddListener(item.SetIdCar);
         button.AddListener(preview);
         button.AddListener(highlight);
-        Picture(obj, "Picture", Centre, Vector2.Zero, pictureSize, picture);
+        kit.Picture(obj, "Picture", picture, Centre, Vector2.Zero, pictureSize);
 
-        Image shade = UiPlacement.Stretch(Place(obj, "Lock", Centre, Vector2.Zero, Vector2.Zero)).GameObject.AddComponent<Image>();
+        Image shade = kit.Stretched(obj, "Lock").AddComponent<Image>();
         shade.Sprite = art.Get(ArtNames.Slot);
         shade.Color = LockShade;
         shade.RaycastTarget = false;
-        Picture(shade.GameObject, "Padlock", Centre, new Vector2(0f, slot * PadlockRaise), new Vector2(slot, slot) * PadlockFraction, art.Get(ArtNames.Lock));
+        kit.Picture(shade.GameObject, "Padlock", art.Get(ArtNames.Lock), Centre, new Vector2(0f, slot * PadlockRaise), new Vector2(slot, slot) * PadlockFraction);
         var priceSize = new Vector2(slot, slot * PriceRowHeight);
-        GameObject priceRow = Place(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * PriceRowY), priceSize).GameObject;
-        IconAndNumber(priceRow, art.Get(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
+        GameObject priceRow = kit.Element(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * PriceRowY), priceSize);
+        kit.IconAndNumber(priceRow, art.Get(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
         return shade.GameObject;
     }
 
     /// <summary>The end-of-run panel's car icons, one per car, stacked in one holder for that panel to take in.</summary>
-    private static (GameObject Holder, Image[] Icons) EndGameIcons(GameApp app, Sprite[] cars)
+    private static (GameObject Holder, Image[] Icons) EndGameIcons(GameApp app, UiKit kit, Sprite[] cars)
     {
         GameObject holder = app.CreateObject("EndGameCarIcons");
         RectTransform rect = holder.AddComponent<RectTransform>();
@@ -213,7 +213,7 @@ public static partial class GameScene
         var icons = new Image[cars.Length];
         for (int id = 0; id < cars.Length; id++)
         {
-            icons[id] = Picture(holder, id.ToString(CultureInfo.InvariantCulture), Centre, Vector2.Zero, EndGameCarIconSize, cars[id]);
+            icons[id] = kit.Picture(holder, id.ToString(CultureInfo.InvariantCulture), cars[id], Centre, Vector2.Zero, EndGameCarIconSize);
         }
         return (holder, icons);
     }

@@ -27,9 +27,6 @@ public static partial class GameScene
     private static readonly Vector2 CoinStripAt = new(240f, TopBarY);
     private static readonly Vector2 CoinStripSize = new(400f, 110f);
 
-    // A balance strip: the icon fills this share of its height, the figures the rest of its width.
-    private const float CounterIconShare = 0.76f;
-    private const float CounterTextInset = 20f;
     private static readonly Vector2 VideoCoinsAt = new(580f, TopBarY);
     private const float VideoCoinsWidth = 250f;
     private static readonly Vector2 SettingsButtonAt = new(-110f, TopBarY);
@@ -97,6 +94,9 @@ public static partial class GameScene
     // The gift first rocks clockwise, by the speed times the swing's 0.2 s: from this tilt it swings evenly about upright.
     private const float GiftStartTilt = 6f;
 
+    /// <summary>The scene's kit: its presses click.</summary>
+    private static UiKit Kit(GameSceneParts parts) => new(parts.App, parts.Resources.Art, parts.Sfx);
+
     private static void BuildMenus(GameSceneParts parts)
     {
         GameSettings settings = parts.Services.Settings;
@@ -112,7 +112,7 @@ public static partial class GameScene
         controller.Settings = settings;
         parts.Controller = controller;
 
-        var kit = new MenuKit(parts);
+        UiKit kit = Kit(parts);
         BackGrounds ground = BuildBackGrounds(parts);
         Action newRun = () =>
         {
@@ -128,7 +128,7 @@ public static partial class GameScene
         BuildSettingsPanel(kit, parts, controller, ground);
         BuildHelpPanel(kit, parts, controller);
         BuildRatePanel(kit, parts, controller);
-        BuildFirstCarsPanel(kit, controller);
+        BuildFirstCarsPanel(kit, parts, controller);
     }
 
     /// <summary>The panels other parts of the scene built: the menus open whichever of them exist.</summary>
@@ -145,8 +145,8 @@ public static partial class GameScene
         {
             // The garage may have its own animator for its buy preview; its panel states join it.
             Animator animator = garage.GetComponent<Animator>() ?? garage.AddComponent<Animator>();
-            animator.AddState(PanelStates.ShopOpen, OpeningState());
-            animator.AddState(PanelStates.ShopClose, ClosingState(PanelStates.ShopCloseSeconds));
+            animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());
+            animator.AddState(PanelStates.ShopClose, UiKit.ClosingState(PanelStates.ShopCloseSeconds));
             garage.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
             // Its close button hid it at once; now it leaves as the other panels do.
             Button close = parts.GarageCloseButton;
@@ -184,7 +184,7 @@ public static partial class GameScene
         return ground;
     }
 
-    private static void BuildStartMenu(MenuKit kit, GameSceneParts parts, MainController controller, Action newRun)
+    private static void BuildStartMenu(UiKit kit, GameSceneParts parts, MainController controller, Action newRun)
     {
         GameObject menu = kit.Stretched(parts.Canvas, "StartMenuPanel");
         Image background = kit.Stretched(menu, "BGimg").AddComponent<Image>();
@@ -193,7 +193,7 @@ public static partial class GameScene
         controller.BGFonLight = kit.Art(ArtNames.BackgroundLight);
         controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
 
-        controller.Money1 = Counter(kit, menu, "Money1", ArtNames.CoinIcon, TopLeft, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
+        controller.Money1 = kit.Balance(menu, "Money1", ArtNames.CoinIcon, TopLeft, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
         Button videoCoins = kit.TextButton(menu, "BTN100", ButtonColour.Green, null, TopLeft, VideoCoinsAt, VideoCoinsWidth, CountStyle,
             () => controller.LogButtonAdsinShop(true), controller.ShopAdBTN);
         kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.24f, 0.5f), Vector2.Zero, new Vector2(64f));
@@ -228,50 +228,34 @@ public static partial class GameScene
         parts.StartMenuPanel = menu;
     }
 
-    private static Button MenuButton(MenuKit kit, GameObject card, string name, ButtonColour colour, UiIcon icon, LocalText caption, Vector2 at, Action press)
+    private static Button MenuButton(UiKit kit, GameObject card, string name, ButtonColour colour, UiIcon icon, LocalText caption, Vector2 at, Action press)
     {
         Button button = kit.IconButton(card, name, colour, icon, Centre, at, MenuButtonSize, press);
         Caption(kit, card, name, caption, at);
         return button;
     }
 
-    private static void Caption(MenuKit kit, GameObject card, string name, LocalText caption, Vector2 buttonAt) =>
+    private static void Caption(UiKit kit, GameObject card, string name, LocalText caption, Vector2 buttonAt) =>
         kit.Text(card, name + "Caption", caption, Centre, buttonAt - new Vector2(0f, MenuCaptionDrop), new Vector2(MenuButtonSpacing, 50f), CaptionStyle);
 
     /// <summary>A not-bought marker on a button's corner, shown by the controller.</summary>
-    private static GameObject Badge(MenuKit kit, GameObject button, string name) =>
+    private static GameObject Badge(UiKit kit, GameObject button, string name) =>
         kit.Picture(button, name, ArtNames.NotBought, BadgeOffset, Vector2.Zero, new Vector2(BadgeSize)).GameObject;
 
-    /// <summary>
-    /// A balance (coins, drift points) on a strip: a dark one over the world or the backgrounds,
-    /// readable on the light and the dark look alike, or a faint one with dark figures on a white card.
-    /// The icon sits at the left end, the figures fill the rest.
-    /// </summary>
-    private static Label Counter(MenuKit kit, GameObject parent, string name, string icon, Vector2 anchor, Vector2 at, Vector2 size,
-        TextStyle style, bool onCard, bool rich)
-    {
-        GameObject strip = kit.Strip(parent, name + "Strip", anchor, at, size, onCard ? CardStrip : PanelColours.Strip).GameObject;
-        var left = new Vector2(0f, 0.5f);
-        kit.Picture(strip, "Icon", icon, left, new Vector2(size.Y / 2f, 0f), new Vector2(size.Y * CounterIconShare));
-        float width = size.X - size.Y - CounterTextInset;
-        GameObject figures = kit.Element(strip, name, left, new Vector2(size.Y + width / 2f, 0f), new Vector2(width, size.Y));
-        return kit.Plain(figures, "0", onCard ? style with { Colour = PanelColours.Ink } : style, rich);
-    }
-
     /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
-    private static void SavedCounter(MenuKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)
+    private static void SavedCounter(UiKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)
     {
-        Label label = Counter(kit, parent, name, icon, anchor, at, size, CountStyle, onCard, rich: false);
+        Label label = kit.Balance(parent, name, icon, anchor, at, size, CountStyle, onCard, rich: false);
         BalanceLabel balance = label.GameObject.AddComponent<BalanceLabel>();
         balance.Label = label;
         balance.Key = key;
     }
 
-    private static void BuildGameMenu(MenuKit kit, GameSceneParts parts, MainController controller)
+    private static void BuildGameMenu(UiKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject display = kit.Stretched(parts.Canvas, "GameMenuPanel");
         kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, TopRight, SettingsButtonAt, TopButtonSize, controller.Pause);
-        controller.Money2 = Counter(kit, display, "Money2", ArtNames.CoinIcon, TopLeft, RunCoinsAt, RunCoinsSize,
+        controller.Money2 = kit.Balance(display, "Money2", ArtNames.CoinIcon, TopLeft, RunCoinsAt, RunCoinsSize,
             CountStyle with { Size = RunCoinsFontSize }, onCard: false, rich: true);
         BuildTutorial(kit, display, controller);
         display.SetActive(false);
@@ -280,7 +264,7 @@ public static partial class GameScene
     }
 
     /// <summary>The tutorial overlay lives in the in-run display, so it shows only while driving; it never takes a press.</summary>
-    private static void BuildTutorial(MenuKit kit, GameObject display, MainController controller)
+    private static void BuildTutorial(UiKit kit, GameObject display, MainController controller)
     {
         GameObject overlay = kit.Stretched(display, "PanelTutor");
         GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize, PanelColours.Strip).GameObject;
@@ -296,12 +280,12 @@ public static partial class GameScene
         controller.PanelTutor = overlay;
     }
 
-    private static GameObject TapHint(MenuKit kit, GameObject overlay, string name, bool right, int frame) =>
+    private static GameObject TapHint(UiKit kit, GameObject overlay, string name, bool right, int frame) =>
         kit.Picture(overlay, name, ArtNames.TapHint(right, frame), new Vector2(right ? 0.75f : 0.25f, TapHintHeight), Vector2.Zero, TapHintSize).GameObject;
 
-    private static void BuildPausePanel(MenuKit kit, GameSceneParts parts, MainController controller)
+    private static void BuildPausePanel(UiKit kit, GameSceneParts parts, MainController controller)
     {
-        GameObject panel = kit.Panel("PanelPause", PanelStates.PauseOpen, null, 0f);
+        GameObject panel = kit.Panel(parts.Canvas, "PanelPause", PanelStates.PauseOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelSmall, SmallCard);
         kit.Text(card, "Title", MenuTexts.Paused, Centre, new Vector2(0f, 170f), new Vector2(760f, 100f), TitleStyle);
         parts.ResumeButton = kit.TextButton(card, "Resume", ButtonColour.Green, MenuTexts.Resume, Centre, new Vector2(0f, 10f), 460f, ButtonStyle with { Size = 50f }, controller.UnPause);
@@ -310,9 +294,9 @@ public static partial class GameScene
         controller.PanelPause = panel;
     }
 
-    private static void BuildContinuePanel(MenuKit kit, GameSceneParts parts, MainController controller)
+    private static void BuildContinuePanel(UiKit kit, GameSceneParts parts, MainController controller)
     {
-        GameObject panel = kit.Panel("PanelContinue", PanelStates.ContinueOpen, PanelStates.ContinueClose, PanelStates.ContinueCloseSeconds);
+        GameObject panel = kit.Panel(parts.Canvas, "PanelContinue", PanelStates.ContinueOpen, PanelStates.ContinueClose, PanelStates.ContinueCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelMedium, MediumCard);
         kit.Text(card, "Title", MenuTexts.ContinueTitle, Centre, new Vector2(0f, 340f), new Vector2(800f, 100f), TitleStyle with { Size = 66f });
         kit.Text(card, "Hint", MenuTexts.ContinueHint, Centre, new Vector2(0f, 230f), new Vector2(780f, 120f), BodyStyle with { Size = 36f });
@@ -332,20 +316,20 @@ public static partial class GameScene
         controller.PanelContinue = panel;
     }
 
-    private static void BuildEndPanel(MenuKit kit, GameSceneParts parts, MainController controller, Action newRun)
+    private static void BuildEndPanel(UiKit kit, GameSceneParts parts, MainController controller, Action newRun)
     {
-        GameObject panel = kit.Panel("EndGamePanel", PanelStates.EndGameOpen, null, 0f);
+        GameObject panel = kit.Panel(parts.Canvas, "EndGamePanel", PanelStates.EndGameOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
         kit.Text(card, "Title", MenuTexts.RunOver, Centre, new Vector2(0f, EndTitleY), new Vector2(860f, 110f), TitleStyle with { Size = 80f });
         parts.EndRunCarSlot = kit.Element(card, "EndRunCarSlot", Centre, EndCarAt, EndCarSize).GetComponent<RectTransform>()!;
         parts.EndRunScoreSlot = kit.Element(card, "EndRunScoreSlot", Centre, EndScoreAt, EndRunScoreSize).GetComponent<RectTransform>()!;
-        controller.Money3 = Counter(kit, card, "Money3", ArtNames.CoinIcon, Centre, EndCoinsAt, EndCoinsSize, CountStyle, onCard: true, rich: true);
+        controller.Money3 = kit.Balance(card, "Money3", ArtNames.CoinIcon, Centre, EndCoinsAt, EndCoinsSize, CountStyle, onCard: true, rich: true);
         kit.TextButton(card, "DriveAgain", ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, DriveAgainY), DriveAgainWidth, ButtonStyle, newRun);
 
         Button garage = kit.IconButton(card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, Centre, new Vector2(-EndSideX, EndRowY), 150f, controller.OpenShop);
         controller.Znak2 = Badge(kit, garage.GameObject, "Znak2");
         kit.TextButton(card, "ToMenu", ButtonColour.Blue, MenuTexts.Menu, Centre, new Vector2(0f, EndRowY), 340f, SmallButtonStyle with { Size = 48f }, controller.OpenMainMenu);
-        controller.BonusBTN = BuildGiftButton(kit, card, controller);
+        controller.BonusBTN = BuildGiftButton(kit, parts, card, controller);
 
         panel.SetActive(false);
         controller.EndGamePanel = panel;
@@ -353,11 +337,11 @@ public static partial class GameScene
     }
 
     /// <summary>The prize wheel's control: a gift rocking in front of turning rays.</summary>
-    private static GameObject BuildGiftButton(MenuKit kit, GameObject card, MainController controller)
+    private static GameObject BuildGiftButton(UiKit kit, GameSceneParts parts, GameObject card, MainController controller)
     {
         GameObject gift = kit.Element(card, "BonusBTN", Centre, new Vector2(EndSideX, EndRowY), new Vector2(GiftSize));
         Button button = gift.AddComponent<Button>();
-        button.AddListener(kit.ClickSound);
+        button.AddListener(parts.Sfx.PlayBtnClick);
         button.AddListener(controller.OpenPanelWheel);
         GameObject rays = kit.Picture(gift, "Rays", ArtNames.GiftRays, Centre, Vector2.Zero, new Vector2(GiftRaysSize)).GameObject;
         GameObject picture = kit.Picture(gift, "Gift", ArtNames.Gift, Centre, Vector2.Zero, new Vector2(GiftPictureSize)).GameObject;

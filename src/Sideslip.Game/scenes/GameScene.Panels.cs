@@ -15,8 +15,6 @@ public static partial class GameScene
 {
     // ---- Menus: the look shared by every panel (1080 × 1920 reference pixels) ----
 
-    private static readonly Color CardStrip = new(0.13f, 0.18f, 0.29f, 0.08f);
-
     private static readonly TextStyle TitleStyle = Theme.Title;
     private static readonly TextStyle BodyStyle = Theme.Body;
     private static readonly TextStyle CaptionStyle = Theme.Caption;
@@ -36,10 +34,6 @@ public static partial class GameScene
     // A card's own close button, in its top right corner: in from the right edge, down from the top.
     private static readonly Vector2 CardCloseInset = new(90f, 110f);
     private const float CardCloseSize = 110f;
-
-    // Panels pop in a little slower than the quickest of them closes.
-    private const float OpenSeconds = 0.25f;
-    private const float PanelPopScale = 1.06f;
 
     // Settings panel.
     private const float ToggleRowY = 470f;
@@ -70,6 +64,8 @@ public static partial class GameScene
     private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = Theme.SmallestCardText };
 
     // Help panel: the text, then the four power-ups with a name and a line on what each does.
+    private static readonly Vector2 Centre = UiKit.Centre;
+
     private static readonly Vector2 HelpBodyAt = new(0f, 190f);
     private static readonly Vector2 HelpBodySize = new(860f, 760f);
     private const float HelpBodyFontSize = 36f;
@@ -87,9 +83,9 @@ public static partial class GameScene
     private const float FirstCarSpacing = 270f;
     private static readonly int[] FirstCarsShown = [21, 34, 43];
 
-    private static void BuildSettingsPanel(MenuKit kit, GameSceneParts parts, MainController controller, BackGrounds ground)
+    private static void BuildSettingsPanel(UiKit kit, GameSceneParts parts, MainController controller, BackGrounds ground)
     {
-        GameObject panel = kit.Panel("SettingsPanel", PanelStates.SettingsOpen, PanelStates.SettingsClose, PanelStates.SettingsCloseSeconds);
+        GameObject panel = kit.Panel(parts.Canvas, "SettingsPanel", PanelStates.SettingsOpen, PanelStates.SettingsClose, PanelStates.SettingsCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
         kit.Text(card, "Title", MenuTexts.Settings, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), TitleStyle);
         parts.BackButtons.Add(CardClose(kit, card, LargeCard, controller.CloseSettings));
@@ -131,12 +127,12 @@ public static partial class GameScene
 
     private static float ToggleX(int i) => (i - 1.5f) * ToggleSpacing;
 
-    /// <summary>The round red close button in a card's top right corner.</summary>
-    private static Button CardClose(MenuKit kit, GameObject card, Vector2 cardSize, Action close) =>
-        kit.IconButton(card, "Close", ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, close);
+    /// <summary>The close button in a card's top right corner.</summary>
+    private static Button CardClose(UiKit kit, GameObject card, Vector2 cardSize, Action close) =>
+        kit.Close(card, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, close);
 
     /// <summary>A settings switch in the row of four, with its caption; the controller swaps its picture.</summary>
-    private static Image Switch(MenuKit kit, GameObject card, int place, string name, SettingKind kind, LocalText caption, Action press)
+    private static Image Switch(UiKit kit, GameObject card, int place, string name, SettingKind kind, LocalText caption, Action press)
     {
         Vector2 at = new(ToggleX(place), ToggleRowY);
         Button button = kit.Button(card, name, ArtNames.Setting(kind, true), Centre, at, new Vector2(ToggleSize), press);
@@ -145,7 +141,7 @@ public static partial class GameScene
     }
 
     /// <summary>A power-up's row: its picture, what the buy gives, the buy (if it has one) and its "max" marker.</summary>
-    private static GameObject PowerUpRow(MenuKit kit, GameObject card, int row, string art, LocalText text, string name, Action? buy)
+    private static GameObject PowerUpRow(UiKit kit, GameObject card, int row, string art, LocalText text, string name, Action? buy)
     {
         float y = PowerUpRowY - row * PowerUpRowStep;
         kit.Picture(card, name + "Icon", art, Centre, new Vector2(PowerUpIconX, y), new Vector2(110f));
@@ -162,9 +158,9 @@ public static partial class GameScene
         return marker;
     }
 
-    private static void BuildHelpPanel(MenuKit kit, GameSceneParts parts, MainController controller)
+    private static void BuildHelpPanel(UiKit kit, GameSceneParts parts, MainController controller)
     {
-        GameObject panel = kit.Panel("PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
+        GameObject panel = kit.Panel(parts.Canvas, "PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
         kit.Text(card, "Title", MenuTexts.HowToPlay, Centre, new Vector2(0f, 640f), new Vector2(860f, 110f), TitleStyle);
         kit.Text(card, "Body", MenuTexts.HelpBody, Centre, HelpBodyAt, HelpBodySize, BodyStyle with { Size = HelpBodyFontSize, Align = TextAlign.UpperLeft });
@@ -188,11 +184,11 @@ public static partial class GameScene
         controller.PanelHelp = panel;
     }
 
-    private static void BuildRatePanel(MenuKit kit, GameSceneParts parts, MainController controller)
+    private static void BuildRatePanel(UiKit kit, GameSceneParts parts, MainController controller)
     {
         // Its opening is played by the controller itself, so it needs no intro of its own.
-        GameObject panel = kit.Panel("PanelRateUs", null, PanelStates.RateClose, PanelStates.RateCloseSeconds);
-        panel.GetComponent<Animator>()!.AddState(PanelStates.RateOpen, OpeningState());
+        GameObject panel = kit.Panel(parts.Canvas, "PanelRateUs", null, PanelStates.RateClose, PanelStates.RateCloseSeconds);
+        panel.GetComponent<Animator>()!.AddState(PanelStates.RateOpen, UiKit.OpeningState());
         GameObject card = kit.Card(panel, ArtNames.PanelMedium, MediumCard);
         kit.Text(card, "Title", MenuTexts.EnjoyingTheGame, Centre, new Vector2(0f, 330f), new Vector2(780f, 100f), TitleStyle with { Size = 66f });
         for (int i = 0; i < 5; i++)
@@ -208,9 +204,9 @@ public static partial class GameScene
         controller.PanelRateUs = panel;
     }
 
-    private static void BuildFirstCarsPanel(MenuKit kit, MainController controller)
+    private static void BuildFirstCarsPanel(UiKit kit, GameSceneParts parts, MainController controller)
     {
-        GameObject panel = kit.Panel("PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f);
+        GameObject panel = kit.Panel(parts.Canvas, "PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelMedium, MediumCard);
         kit.Text(card, "Title", MenuTexts.Gift, Centre, new Vector2(0f, 330f), new Vector2(780f, 100f), TitleStyle);
         kit.Text(card, "Body", MenuTexts.FirstCarsBody, Centre, new Vector2(0f, 210f), new Vector2(780f, 120f), BodyStyle with { Size = 42f });
@@ -221,197 +217,5 @@ public static partial class GameScene
         kit.TextButton(card, "Collect", ButtonColour.Green, MenuTexts.Collect, Centre, new Vector2(0f, -250f), 480f, ButtonStyle, controller.CollectCars);
         panel.SetActive(false);
         controller.PanelFirstCars = panel;
-    }
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    // Panels pop: they come in from a touch larger and fade up, and leave the same way (on real time, so also while paused).
-    private static AnimationState OpeningState() => new(OpenSeconds)
-    {
-        Scale = (new Vector3(PanelPopScale, PanelPopScale, 1f), Vector3.One),
-        Alpha = (0f, 1f),
-    };
-
-    private static AnimationState ClosingState(float seconds) => new(seconds)
-    {
-        Scale = (Vector3.One, new Vector3(PanelPopScale, PanelPopScale, 1f)),
-        Alpha = (1f, 0f),
-        EaseOut = false,
-    };
-
-    /// <summary>
-    /// Builds the menus' elements in one look: the art's panels and buttons, and texts that follow the
-    /// language. Every element sits at an anchor point of its parent, moved by an offset, centred.
-    /// </summary>
-    private sealed class MenuKit(GameSceneParts parts)
-    {
-        public Sprite Art(string name) => parts.Resources.Art.Get(name);
-
-        /// <summary>A full-screen panel under the canvas, with its animation states: it pops in whenever it is shown.</summary>
-        public GameObject Panel(string name, string? openState, string? closeState, float closeSeconds)
-        {
-            GameObject panel = Stretched(parts.Canvas, name);
-            Animator animator = panel.AddComponent<Animator>();
-            animator.UnscaledTime = true;
-            if (openState is not null)
-            {
-                animator.AddState(openState, OpeningState());
-                panel.AddComponent<PanelIntro>().State = openState;
-            }
-            if (closeState is not null)
-            {
-                animator.AddState(closeState, ClosingState(closeSeconds));
-            }
-            return panel;
-        }
-
-        public void ClickSound() => parts.Sfx.PlayBtnClick();
-
-        /// <summary>The panel's dimmed backdrop, which also keeps presses from what lies under it, and its card.</summary>
-        public GameObject Card(GameObject panel, string art, Vector2 size)
-        {
-            Stretched(panel, "Dim").AddComponent<Image>().Color = PanelColours.Dim;
-            Image card = Picture(panel, "Card", art, Centre, Vector2.Zero, size);
-            card.RaycastTarget = true;
-            parts.Canvas.GetComponent<Arrangement>()!.Fit(card.GetComponent<RectTransform>()!);
-            return card.GameObject;
-        }
-
-        public GameObject Stretched(GameObject parent, string name)
-        {
-            GameObject obj = parts.App.CreateObject(name, parent.Transform);
-            RectTransform rect = obj.AddComponent<RectTransform>();
-            rect.AnchorMin = Vector2.Zero;
-            rect.AnchorMax = Vector2.One;
-            rect.SizeDelta = Vector2.Zero;
-            return obj;
-        }
-
-        public GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-        {
-            GameObject obj = parts.App.CreateObject(name, parent.Transform);
-            RectTransform rect = obj.AddComponent<RectTransform>();
-            rect.AnchorMin = anchor;
-            rect.AnchorMax = anchor;
-            rect.AnchoredPosition = position;
-            rect.SizeDelta = size;
-            return obj;
-        }
-
-        /// <summary>A picture that keeps its proportions and lets presses through.</summary>
-        public Image Picture(GameObject parent, string name, string art, Vector2 anchor, Vector2 position, Vector2 size)
-        {
-            Image image = Element(parent, name, anchor, position, size).AddComponent<Image>();
-            image.Sprite = Art(art);
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
-            return image;
-        }
-
-        /// <summary>A plain rectangle of colour behind text that must read on any background.</summary>
-        public Image Strip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
-        {
-            Image strip = Element(parent, name, anchor, position, size).AddComponent<Image>();
-            strip.Color = colour;
-            strip.RaycastTarget = false;
-            return strip;
-        }
-
-        /// <summary>A text in both languages: it shows the one the "language" setting names.</summary>
-        public Label Text(GameObject parent, string name, LocalText text, Vector2 anchor, Vector2 position, Vector2 size, TextStyle style)
-        {
-            Label label = Style(Element(parent, name, anchor, position, size).AddComponent<Label>(), style);
-            label.Text = InLanguage(text);
-            Language(label, text, style);
-            return label;
-        }
-
-        /// <summary>A text the game writes itself (numbers and names), on an element already placed.</summary>
-        public Label Plain(GameObject element, string text, TextStyle style, bool rich = false)
-        {
-            Label label = Style(element.AddComponent<Label>(), style);
-            label.RichText = rich;
-            label.Text = text;
-            return label;
-        }
-
-        /// <summary>An element filling the span between two anchors of its parent, less an inset.</summary>
-        public GameObject Inset(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 inset)
-        {
-            GameObject obj = parts.App.CreateObject(name, parent.Transform);
-            RectTransform rect = obj.AddComponent<RectTransform>();
-            rect.AnchorMin = anchorMin;
-            rect.AnchorMax = anchorMax;
-            rect.SizeDelta = inset;
-            return obj;
-        }
-
-        /// <summary>A control showing a picture; every press clicks first, then runs the handlers in order.</summary>
-        public Button Button(GameObject parent, string name, string art, Vector2 anchor, Vector2 position, Vector2 size, params Action[] handlers)
-        {
-            GameObject obj = Element(parent, name, anchor, position, size);
-            Image image = obj.AddComponent<Image>();
-            image.Sprite = Art(art);
-            image.PreserveAspect = true;
-            Button button = obj.AddComponent<Button>();
-            button.AddListener(parts.Sfx.PlayBtnClick);
-            foreach (Action handler in handlers)
-            {
-                button.AddListener(handler);
-            }
-            return button;
-        }
-
-        /// <summary>One of the art's wide buttons, as tall as its picture allows, with a text (or none, for the caller to fill).</summary>
-        public Button TextButton(GameObject parent, string name, ButtonColour colour, LocalText? text, Vector2 anchor, Vector2 position, float width, TextStyle style, params Action[] handlers)
-        {
-            Button button = Button(parent, name, ArtNames.Button(colour), anchor, position, new Vector2(width, width / ButtonAspect), handlers);
-            if (text is { } caption)
-            {
-                GameObject obj = Inset(button.GameObject, "Text", Vector2.Zero, Vector2.One, ButtonTextInset);
-                Label label = Style(obj.AddComponent<Label>(), style);
-                label.Text = InLanguage(caption);
-                Language(label, caption, style);
-            }
-            return button;
-        }
-
-        /// <summary>A round button with a white icon on it.</summary>
-        public Button IconButton(GameObject parent, string name, ButtonColour colour, UiIcon icon, Vector2 anchor, Vector2 position, float diameter, params Action[] handlers)
-        {
-            Button button = Button(parent, name, ArtNames.RoundButton(colour), anchor, position, new Vector2(diameter), handlers);
-            Picture(button.GameObject, "Icon", ArtNames.Icon(icon), Centre, Vector2.Zero, new Vector2(diameter * RoundIconShare));
-            return button;
-        }
-
-        /// <summary>
-        /// The text as its label will show it: the boot scene wrote the language before this scene was
-        /// built, so a panel's first frame on screen is already in it, before its labels' first update.
-        /// </summary>
-        private string InLanguage(LocalText text) => parts.App.Prefs.GetInt(PrefKeys.Language) == 0 ? text.Rus : text.Eng;
-
-        private static Label Style(Label label, TextStyle style)
-        {
-            label.FontSize = style.Size;
-            label.Weight = style.Weight;
-            label.Color = style.Colour;
-            label.Alignment = style.Align;
-            return label;
-        }
-
-        private static void Language(Label label, LocalText text, TextStyle style)
-        {
-            TextLanguage language = label.GameObject.AddComponent<TextLanguage>();
-            language.RusText = text.Rus;
-            language.EngText = text.Eng;
-            language.isOrange = style.Orange;
-            // One font carries both alphabets, so both languages share each look.
-            var font = new TextFont(style.Weight, style.Colour);
-            var orange = new TextFont(FontWeight.Heavy, PanelColours.Orange);
-            language.Rus = font;
-            language.Eng = font;
-            language.RusOrange = orange;
-            language.EngOrange = orange;
-        }
     }
 }

@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Scenes;
@@ -56,14 +57,15 @@ public static partial class GameScene
     internal const float TotalRowTop = 235f;
     internal const float TotalFontSize = 44f;
     internal const float TotalIconSize = 72f;
-    internal static readonly Vector2 PlusButtonSize = new(520f, 150f);
+    // The doubling button keeps its picture's proportions.
+    internal static readonly Vector2 PlusButtonSize = new(410f, 150f);
     internal const float PlusButtonIconSize = 90f;
     internal const float PlusButtonFontSize = 64f;
     #endregion
 
     private static readonly Vector2 HudTop = new(0.5f, 1f);
     private static readonly Vector2 HudBottom = new(0.5f, 0f);
-    private static readonly Vector2 HudCentre = new(0.5f, 0.5f);
+    private static readonly Vector2 HudCentre = UiKit.Centre;
     private static readonly Vector2 HudLeft = new(0f, 0.5f);
     private static readonly Vector2 HudRight = new(1f, 0.5f);
 
@@ -83,38 +85,38 @@ public static partial class GameScene
     private static void BuildGameMenu(GameSceneParts parts, DriftScore score)
     {
         ArtCatalog art = parts.Resources.Art;
-        GameObject menu = parts.App.CreateObject("Hud", parts.GameMenuPanel.Transform);
-        Stretch(menu, Vector2.Zero, Vector2.One);
-        GameObject plate = HudRect(menu, "ScorePlate", HudTop, HudTop, new Vector2(0f, -HudPlateTop), HudPlateSize);
-        HudImage(plate, null, HudPlateColour);
+        UiKit kit = Kit(parts);
+        GameObject menu = kit.Stretched(parts.GameMenuPanel, "Hud");
+        GameObject plate = kit.Element(menu, "ScorePlate", HudTop, new Vector2(0f, -HudPlateTop), HudPlateSize, HudTop);
+        kit.Show(plate, null, HudPlateColour);
 
-        GameObject look = HudRect(plate, "DriftLook", HudTop, HudTop, new Vector2(0f, -LiveCountTop), LiveCountSize);
+        GameObject look = kit.Element(plate, "DriftLook", HudTop, new Vector2(0f, -LiveCountTop), LiveCountSize, HudTop);
         score.TextDrift = DriftLook(look);
-        score.TextFTS1 = HudLabel(HudStretch(look, "TextFTS1"), DriftScore.LiveFontSize, Color.White, TextAlign.MiddleCenter);
+        score.TextFTS1 = kit.Plain(kit.Stretched(look, "TextFTS1"), "", new TextStyle(DriftScore.LiveFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleCenter, Wrap: false), rich: true);
 
         float rowWidth = DriftScore.MaxStars * StarSize + (DriftScore.MaxStars - 1) * StarGap;
-        GameObject row = HudRect(plate, "Stars", HudTop, HudTop, new Vector2(0f, -StarRowTop), new Vector2(rowWidth, StarSize));
+        GameObject row = kit.Element(plate, "Stars", HudTop, new Vector2(0f, -StarRowTop), new Vector2(rowWidth, StarSize), HudTop);
         var stars = new GameObject[DriftScore.MaxStars];
         for (int s = 0; s < stars.Length; s++)
         {
             // The unlit star marks the place; the lit one on top of it is what scoring shows and hides.
-            GameObject slot = HudRect(row, "StarSlot", HudLeft, HudLeft, new Vector2(s * (StarSize + StarGap), 0f), new Vector2(StarSize, StarSize));
-            HudImage(slot, art.Get(ArtNames.StarUnlit), Color.White);
-            stars[s] = HudStretch(slot, "Star");
-            HudImage(stars[s], art.Get(ArtNames.StarLit), Color.White);
+            GameObject slot = kit.Element(row, "StarSlot", HudLeft, new Vector2(s * (StarSize + StarGap), 0f), new Vector2(StarSize, StarSize), HudLeft);
+            kit.Show(slot, art.Get(ArtNames.StarUnlit), Color.White);
+            stars[s] = kit.Stretched(slot, "Star");
+            kit.Show(stars[s], art.Get(ArtNames.StarLit), Color.White);
             stars[s].SetActive(false);
         }
         score.Stars = stars;
 
-        GameObject kills = HudRect(plate, "xxxText", HudTop, new Vector2(0f, 1f), new Vector2(KillCountLeft, -KillCountTop), KillCountSize);
-        score.xxxText = HudLabel(kills, KillCountFontSize, Color.White, TextAlign.MiddleLeft);
-        GameObject police = HudRect(kills, "PoliceIcon", HudLeft, HudRight, new Vector2(-KillIconGap, 0f), new Vector2(KillIconSize, KillIconSize));
-        HudImage(police, art.Get(ArtNames.PointerIcon(4)), Color.White);
+        GameObject kills = kit.Element(plate, "xxxText", HudTop, new Vector2(KillCountLeft, -KillCountTop), KillCountSize, new Vector2(0f, 1f));
+        score.xxxText = kit.Plain(kills, "", new TextStyle(KillCountFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true);
+        GameObject police = kit.Element(kills, "PoliceIcon", HudLeft, new Vector2(-KillIconGap, 0f), new Vector2(KillIconSize, KillIconSize), HudRight);
+        kit.Show(police, art.Get(ArtNames.PointerIcon(4)), Color.White);
         kills.SetActive(false);
 
-        GameObject bonus = HudRect(menu, "KillBonus", HudTop, HudTop, new Vector2(0f, -KillBonusTop), KillBonusSize);
-        HudImage(bonus, null, HudPlateColour);
-        HudLabel(HudStretch(bonus, "P50"), KillBonusFontSize, KillBonusColour, TextAlign.MiddleCenter).Text = "+50<size=30>pts</size>";
+        GameObject bonus = kit.Element(menu, "KillBonus", HudTop, new Vector2(0f, -KillBonusTop), KillBonusSize, HudTop);
+        kit.Show(bonus, null, HudPlateColour);
+        kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true).Text = "+50<size=30>pts</size>";
         score.P50 = KillBonusPopup(bonus);
 
         parts.Hud = menu;
@@ -123,27 +125,25 @@ public static partial class GameScene
     private static void BuildEndRunScore(GameSceneParts parts, DriftScore score)
     {
         ArtCatalog art = parts.Resources.Art;
-        GameObject group = HudRect(parts.Canvas, "EndRunScore", HudCentre, HudCentre, Vector2.Zero, EndRunScoreSize);
-        GameObject scoreLine = HudRect(group, "TextFTS2", HudTop, HudTop, Vector2.Zero, new Vector2(EndRunScoreSize.X, ScoreLineHeight));
-        score.TextFTS2 = HudLabel(scoreLine, ScoreLineFontSize, EndRunTextColour, TextAlign.MiddleCenter);
-        GameObject plusLine = HudRect(group, "TextFTS3", HudTop, HudTop, new Vector2(0f, -PlusLineTop), new Vector2(EndRunScoreSize.X, PlusLineHeight));
-        score.TextFTS3 = HudLabel(plusLine, PlusLineFontSize, EndRunPlusColour, TextAlign.MiddleCenter);
+        UiKit kit = Kit(parts);
+        GameObject group = kit.Element(parts.Canvas, "EndRunScore", HudCentre, Vector2.Zero, EndRunScoreSize, HudCentre);
+        GameObject scoreLine = kit.Element(group, "TextFTS2", HudTop, Vector2.Zero, new Vector2(EndRunScoreSize.X, ScoreLineHeight), HudTop);
+        score.TextFTS2 = kit.Plain(scoreLine, "", new TextStyle(ScoreLineFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
+        GameObject plusLine = kit.Element(group, "TextFTS3", HudTop, new Vector2(0f, -PlusLineTop), new Vector2(EndRunScoreSize.X, PlusLineHeight), HudTop);
+        score.TextFTS3 = kit.Plain(plusLine, "", new TextStyle(PlusLineFontSize, FontWeight.Heavy, EndRunPlusColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
 
-        GameObject total = HudRect(group, "Total", HudTop, HudTop, new Vector2(0f, -TotalRowTop), TotalRowSize);
-        HudImage(HudRect(total, "Icon", HudLeft, HudLeft, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize)), art.Get(ArtNames.DriftPointsIcon), Color.White);
-        GameObject totalText = HudRect(total, "TextFTSAll", HudLeft, HudLeft, new Vector2(TotalIconSize + KillIconGap, 0f),
-            new Vector2(TotalRowSize.X - TotalIconSize - KillIconGap, TotalRowSize.Y));
-        score.TextFTSAll = HudLabel(totalText, TotalFontSize, EndRunTextColour, TextAlign.MiddleLeft);
+        GameObject total = kit.Element(group, "Total", HudTop, new Vector2(0f, -TotalRowTop), TotalRowSize, HudTop);
+        kit.Show(kit.Element(total, "Icon", HudLeft, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize), HudLeft), art.Get(ArtNames.DriftPointsIcon), Color.White);
+        GameObject totalText = kit.Element(total, "TextFTSAll", HudLeft, new Vector2(TotalIconSize + KillIconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - KillIconGap, TotalRowSize.Y), HudLeft);
+        score.TextFTSAll = kit.Plain(totalText, "", new TextStyle(TotalFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false), rich: true);
 
-        GameObject plus = HudRect(group, "BTNPlus", HudBottom, HudBottom, Vector2.Zero, PlusButtonSize);
-        plus.AddComponent<Image>().Sprite = art.Get(ArtNames.Button(ButtonColour.Green));
-        Button button = plus.AddComponent<Button>();
-        button.AddListener(parts.Sfx.PlayBtnClick);
-        button.AddListener(score.ShowAds);
-        GameObject video = HudRect(plus, "Video", HudCentre, HudRight, new Vector2(-KillIconGap, 0f), new Vector2(PlusButtonIconSize, PlusButtonIconSize));
-        HudImage(video, art.Get(ArtNames.Icon(UiIcon.Video)), Color.White);
-        GameObject twice = HudRect(plus, "Text", HudCentre, HudLeft, Vector2.Zero, new Vector2(PlusButtonSize.X / 2f, PlusButtonSize.Y));
-        HudLabel(twice, PlusButtonFontSize, Color.White, TextAlign.MiddleLeft).Text = "x2";
+        Button button = kit.Button(group, "BTNPlus", ArtNames.Button(ButtonColour.Green), HudBottom, new Vector2(0f, PlusButtonSize.Y / 2f),
+            PlusButtonSize, score.ShowAds);
+        GameObject plus = button.GameObject;
+        GameObject video = kit.Element(plus, "Video", HudCentre, new Vector2(-KillIconGap, 0f), new Vector2(PlusButtonIconSize, PlusButtonIconSize), HudRight);
+        kit.Show(video, art.Get(ArtNames.Icon(UiIcon.Video)), Color.White);
+        GameObject twice = kit.Element(plus, "Text", HudCentre, Vector2.Zero, new Vector2(PlusButtonSize.X / 2f, PlusButtonSize.Y), HudLeft);
+        kit.Plain(twice, "", new TextStyle(PlusButtonFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true).Text = "x2";
         plus.SetActive(false);
         score.BTNPlus = plus;
         parts.PlusButton = button;
@@ -171,45 +171,5 @@ public static partial class GameScene
             Offset = (Vector2.Zero, new Vector2(0f, KillBonusRise)),
         });
         return animator;
-    }
-
-    private static GameObject HudRect(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        GameObject obj = parent.App.CreateObject(name, parent.Transform);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    private static GameObject HudStretch(GameObject parent, string name)
-    {
-        GameObject obj = parent.App.CreateObject(name, parent.Transform);
-        Stretch(obj, Vector2.Zero, Vector2.One);
-        return obj;
-    }
-
-    // Pictures of the display never take presses: they sit over the play field.
-    private static void HudImage(GameObject obj, Sprite? sprite, Color colour)
-    {
-        Image image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = colour;
-        image.PreserveAspect = sprite is not null;
-        image.RaycastTarget = false;
-    }
-
-    // Numbers never break across lines: a label that is too narrow shows as an overflow instead.
-    private static Label HudLabel(GameObject obj, float fontSize, Color colour, TextAlign alignment)
-    {
-        Label label = obj.AddComponent<Label>();
-        label.FontSize = fontSize;
-        label.Color = colour;
-        label.Alignment = alignment;
-        label.Weight = FontWeight.Heavy;
-        label.WordWrap = false;
-        return label;
     }
 }

@@ -7,8 +7,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.State;
-using static Sideslip.Game.Scenes.ProgressionUi;
-using static Sideslip.Engine.UI.UiPlacement;
+using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Scenes;
 
@@ -41,32 +40,29 @@ public static partial class GameScene
     private static void BuildUpgrades(GameSceneParts parts)
     {
         ArtCatalog art = parts.Resources.Art;
-        var kit = new MenuKit(parts);
-        GameObject panel = kit.Panel("UpgradePanel", PanelStates.UpgradeOpen, null, 0f);
-        kit.Stretched(panel, "Dim").AddComponent<Image>().Color = PanelColours.Dim;
+        UiKit kit = Kit(parts);
+        GameObject panel = kit.Panel(parts.Canvas, "UpgradePanel", PanelStates.UpgradeOpen, null, 0f);
         LVLUpgrade upgrade = panel.AddComponent<LVLUpgrade>();
-        Image card = Picture(panel, "Card", Centre, Vector2.Zero, UpgradeCardSize, art.Get(ArtNames.PanelMedium));
-        card.RaycastTarget = true;
-        GameObject face = card.GameObject;
+        GameObject face = kit.Card(panel, ArtNames.PanelMedium, UpgradeCardSize);
 
         kit.Text(face, "Title", MenuTexts.Upgrades, Centre, new Vector2(0f, UpgradeTitleY), new Vector2(600f, 110f), TitleStyle);
-        upgrade.CarLVLText = Text(face, "CarLVLText", Centre, new Vector2(0f, UpgradeLabelY), UpgradeLabelSize,
-            LVLUpgrade.LevelText + "0", UpgradeLabelTextSize, UpgradeInk);
+        upgrade.CarLVLText = kit.Plain(face, "CarLVLText", LVLUpgrade.LevelText + "0", Centre, new Vector2(0f, UpgradeLabelY), UpgradeLabelSize,
+            new TextStyle(UpgradeLabelTextSize, FontWeight.Heavy, UpgradeInk, Wrap: false));
         kit.Text(face, "Hint", MenuTexts.FasterCars, Centre, new Vector2(0f, UpgradeHintY), UpgradeHintSize, BodyStyle);
 
         var buttonAt = new Vector2(0f, UpgradeButtonY);
-        Button byPoints = ProgressionUi.Button(face, "BTNCoin", Centre, buttonAt, UpgradeButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, upgrade.UpgradeCarByCoin);
-        IconAndNumber(byPoints.GameObject, art.Get(ArtNames.DriftPointsIcon), UpgradeButtonSize, UpgradeButtonTextSize,
+        Button byPoints = kit.Button(face, "BTNCoin", ArtNames.Button(ButtonColour.Green), Centre, buttonAt, UpgradeButtonSize, upgrade.UpgradeCarByCoin);
+        kit.IconAndNumber(byPoints.GameObject, art.Get(ArtNames.DriftPointsIcon), UpgradeButtonSize, UpgradeButtonTextSize,
             LVLUpgrade.StepPrice.ToString(CultureInfo.InvariantCulture));
         upgrade.BTNCoin = byPoints.GameObject;
-        upgrade.BTNVideo = ProgressionUi.Button(face, "BTNVideo", Centre, buttonAt, UpgradeButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Blue)), art.Get(ArtNames.Icon(UiIcon.Video)), parts.Sfx, upgrade.UpgradeCarByVideo).GameObject;
-        upgrade.CoinMax = Picture(face, "CoinMax", Centre, buttonAt, UpgradeMaxSize, art.Get(ArtNames.Max)).GameObject;
+        Button byVideo = kit.Button(face, "BTNVideo", ArtNames.Button(ButtonColour.Blue), Centre, buttonAt, UpgradeButtonSize, upgrade.UpgradeCarByVideo);
+        kit.ButtonIcon(byVideo, UiIcon.Video, UpgradeButtonSize);
+        upgrade.BTNVideo = byVideo.GameObject;
+        upgrade.CoinMax = kit.Picture(face, "CoinMax", ArtNames.Max, Centre, buttonAt, UpgradeMaxSize).GameObject;
         upgrade.CoinMax.SetActive(false);
         SavedCounter(kit, face, "DriftPoints", ArtNames.DriftPointsIcon, PrefKeys.FTS, Centre, UpgradePointsAt, UpgradePointsSize, onCard: true);
 
-        upgrade.PanelUpFirst = FreeStep(parts, kit, face, upgrade);
+        upgrade.PanelUpFirst = FreeStep(kit, face, upgrade);
         parts.UpgradeCloseButton = CardClose(kit, face, UpgradeCardSize, () => panel.SetActive(false));
         parts.BackButtons.Add(parts.UpgradeCloseButton);
         panel.SetActive(false);
@@ -75,17 +71,17 @@ public static partial class GameScene
     }
 
     /// <summary>The gift over the whole card that offers the first step for free.</summary>
-    private static GameObject FreeStep(GameSceneParts parts, MenuKit kit, GameObject face, LVLUpgrade upgrade)
+    private static GameObject FreeStep(UiKit kit, GameObject face, LVLUpgrade upgrade)
     {
-        ArtCatalog art = parts.Resources.Art;
-        Image cover = Picture(face, "PanelUpFirst", Centre, Vector2.Zero, UpgradeCardSize, art.Get(ArtNames.PanelMedium));
+        Image cover = kit.Picture(face, "PanelUpFirst", ArtNames.PanelMedium, Centre, Vector2.Zero, UpgradeCardSize);
         cover.RaycastTarget = true;
         kit.Text(cover.GameObject, "Title", MenuTexts.FirstLevelFree, Centre, new Vector2(0f, UpgradeFreeTitleY), UpgradeFreeTitleSize, TitleStyle with { Size = 52f });
         var giftAt = new Vector2(0f, UpgradeGiftY);
-        Picture(cover.GameObject, "Rays", Centre, giftAt, new Vector2(UpgradeRaysSize, UpgradeRaysSize), art.Get(ArtNames.GiftRays));
-        Picture(cover.GameObject, "Gift", Centre, giftAt, new Vector2(UpgradeGiftSize, UpgradeGiftSize), art.Get(ArtNames.Gift));
-        ProgressionUi.Button(cover.GameObject, "BTNFree", Centre, new Vector2(0f, UpgradeFreeButtonY), UpgradeButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), art.Get(ArtNames.Icon(UiIcon.Upgrade)), parts.Sfx, upgrade.UpgradeCarFree);
+        kit.Picture(cover.GameObject, "Rays", ArtNames.GiftRays, Centre, giftAt, new Vector2(UpgradeRaysSize, UpgradeRaysSize));
+        kit.Picture(cover.GameObject, "Gift", ArtNames.Gift, Centre, giftAt, new Vector2(UpgradeGiftSize, UpgradeGiftSize));
+        Button free = kit.Button(cover.GameObject, "BTNFree", ArtNames.Button(ButtonColour.Green), Centre, new Vector2(0f, UpgradeFreeButtonY), UpgradeButtonSize,
+            upgrade.UpgradeCarFree);
+        kit.ButtonIcon(free, UiIcon.Upgrade, UpgradeButtonSize);
         return cover.GameObject;
     }
 }

@@ -7,8 +7,6 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Scenes.Ui;
-using static Sideslip.Game.Scenes.ProgressionUi;
-using static Sideslip.Engine.UI.UiPlacement;
 
 namespace Sideslip.Game.Scenes;
 
@@ -66,39 +64,42 @@ public static partial class GameScene
     internal const float SegmentDepth = 1f;
     internal const float NeedlePointSize = 0.05f;
 
+    /// <summary>Where the needle stands over a wheel centred there: its tip reaches into the coloured ring.</summary>
+    private static Vector2 NeedleAbove(Vector2 wheelAt) => new(wheelAt.X, wheelAt.Y + NeedleTipRadius + NeedleSize.Y / 2f);
+
     private static void BuildWheel(GameSceneParts parts)
     {
         ArtCatalog art = parts.Resources.Art;
-        GameObject panel = ProgressionUi.Panel(parts.Canvas, "PanelSpinWheel");
+        UiKit kit = Kit(parts);
+        GameObject panel = kit.Screen(parts.Canvas, "PanelSpinWheel");
         Animator anim = panel.AddComponent<Animator>();
         AddWheelStates(anim);
 
         Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
         GameObject column = arrangement.Body(panel, WideWheelSize).GameObject;
-        GameObject coins = UiPlacement.Stretch(Place(column, "Coins", Centre, Vector2.Zero, Vector2.Zero)).GameObject;
+        GameObject coins = kit.Stretched(column, "Coins");
         foreach (Vector2 start in WheelCoinStarts)
         {
-            Image coin = Picture(coins, "SPCoin", Vector2.Zero, start, new Vector2(WheelCoinSize, WheelCoinSize), art.Get(ArtNames.CoinIcon));
+            Image coin = kit.Picture(coins, "SPCoin", ArtNames.CoinIcon, Vector2.Zero, start, new Vector2(WheelCoinSize, WheelCoinSize));
             SPCoin rise = coin.GameObject.AddComponent<SPCoin>();
             rise.speed = WheelCoinSpeed;
             rise.Loop = WheelCoinLoop;
         }
 
-        Image wheel = Picture(column, "Wheel", Vector2.Zero, WheelCentre, new Vector2(WheelSize, WheelSize), art.Get(ArtNames.Wheel));
+        Image wheel = kit.Picture(column, "Wheel", ArtNames.Wheel, Vector2.Zero, WheelCentre, new Vector2(WheelSize, WheelSize));
         SpinWheel spinner = wheel.GameObject.AddComponent<SpinWheel>();
         AddSegments(wheel.GameObject);
 
-        Image pointer = Picture(column, "Needle", Vector2.Zero, Vector2.Zero, NeedleSize, art.Get(ArtNames.WheelNeedle));
+        Image pointer = kit.Picture(column, "Needle", ArtNames.WheelNeedle, Vector2.Zero, Vector2.Zero, NeedleSize);
         Needle needle = AddNeedleTrigger(pointer.GameObject);
         needle._spinner = spinner;
         needle.MyPanel = panel;
         needle.anim = anim;
         needle.CloseTime = WheelCloseTime;
         needle.ClosedTime = WheelClosedTime;
-        needle.scoretext = Text(column, "PrizeText", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, "", PrizeTextSize, PrizeColour);
-        var kit = new MenuKit(parts);
-        GameObject spin = ProgressionUi.Button(column, "BTNSpin", Vector2.Zero, SpinButtonCentre, SpinButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, needle.Spin).GameObject;
+        needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize,
+            new TextStyle(PrizeTextSize, FontWeight.Heavy, PrizeColour, Wrap: false));
+        GameObject spin = kit.Button(column, "BTNSpin", ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize, needle.Spin).GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
         needle.BTNSpin = spin;
@@ -106,7 +107,6 @@ public static partial class GameScene
         // over whatever panel the wheel covers.
         GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, WheelHintStrip).GameObject;
         kit.Text(hint, "Text", MenuTexts.WheelHint, Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), ButtonStyle with { Size = 40f });
-        Vector2 NeedleAbove(Vector2 wheelAt) => new(wheelAt.X, wheelAt.Y + NeedleTipRadius + NeedleSize.Y / 2f);
         foreach ((GameObject part, Vector2 portrait, Vector2 wide) in new[]
         {
             (wheel.GameObject, WheelCentre, WideWheelCentre), (pointer.GameObject, NeedleAbove(WheelCentre), NeedleAbove(WideWheelCentre)),
@@ -115,7 +115,7 @@ public static partial class GameScene
         {
             arrangement.Add(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, portrait), new Placement(Vector2.Zero, wide));
         }
-        Button noSpin = CloseButton(panel, art, parts.Sfx, ScreenCloseAt, TopButtonSize, needle.NoSpin);
+        Button noSpin = kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, needle.NoSpin, ScreenCloseName);
         needle.BTNNoSpin = noSpin.GameObject;
         parts.BackButtons.Add(noSpin);
 

@@ -29,7 +29,7 @@ public sealed class LeaderboardScreen : Component
     private static readonly Vector2 ClosePosition = new(410f, 650f);
     private const float CloseSize = 110f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Centre = UiKit.Centre;
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
     private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
 
@@ -45,7 +45,7 @@ public sealed class LeaderboardScreen : Component
         LeaderboardScreen screen = null!;
         app.Build(() =>
         {
-            GameObject root = ServiceUi.Canvas(app, "Leaderboard", SortingOrder);
+            GameObject root = UiKit.Canvas(app, "Leaderboard", SortingOrder);
             screen = root.AddComponent<LeaderboardScreen>();
             screen.Compose(root, entries, art);
         });
@@ -71,16 +71,19 @@ public sealed class LeaderboardScreen : Component
     private void Compose(GameObject root, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
     {
         Entries = entries;
-        ServiceUi.Fill(root, "Dim", PanelColours.Dim);
-        GameObject panel = ServiceUi.Picture(root, "Panel", art.Get(ArtNames.PanelLarge), Centre, Vector2.Zero, CardSize, blocksPresses: true).GameObject;
+        var kit = new UiKit(App, art, sfx: null);
+        kit.Fill(root, "Dim", PanelColours.Dim);
+        Image card = kit.Picture(root, "Panel", ArtNames.PanelLarge, Centre, Vector2.Zero, CardSize);
+        card.RaycastTarget = true;
+        GameObject panel = card.GameObject;
         root.AddComponent<Arrangement>().Fit(panel.GetComponent<RectTransform>()!);
-        ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, PanelColours.Orange, weight: FontWeight.Heavy);
-        ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
-        CloseButton = ServiceUi.IconButton(panel, "Close", art, ButtonColour.Red, UiIcon.Close, Centre, ClosePosition, CloseSize, Close);
+        kit.Text(panel, "Title", ServiceTexts.LeaderboardTitle, Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), new TextStyle(72f, FontWeight.Heavy, PanelColours.Orange));
+        kit.Text(panel, "Span", ServiceTexts.AllTimeBest, Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), new TextStyle(40f, FontWeight.Regular, Muted));
+        CloseButton = kit.Close(panel, Centre, ClosePosition, CloseSize, Close);
 
         if (entries.Count == 0)
         {
-            ServiceUi.Text(panel, "Empty", Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), ServiceTexts.NoScores, 44f, Muted);
+            kit.Text(panel, "Empty", ServiceTexts.NoScores, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), new TextStyle(44f, FontWeight.Regular, Muted));
             return;
         }
         float y = FirstRowY;
@@ -90,29 +93,29 @@ public sealed class LeaderboardScreen : Component
             bool detached = i > 0 && entry.Rank != entries[i - 1].Rank + 1;
             if (detached)
             {
-                ServiceUi.Text(panel, "Gap", Centre, new Vector2(0f, y), new Vector2(800f, RowHeight), "· · ·", 48f, Muted);
+                kit.Plain(panel, "Gap", "· · ·", Centre, new Vector2(0f, y), new Vector2(800f, RowHeight), new TextStyle(48f, FontWeight.Regular, Muted));
                 y -= RowHeight;
             }
-            Row(panel, entry, y);
+            Row(kit, panel, entry, y);
             y -= RowHeight;
         }
     }
 
-    private static void Row(GameObject panel, LeaderboardEntry entry, float y)
+    private static void Row(UiKit kit, GameObject panel, LeaderboardEntry entry, float y)
     {
-        GameObject row = UiPlacement.Place(panel, "Row", Centre, new Vector2(0f, y), new Vector2(860f, RowHeight - 8f)).GameObject;
+        GameObject row = kit.Element(panel, "Row", Centre, new Vector2(0f, y), new Vector2(860f, RowHeight - 8f));
         if (entry.IsOwn)
         {
-            ServiceUi.Fill(row, "Mark", OwnRow).RaycastTarget = false;
+            kit.Show(kit.Stretched(row, "Mark"), null, OwnRow);
         }
         Color ink = entry.IsOwn ? PanelColours.Orange : PanelColours.Ink;
         FontWeight weight = entry.IsOwn ? FontWeight.Heavy : FontWeight.Regular;
-        ServiceUi.Text(row, "Rank", Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), entry.Rank.ToString(CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
-        ServiceUi.Text(row, "Name", Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), entry.Player, RowFontSize, ink, TextAlign.MiddleLeft, weight);
-        ServiceUi.Text(row, "Score", Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
+        kit.Plain(row, "Rank", entry.Rank.ToString(CultureInfo.InvariantCulture), Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), new TextStyle(RowFontSize, weight, ink, TextAlign.MiddleRight));
+        kit.Plain(row, "Name", entry.Player, Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), new TextStyle(RowFontSize, weight, ink, TextAlign.MiddleLeft));
+        kit.Plain(row, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), new TextStyle(RowFontSize, weight, ink, TextAlign.MiddleRight));
         if (entry.IsOwn)
         {
-            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 34f, PanelColours.Orange, weight: FontWeight.Heavy);
+            kit.Text(row, "You", ServiceTexts.You, Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), new TextStyle(34f, FontWeight.Heavy, PanelColours.Orange));
         }
     }
 }
