@@ -20,6 +20,5 @@ public static partial class GameScene
         shake.camera = eye.Transform;
 
         parts.CameraRig = rig;
-        parts.MainCamera = camera;
     }
 }

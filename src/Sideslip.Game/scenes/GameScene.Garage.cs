@@ -5,6 +5,7 @@ using Sideslip.Engine.Platform;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
@@ -67,7 +68,7 @@ public static partial class GameScene
 
         GameObject host = parts.App.CreateObject("Garage");
         CurrentUnlock unlock = host.AddComponent<CurrentUnlock>();
-        parts.DailyGrant = host.AddComponent<DailyGrant>();
+        host.AddComponent<DailyGrant>();
         unlock.AllCarsImg = Pictures(art, PrefKeys.CarCount, ArtNames.Car);
         unlock.AllCarsImgCop = Pictures(art, PrefKeys.CopSkinCount, set => ArtNames.Police(set, PoliceKind.Patrol));
         unlock.AllCarsImgLine = Pictures(art, PrefKeys.LineColorCount, ArtNames.TrailSwatch);
@@ -95,8 +96,12 @@ public static partial class GameScene
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, kit, unlock.AllCarsImg);
 
         SavedCounter(kit, panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, TopLeft, CoinStripAt, CoinStripSize, onCard: false);
-        parts.GarageCloseButton = kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, () => panel.SetActive(false), ScreenCloseName);
-        parts.BackButtons.Add(parts.GarageCloseButton);
+        // It pops in and out as the cards do; the menus' handler plays its closing.
+        Animator animator = panel.AddComponent<Animator>();
+        animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());
+        animator.AddState(PanelStates.ShopClose, UiKit.ClosingState(PanelStates.ShopCloseSeconds));
+        panel.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
+        parts.BackButtons.Add(kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, parts.Controller.CloseShop, ScreenCloseName));
         panel.SetActive(false);
         parts.GaragePanel = panel;
         parts.Garage = unlock;
@@ -128,7 +133,6 @@ public static partial class GameScene
         unlock.PriceText = kit.IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;
-        parts.BuyButton = buy;
     }
 
     /// <summary>The 54 cars in a scrolling grid; returns their lock overlays, indexed by car number.</summary>

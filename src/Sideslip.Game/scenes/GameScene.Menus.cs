@@ -141,19 +141,6 @@ public static partial class GameScene
         // The score group and the car icons were made before the end panel's slots could hold them.
         PlaceInSlot(parts.EndRunScore, parts.EndRunScoreSlot);
         PlaceInSlot(parts.EndGameCarIcons, parts.EndRunCarSlot);
-        if (parts.GaragePanel is { } garage)
-        {
-            // The garage may have its own animator for its buy preview; its panel states join it.
-            Animator animator = garage.GetComponent<Animator>() ?? garage.AddComponent<Animator>();
-            animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());
-            animator.AddState(PanelStates.ShopClose, UiKit.ClosingState(PanelStates.ShopCloseSeconds));
-            garage.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
-            // Its close button hid it at once; now it leaves as the other panels do.
-            Button close = parts.GarageCloseButton;
-            close.RemoveAllListeners();
-            close.AddListener(parts.Sfx.PlayBtnClick);
-            close.AddListener(controller.CloseShop);
-        }
     }
 
     /// <summary>Moves a group into a slot, centred there, and shows it.</summary>
@@ -225,7 +212,6 @@ public static partial class GameScene
         Caption(kit, card, "RateBTN", MenuTexts.RateUs, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY));
 
         controller.StartMenuPanel = menu;
-        parts.StartMenuPanel = menu;
     }
 
     private static Button MenuButton(UiKit kit, GameObject card, string name, ButtonColour colour, UiIcon icon, LocalText caption, Vector2 at, Action press)
@@ -333,7 +319,6 @@ public static partial class GameScene
 
         panel.SetActive(false);
         controller.EndGamePanel = panel;
-        parts.EndGamePanel = panel;
     }
 
     /// <summary>The prize wheel's control: a gift rocking in front of turning rays.</summary>

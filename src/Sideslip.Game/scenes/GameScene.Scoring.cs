@@ -77,7 +77,6 @@ public static partial class GameScene
         score.GPG = parts.Gpg;
         score.AdsM = parts.AdsM;
         parts.AdsM.DFS = score;
-        parts.Score = score;
         BuildGameMenu(parts, score);
         BuildEndRunScore(parts, score);
     }
@@ -119,7 +118,6 @@ public static partial class GameScene
         kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true).Text = "+50<size=30>pts</size>";
         score.P50 = KillBonusPopup(bonus);
 
-        parts.Hud = menu;
     }
 
     private static void BuildEndRunScore(GameSceneParts parts, DriftScore score)
@@ -146,7 +144,6 @@ public static partial class GameScene
         kit.Plain(twice, "", new TextStyle(PlusButtonFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true).Text = "x2";
         plus.SetActive(false);
         score.BTNPlus = plus;
-        parts.PlusButton = button;
 
         group.SetActive(false);
         parts.EndRunScore = group;

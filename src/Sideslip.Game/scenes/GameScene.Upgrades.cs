@@ -63,8 +63,7 @@ public static partial class GameScene
         SavedCounter(kit, face, "DriftPoints", ArtNames.DriftPointsIcon, PrefKeys.FTS, Centre, UpgradePointsAt, UpgradePointsSize, onCard: true);
 
         upgrade.PanelUpFirst = FreeStep(kit, face, upgrade);
-        parts.UpgradeCloseButton = CardClose(kit, face, UpgradeCardSize, () => panel.SetActive(false));
-        parts.BackButtons.Add(parts.UpgradeCloseButton);
+        parts.BackButtons.Add(CardClose(kit, face, UpgradeCardSize, () => panel.SetActive(false)));
         panel.SetActive(false);
         parts.UpgradePanel = panel;
         parts.LVLUpgrade = upgrade;

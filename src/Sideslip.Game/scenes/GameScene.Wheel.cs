@@ -128,8 +128,6 @@ public static partial class GameScene
         }
         panel.SetActive(false);
         parts.WheelPanel = panel;
-        parts.WheelAnimator = anim;
-        parts.SpinWheel = spinner;
         parts.Needle = needle;
     }
 
