@@ -125,11 +125,9 @@ public static partial class GameScene
         unlock.CurrentImage.GameObject.SetActive(false);
         unlock.CurCop = kit.Picture(card, "CurCop", (Sprite?)null, Centre, Vector2.Zero, BuyPictureSize);
 
-        // A bought car is the chosen one at once: the start menu shows it when the garage closes.
-        Prefs prefs = parts.App.Prefs;
+        // A purchase leaves the start menu's car as it is: the next car preview or garage start shows the new one.
         Button buy = kit.Button(preview, "UnlockBTN", ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
-            unlock.Buy,
-            () => unlock.CurrentImageImMenu.Sprite = unlock.AllCarsImg[prefs.GetInt(PrefKeys.CarID)]);
+            () => parts.Controller.LogBuyinShop(true), unlock.Buy);
         unlock.PriceText = kit.IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;

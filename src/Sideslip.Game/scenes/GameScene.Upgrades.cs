@@ -55,7 +55,8 @@ public static partial class GameScene
         kit.IconAndNumber(byPoints.GameObject, art.Get(ArtNames.DriftPointsIcon), UpgradeButtonSize, UpgradeButtonTextSize,
             LVLUpgrade.StepPrice.ToString(CultureInfo.InvariantCulture));
         upgrade.BTNCoin = byPoints.GameObject;
-        Button byVideo = kit.Button(face, "BTNVideo", ArtNames.Button(ButtonColour.Blue), Centre, buttonAt, UpgradeButtonSize, upgrade.UpgradeCarByVideo);
+        Button byVideo = kit.Button(face, "BTNVideo", ArtNames.Button(ButtonColour.Blue), Centre, buttonAt, UpgradeButtonSize,
+            () => parts.Controller.LogButtonUpgradeAds(true), upgrade.UpgradeCarByVideo);
         kit.ButtonIcon(byVideo, UiIcon.Video, UpgradeButtonSize);
         upgrade.BTNVideo = byVideo.GameObject;
         upgrade.CoinMax = kit.Picture(face, "CoinMax", ArtNames.Max, Centre, buttonAt, UpgradeMaxSize).GameObject;

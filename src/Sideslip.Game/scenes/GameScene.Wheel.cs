@@ -99,7 +99,8 @@ public static partial class GameScene
         needle.ClosedTime = WheelClosedTime;
         needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize,
             new TextStyle(PrizeTextSize, FontWeight.Heavy, PrizeColour, Wrap: false));
-        GameObject spin = kit.Button(column, "BTNSpin", ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize, needle.Spin).GameObject;
+        GameObject spin = kit.Button(column, "BTNSpin", ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize,
+            () => parts.Controller.LogButtonSpinWheel(true), needle.Spin).GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
         needle.BTNSpin = spin;

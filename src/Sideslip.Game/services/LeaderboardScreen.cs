@@ -12,7 +12,8 @@ namespace Sideslip.Game.Services;
 
 /// <summary>
 /// The leaderboard over the game: the all-time best players, the local player's row marked (and
-/// shown below the others with its place when it is not among them). Esc or the close button
+/// shown below the others with its place when it is not among them), and the control that signs
+/// out; for a player who is signed out, the control that signs in instead. Esc or the close button
 /// takes it away.
 /// </summary>
 public sealed class LeaderboardScreen : Component
@@ -29,9 +30,18 @@ public sealed class LeaderboardScreen : Component
     private static readonly Vector2 ClosePosition = new(410f, 650f);
     private const float CloseSize = 110f;
 
+    // A full board's rows (ten, the gap and the player's own) reach the card's foot, so the sign-out
+    // sits in the top left corner, across the title from the close button.
+    private static readonly Vector2 SignOutPosition = new(-375f, 650f);
+    private const float SignOutWidth = 230f;
+    private const float SignInWidth = 440f;
+
     private static readonly Vector2 Centre = UiKit.Centre;
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
     private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
+
+    // The sign-out is small, in the corner: the smallest text a large card takes.
+    private static readonly TextStyle ControlText = Theme.SmallButton with { Size = Theme.SmallestCardText };
 
     /// <summary>The rows on screen, in the order shown.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries { get; private set; } = [];
@@ -40,14 +50,27 @@ public sealed class LeaderboardScreen : Component
 
     public bool IsOpen => this.IsAlive() && !GameObject.IsDestroyPending;
 
-    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
+    /// <summary>The board of a signed-in player, with the control that signs out.</summary>
+    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut) =>
+        Open(app, art, (screen, panel) => screen.ComposeBoard(panel, entries, art, signOut));
+
+    /// <summary>What a signed-out player sees instead of the board: a word on why it is empty and the control that signs in.</summary>
+    internal static LeaderboardScreen OpenSignedOut(GameApp app, ArtCatalog art, Action signIn) =>
+        Open(app, art, (_, panel) =>
+        {
+            var kit = new UiKit(app, art, sfx: null);
+            kit.Text(panel, "SignedOut", ServiceTexts.NotSignedIn, Centre, new Vector2(0f, 120f), new Vector2(820f, 260f), new TextStyle(44f, FontWeight.Regular, Muted));
+            kit.TextButton(panel, "SignIn", ButtonColour.Green, ServiceTexts.SignIn, Centre, new Vector2(0f, -150f), SignInWidth, Theme.Button, signIn);
+        });
+
+    private static LeaderboardScreen Open(GameApp app, ArtCatalog art, Action<LeaderboardScreen, GameObject> compose)
     {
         LeaderboardScreen screen = null!;
         app.Build(() =>
         {
             GameObject root = UiKit.Canvas(app, "Leaderboard", SortingOrder);
             screen = root.AddComponent<LeaderboardScreen>();
-            screen.Compose(root, entries, art);
+            compose(screen, screen.ComposeFrame(root, art));
         });
         return screen;
     }
@@ -68,9 +91,9 @@ public sealed class LeaderboardScreen : Component
         }
     }
 
-    private void Compose(GameObject root, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
+    /// <summary>The dimmed game, the card, its title and its close button; returns the card.</summary>
+    private GameObject ComposeFrame(GameObject root, ArtCatalog art)
     {
-        Entries = entries;
         var kit = new UiKit(App, art, sfx: null);
         kit.Fill(root, "Dim", PanelColours.Dim);
         Image card = kit.Picture(root, "Panel", ArtNames.PanelLarge, Centre, Vector2.Zero, CardSize);
@@ -78,8 +101,16 @@ public sealed class LeaderboardScreen : Component
         GameObject panel = card.GameObject;
         root.AddComponent<Arrangement>().Fit(panel.GetComponent<RectTransform>()!);
         kit.Text(panel, "Title", ServiceTexts.LeaderboardTitle, Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), new TextStyle(72f, FontWeight.Heavy, PanelColours.Orange));
-        kit.Text(panel, "Span", ServiceTexts.AllTimeBest, Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), new TextStyle(40f, FontWeight.Regular, Muted));
         CloseButton = kit.Close(panel, Centre, ClosePosition, CloseSize, Close);
+        return panel;
+    }
+
+    private void ComposeBoard(GameObject panel, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut)
+    {
+        Entries = entries;
+        var kit = new UiKit(App, art, sfx: null);
+        kit.Text(panel, "Span", ServiceTexts.AllTimeBest, Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), new TextStyle(40f, FontWeight.Regular, Muted));
+        kit.TextButton(panel, "SignOut", ButtonColour.Grey, ServiceTexts.SignOut, Centre, SignOutPosition, SignOutWidth, ControlText, signOut);
 
         if (entries.Count == 0)
         {
