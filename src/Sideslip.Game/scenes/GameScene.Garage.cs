@@ -9,6 +9,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
@@ -17,7 +18,6 @@ public static partial class GameScene
     // Garage, in the 1080 × 1920 reference layout (positions are centres, from the bottom left).
     // The top bar matches the start menu's: the coins at the left, the close where the settings are.
     internal static readonly Vector2 ScreenCloseAt = new(-110f, -100f);
-    internal const string ScreenCloseName = "CloseButton";
     internal static readonly Vector2 BuyPreviewCentre = new(540f, 1590f);
     internal static readonly Vector2 BuyPreviewSize = new(1000f, 320f);
     internal static readonly Vector2 BuyCardSize = new(534f, 320f);
@@ -101,7 +101,7 @@ public static partial class GameScene
         animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());
         animator.AddState(PanelStates.ShopClose, UiKit.ClosingState(PanelStates.ShopCloseSeconds));
         panel.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
-        parts.BackButtons.Add(kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, parts.Controller.CloseShop, ScreenCloseName));
+        parts.BackButtons.Add(kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, parts.Controller.CloseShop, ControlNames.ScreenClose));
         panel.SetActive(false);
         parts.GaragePanel = panel;
         parts.Garage = unlock;
@@ -126,7 +126,7 @@ public static partial class GameScene
         unlock.CurCop = kit.Picture(card, "CurCop", (Sprite?)null, Centre, Vector2.Zero, BuyPictureSize);
 
         // A purchase leaves the start menu's car as it is: the next car preview or garage start shows the new one.
-        Button buy = kit.Button(preview, "UnlockBTN", ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
+        Button buy = kit.Button(preview, ControlNames.Buy, ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
             () => parts.Controller.LogBuyinShop(true), unlock.Buy);
         unlock.PriceText = kit.IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);

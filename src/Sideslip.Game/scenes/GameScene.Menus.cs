@@ -7,6 +7,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Services;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
@@ -181,35 +182,35 @@ public static partial class GameScene
         controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
 
         controller.Money1 = kit.Balance(menu, "Money1", ArtNames.CoinIcon, TopLeft, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
-        Button videoCoins = kit.TextButton(menu, "BTN100", ButtonColour.Green, null, TopLeft, VideoCoinsAt, VideoCoinsWidth, CountStyle,
+        Button videoCoins = kit.TextButton(menu, ControlNames.VideoCoins, ButtonColour.Green, null, TopLeft, VideoCoinsAt, VideoCoinsWidth, CountStyle,
             () => controller.LogButtonAdsinShop(true), controller.ShopAdBTN);
         kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.24f, 0.5f), Vector2.Zero, new Vector2(64f));
         kit.Plain(kit.Inset(videoCoins.GameObject, "Coins", new Vector2(0.42f, 0f), Vector2.One, new Vector2(-16f, 0f)), "+100", CountStyle with { Size = 40f });
         parts.AdsM.BTN100 = videoCoins.GameObject;
-        kit.IconButton(menu, "SettingsBTN", ButtonColour.Grey, UiIcon.Settings, TopRight, SettingsButtonAt, TopButtonSize, controller.OpenSettings);
+        kit.IconButton(menu, ControlNames.Settings, ButtonColour.Grey, UiIcon.Settings, TopRight, SettingsButtonAt, TopButtonSize, controller.OpenSettings);
 
         Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
         RectTransform title = kit.Element(menu, "Title", Top, TitleAt, TitleSize).GetComponent<RectTransform>()!;
         kit.Plain(title.GameObject, "SIDESLIP", TitleStyle with { Size = TitleFontSize });
         parts.MenuCarSlot = kit.Element(menu, "MenuCarSlot", Top, MenuCarAt, MenuCarSize).GetComponent<RectTransform>()!;
-        Button play = kit.TextButton(menu, "PlayButton", ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
+        Button play = kit.TextButton(menu, ControlNames.Play, ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
         arrangement.Add(title, new Placement(Top, TitleAt), new Placement(Top, WideTitleAt));
         arrangement.Add(parts.MenuCarSlot, new Placement(Top, MenuCarAt), new Placement(Top, WideMenuCarAt));
         arrangement.Add(play.GetComponent<RectTransform>()!, new Placement(Top, PlayAt), new Placement(Top, WidePlayAt));
 
         GameObject card = kit.Picture(menu, "MenuCard", ArtNames.PanelSmall, Bottom, MenuCardAt, MenuCardSize).GameObject;
         arrangement.Add(card.GetComponent<RectTransform>()!, new Placement(Bottom, MenuCardAt), new Placement(Centre, WideMenuCardAt));
-        Button garage = MenuButton(kit, card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, MenuTexts.Garage, new Vector2(-MenuButtonSpacing, MenuRowY), controller.OpenShop);
+        Button garage = MenuButton(kit, card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, MenuTexts.Garage, new Vector2(-MenuButtonSpacing, MenuRowY), controller.OpenShop);
         controller.Znak1 = Badge(kit, garage.GameObject, "Znak1");
-        MenuButton(kit, card, "UpgradeBTN", ButtonColour.Purple, UiIcon.Upgrade, MenuTexts.Upgrades, new Vector2(0f, MenuRowY),
+        MenuButton(kit, card, ControlNames.Upgrades, ButtonColour.Purple, UiIcon.Upgrade, MenuTexts.Upgrades, new Vector2(0f, MenuRowY),
             () => parts.UpgradePanel?.SetActive(true));
-        MenuButton(kit, card, "LeaderboardBTN", ButtonColour.Blue, UiIcon.Leaderboard, MenuTexts.Leaderboard, new Vector2(MenuButtonSpacing, MenuRowY),
+        MenuButton(kit, card, ControlNames.Leaderboard, ButtonColour.Blue, UiIcon.Leaderboard, MenuTexts.Leaderboard, new Vector2(MenuButtonSpacing, MenuRowY),
             parts.Gpg.OnShowLeaderBoard);
-        MenuButton(kit, card, "HelpBTN", ButtonColour.Yellow, UiIcon.Help, MenuTexts.Help, new Vector2(-MenuButtonSpacing / 2f, MenuSecondRowY), controller.OpenPanelHelp);
-        Button rate = kit.Button(card, "RateBTN", ArtNames.RoundButton(ButtonColour.Red), Centre, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY),
+        MenuButton(kit, card, ControlNames.Help, ButtonColour.Yellow, UiIcon.Help, MenuTexts.Help, new Vector2(-MenuButtonSpacing / 2f, MenuSecondRowY), controller.OpenPanelHelp);
+        Button rate = kit.Button(card, ControlNames.Rate, ArtNames.RoundButton(ButtonColour.Red), Centre, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY),
             new Vector2(MenuButtonSize), controller.OpenPanelRate);
         kit.Picture(rate.GameObject, "Star", ArtNames.StarLit, Centre, Vector2.Zero, new Vector2(MenuButtonSize * RoundIconShare));
-        Caption(kit, card, "RateBTN", MenuTexts.RateUs, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY));
+        Caption(kit, card, ControlNames.Rate, MenuTexts.RateUs, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY));
 
         controller.StartMenuPanel = menu;
     }
@@ -240,7 +241,7 @@ public static partial class GameScene
     private static void BuildGameMenu(UiKit kit, GameSceneParts parts, MainController controller)
     {
         GameObject display = kit.Stretched(parts.Canvas, "GameMenuPanel");
-        kit.IconButton(display, "PauseBTN", ButtonColour.Grey, UiIcon.Pause, TopRight, SettingsButtonAt, TopButtonSize, controller.Pause);
+        kit.IconButton(display, ControlNames.Pause, ButtonColour.Grey, UiIcon.Pause, TopRight, SettingsButtonAt, TopButtonSize, controller.Pause);
         controller.Money2 = kit.Balance(display, "Money2", ArtNames.CoinIcon, TopLeft, RunCoinsAt, RunCoinsSize,
             CountStyle with { Size = RunCoinsFontSize }, onCard: false, rich: true);
         BuildTutorial(kit, display, controller);
@@ -274,8 +275,8 @@ public static partial class GameScene
         GameObject panel = kit.Panel(parts.Canvas, "PanelPause", PanelStates.PauseOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelSmall, SmallCard);
         kit.Text(card, "Title", MenuTexts.Paused, Centre, new Vector2(0f, 170f), new Vector2(760f, 100f), TitleStyle);
-        parts.ResumeButton = kit.TextButton(card, "Resume", ButtonColour.Green, MenuTexts.Resume, Centre, new Vector2(0f, 10f), 460f, ButtonStyle with { Size = 50f }, controller.UnPause);
-        kit.TextButton(card, "ToMenu", ButtonColour.Blue, MenuTexts.ToMenu, Centre, new Vector2(0f, -165f), 380f, SmallButtonStyle with { Size = 44f }, controller.OpenMainMenu);
+        parts.ResumeButton = kit.TextButton(card, ControlNames.Resume, ButtonColour.Green, MenuTexts.Resume, Centre, new Vector2(0f, 10f), 460f, ButtonStyle with { Size = 50f }, controller.UnPause);
+        kit.TextButton(card, ControlNames.ToMenu, ButtonColour.Blue, MenuTexts.ToMenu, Centre, new Vector2(0f, -165f), 380f, SmallButtonStyle with { Size = 44f }, controller.OpenMainMenu);
         panel.SetActive(false);
         controller.PanelPause = panel;
     }
@@ -291,12 +292,12 @@ public static partial class GameScene
             "5", ButtonStyle with { Size = CountdownFontSize }, rich: true);
 
         // The run goes on with a new car: the controller's handler first, as it clears the old one away.
-        Button accept = kit.TextButton(card, "AdsTimeBTN", ButtonColour.Green, null, Centre, new Vector2(0f, -150f), 620f, ButtonStyle,
+        Button accept = kit.TextButton(card, ControlNames.Accept, ButtonColour.Green, null, Centre, new Vector2(0f, -150f), 620f, ButtonStyle,
             controller.CloseContinueYes, parts.Spawner.SetCar);
         kit.Picture(accept.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.17f, 0.5f), Vector2.Zero, new Vector2(100f));
         kit.Text(accept.GameObject, "Text", MenuTexts.ContinueYes, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(410f, 150f), ButtonStyle with { Size = 52f });
         controller.AdsTimeBTN = accept.GameObject;
-        kit.TextButton(card, "Decline", ButtonColour.Grey, MenuTexts.ContinueNo, Centre, new Vector2(0f, -345f), 400f, SmallButtonStyle with { Size = 44f },
+        kit.TextButton(card, ControlNames.Decline, ButtonColour.Grey, MenuTexts.ContinueNo, Centre, new Vector2(0f, -345f), 400f, SmallButtonStyle with { Size = 44f },
             controller.CloseContinueNo);
         panel.SetActive(false);
         controller.PanelContinue = panel;
@@ -310,11 +311,11 @@ public static partial class GameScene
         parts.EndRunCarSlot = kit.Element(card, "EndRunCarSlot", Centre, EndCarAt, EndCarSize).GetComponent<RectTransform>()!;
         parts.EndRunScoreSlot = kit.Element(card, "EndRunScoreSlot", Centre, EndScoreAt, EndRunScoreSize).GetComponent<RectTransform>()!;
         controller.Money3 = kit.Balance(card, "Money3", ArtNames.CoinIcon, Centre, EndCoinsAt, EndCoinsSize, CountStyle, onCard: true, rich: true);
-        kit.TextButton(card, "DriveAgain", ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, DriveAgainY), DriveAgainWidth, ButtonStyle, newRun);
+        kit.TextButton(card, ControlNames.DriveAgain, ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, DriveAgainY), DriveAgainWidth, ButtonStyle, newRun);
 
-        Button garage = kit.IconButton(card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, Centre, new Vector2(-EndSideX, EndRowY), 150f, controller.OpenShop);
+        Button garage = kit.IconButton(card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, Centre, new Vector2(-EndSideX, EndRowY), 150f, controller.OpenShop);
         controller.Znak2 = Badge(kit, garage.GameObject, "Znak2");
-        kit.TextButton(card, "ToMenu", ButtonColour.Blue, MenuTexts.Menu, Centre, new Vector2(0f, EndRowY), 340f, SmallButtonStyle with { Size = 48f }, controller.OpenMainMenu);
+        kit.TextButton(card, ControlNames.ToMenu, ButtonColour.Blue, MenuTexts.Menu, Centre, new Vector2(0f, EndRowY), 340f, SmallButtonStyle with { Size = 48f }, controller.OpenMainMenu);
         controller.BonusBTN = BuildGiftButton(kit, parts, card, controller);
 
         panel.SetActive(false);
@@ -324,7 +325,7 @@ public static partial class GameScene
     /// <summary>The prize wheel's control: a gift rocking in front of turning rays.</summary>
     private static GameObject BuildGiftButton(UiKit kit, GameSceneParts parts, GameObject card, MainController controller)
     {
-        GameObject gift = kit.Element(card, "BonusBTN", Centre, new Vector2(EndSideX, EndRowY), new Vector2(GiftSize));
+        GameObject gift = kit.Element(card, ControlNames.Gift, Centre, new Vector2(EndSideX, EndRowY), new Vector2(GiftSize));
         Button button = gift.AddComponent<Button>();
         button.AddListener(parts.Sfx.PlayBtnClick);
         button.AddListener(controller.OpenPanelWheel);

@@ -8,6 +8,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
@@ -90,9 +91,9 @@ public static partial class GameScene
         kit.Text(card, "Title", MenuTexts.Settings, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), TitleStyle);
         parts.BackButtons.Add(CardClose(kit, card, LargeCard, controller.CloseSettings));
 
-        controller.BGMimg = Switch(kit, card, 0, "BGMimg", SettingKind.Music, MenuTexts.Music, controller.BGMSetOnOff);
-        controller.SFXimg = Switch(kit, card, 1, "SFXimg", SettingKind.Sound, MenuTexts.Sound, controller.SFXSetOnOff);
-        controller.Vibroimg = Switch(kit, card, 2, "Vibroimg", SettingKind.Vibration, MenuTexts.Vibration, controller.VibroSetOnOff);
+        controller.BGMimg = Switch(kit, card, 0, ControlNames.Music, SettingKind.Music, MenuTexts.Music, controller.BGMSetOnOff);
+        controller.SFXimg = Switch(kit, card, 1, ControlNames.Sound, SettingKind.Sound, MenuTexts.Sound, controller.SFXSetOnOff);
+        controller.Vibroimg = Switch(kit, card, 2, ControlNames.Vibration, SettingKind.Vibration, MenuTexts.Vibration, controller.VibroSetOnOff);
         controller.BGMimgS1 = kit.Art(ArtNames.Setting(SettingKind.Music, true));
         controller.BGMimgS2 = kit.Art(ArtNames.Setting(SettingKind.Music, false));
         controller.SFXimgS1 = kit.Art(ArtNames.Setting(SettingKind.Sound, true));
@@ -102,13 +103,13 @@ public static partial class GameScene
 
         // The light/dark control is only ever tinted: a pale tile with a dark moon, or a grey tile with a white one.
         Vector2 lightAt = new(ToggleX(3), ToggleRowY);
-        Button light = kit.Button(card, "LightBTN", ArtNames.Slot, Centre, lightAt, new Vector2(ToggleSize), controller.SetLightOnOff, ground.ResetGround);
+        Button light = kit.Button(card, ControlNames.Light, ArtNames.Slot, Centre, lightAt, new Vector2(ToggleSize), controller.SetLightOnOff, ground.ResetGround);
         kit.Picture(light.GameObject, "Moon", ArtNames.Icon(UiIcon.Moon), Centre, Vector2.Zero, new Vector2(LightIconSize));
         kit.Text(card, "LightCaption", MenuTexts.DarkGround, Centre, new Vector2(lightAt.X, ToggleCaptionY), ToggleCaptionSize, ToggleCaptionStyle);
         controller.LightBTN = light.GameObject;
 
         kit.Text(card, "ZoomCaption", MenuTexts.CameraZoom, Centre, new Vector2(-160f, ZoomRowY), new Vector2(520f, 100f), RowStyle with { Size = 44f, Weight = FontWeight.Heavy });
-        Button zoom = kit.TextButton(card, "ZoomBTN", ButtonColour.Blue, null, Centre, new Vector2(PowerUpBuyX - 10f, ZoomRowY), 280f, ButtonStyle, controller.SetZoom);
+        Button zoom = kit.TextButton(card, ControlNames.Zoom, ButtonColour.Blue, null, Centre, new Vector2(PowerUpBuyX - 10f, ZoomRowY), 280f, ButtonStyle, controller.SetZoom);
         controller.Zoom = kit.Plain(kit.Inset(zoom.GameObject, "Zoom", Vector2.Zero, Vector2.One, ButtonTextInset), "x10", ButtonStyle);
 
         kit.Text(card, "PowerUpsTitle", MenuTexts.LongerPowerUps, Centre, new Vector2(0f, PowerUpHeaderY), new Vector2(860f, 80f), TitleStyle with { Size = 52f });
@@ -180,7 +181,7 @@ public static partial class GameScene
             kit.Text(card, "Caption" + name, legend[i].Caption, Centre, new Vector2(x, LegendCaptionY), new Vector2(LegendSpacing, 50f), CaptionStyle);
             kit.Text(card, "What" + name, legend[i].What, Centre, new Vector2(x, LegendWhatY), LegendWhatSize, BodyStyle with { Size = Theme.SmallestCardText });
         }
-        parts.BackButtons.Add(kit.TextButton(card, "GotIt", ButtonColour.Green, MenuTexts.GotIt, Centre, new Vector2(0f, GotItY), 480f, ButtonStyle, controller.ClosePanelHelp));
+        parts.BackButtons.Add(kit.TextButton(card, ControlNames.GotIt, ButtonColour.Green, MenuTexts.GotIt, Centre, new Vector2(0f, GotItY), 480f, ButtonStyle, controller.ClosePanelHelp));
         panel.SetActive(false);
         controller.PanelHelp = panel;
     }
@@ -197,9 +198,9 @@ public static partial class GameScene
             kit.Picture(card, "Star", ArtNames.StarLit, Centre, new Vector2((i - 2) * (RateStarSize + 20f), 200f), new Vector2(RateStarSize));
         }
         kit.Text(card, "Body", MenuTexts.RateBody, Centre, new Vector2(0f, 60f), new Vector2(780f, 150f), BodyStyle with { Size = 42f });
-        kit.TextButton(card, "Rate", ButtonColour.Green, MenuTexts.Rate, Centre, new Vector2(0f, -130f), 480f, ButtonStyle,
+        kit.TextButton(card, ControlNames.RateNow, ButtonColour.Green, MenuTexts.Rate, Centre, new Vector2(0f, -130f), 480f, ButtonStyle,
             () => controller.LogGoRate(true), controller.GoToGP, controller.ClosePanelWhithRate);
-        parts.BackButtons.Add(kit.TextButton(card, "Later", ButtonColour.Grey, MenuTexts.Later, Centre, new Vector2(0f, -320f), 340f,
+        parts.BackButtons.Add(kit.TextButton(card, ControlNames.Later, ButtonColour.Grey, MenuTexts.Later, Centre, new Vector2(0f, -320f), 340f,
             SmallButtonStyle with { Size = 44f }, controller.ClosePanelRate));
         panel.SetActive(false);
         controller.PanelRateUs = panel;
@@ -215,7 +216,7 @@ public static partial class GameScene
         {
             kit.Picture(card, "Car", ArtNames.Car(FirstCarsShown[i]), Centre, new Vector2((i - 1) * FirstCarSpacing, 10f), FirstCarSize);
         }
-        kit.TextButton(card, "Collect", ButtonColour.Green, MenuTexts.Collect, Centre, new Vector2(0f, -250f), 480f, ButtonStyle, controller.CollectCars);
+        kit.TextButton(card, ControlNames.Collect, ButtonColour.Green, MenuTexts.Collect, Centre, new Vector2(0f, -250f), 480f, ButtonStyle, controller.CollectCars);
         panel.SetActive(false);
         controller.PanelFirstCars = panel;
     }

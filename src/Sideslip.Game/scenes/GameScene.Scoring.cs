@@ -5,6 +5,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Scoring;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
@@ -135,7 +136,7 @@ public static partial class GameScene
         GameObject totalText = kit.Element(total, "TextFTSAll", HudLeft, new Vector2(TotalIconSize + KillIconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - KillIconGap, TotalRowSize.Y), HudLeft);
         score.TextFTSAll = kit.Plain(totalText, "", new TextStyle(TotalFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false), rich: true);
 
-        Button button = kit.Button(group, "BTNPlus", ArtNames.Button(ButtonColour.Green), HudBottom, new Vector2(0f, PlusButtonSize.Y / 2f),
+        Button button = kit.Button(group, ControlNames.DoublePoints, ArtNames.Button(ButtonColour.Green), HudBottom, new Vector2(0f, PlusButtonSize.Y / 2f),
             PlusButtonSize, score.ShowAds);
         GameObject plus = button.GameObject;
         GameObject video = kit.Element(plus, "Video", HudCentre, new Vector2(-KillIconGap, 0f), new Vector2(PlusButtonIconSize, PlusButtonIconSize), HudRight);

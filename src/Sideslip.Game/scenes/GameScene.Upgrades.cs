@@ -8,6 +8,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.State;
 using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
@@ -51,11 +52,11 @@ public static partial class GameScene
         kit.Text(face, "Hint", MenuTexts.FasterCars, Centre, new Vector2(0f, UpgradeHintY), UpgradeHintSize, BodyStyle);
 
         var buttonAt = new Vector2(0f, UpgradeButtonY);
-        Button byPoints = kit.Button(face, "BTNCoin", ArtNames.Button(ButtonColour.Green), Centre, buttonAt, UpgradeButtonSize, upgrade.UpgradeCarByCoin);
+        Button byPoints = kit.Button(face, ControlNames.UpgradeByPoints, ArtNames.Button(ButtonColour.Green), Centre, buttonAt, UpgradeButtonSize, upgrade.UpgradeCarByCoin);
         kit.IconAndNumber(byPoints.GameObject, art.Get(ArtNames.DriftPointsIcon), UpgradeButtonSize, UpgradeButtonTextSize,
             LVLUpgrade.StepPrice.ToString(CultureInfo.InvariantCulture));
         upgrade.BTNCoin = byPoints.GameObject;
-        Button byVideo = kit.Button(face, "BTNVideo", ArtNames.Button(ButtonColour.Blue), Centre, buttonAt, UpgradeButtonSize,
+        Button byVideo = kit.Button(face, ControlNames.UpgradeByVideo, ArtNames.Button(ButtonColour.Blue), Centre, buttonAt, UpgradeButtonSize,
             () => parts.Controller.LogButtonUpgradeAds(true), upgrade.UpgradeCarByVideo);
         kit.ButtonIcon(byVideo, UiIcon.Video, UpgradeButtonSize);
         upgrade.BTNVideo = byVideo.GameObject;
@@ -79,7 +80,7 @@ public static partial class GameScene
         var giftAt = new Vector2(0f, UpgradeGiftY);
         kit.Picture(cover.GameObject, "Rays", ArtNames.GiftRays, Centre, giftAt, new Vector2(UpgradeRaysSize, UpgradeRaysSize));
         kit.Picture(cover.GameObject, "Gift", ArtNames.Gift, Centre, giftAt, new Vector2(UpgradeGiftSize, UpgradeGiftSize));
-        Button free = kit.Button(cover.GameObject, "BTNFree", ArtNames.Button(ButtonColour.Green), Centre, new Vector2(0f, UpgradeFreeButtonY), UpgradeButtonSize,
+        Button free = kit.Button(cover.GameObject, ControlNames.UpgradeFree, ArtNames.Button(ButtonColour.Green), Centre, new Vector2(0f, UpgradeFreeButtonY), UpgradeButtonSize,
             upgrade.UpgradeCarFree);
         kit.ButtonIcon(free, UiIcon.Upgrade, UpgradeButtonSize);
         return cover.GameObject;

@@ -7,6 +7,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
@@ -99,7 +100,7 @@ public static partial class GameScene
         needle.ClosedTime = WheelClosedTime;
         needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize,
             new TextStyle(PrizeTextSize, FontWeight.Heavy, PrizeColour, Wrap: false));
-        GameObject spin = kit.Button(column, "BTNSpin", ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize,
+        GameObject spin = kit.Button(column, ControlNames.Spin, ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize,
             () => parts.Controller.LogButtonSpinWheel(true), needle.Spin).GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
@@ -116,7 +117,7 @@ public static partial class GameScene
         {
             arrangement.Add(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, portrait), new Placement(Vector2.Zero, wide));
         }
-        Button noSpin = kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, needle.NoSpin, ScreenCloseName);
+        Button noSpin = kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, needle.NoSpin, ControlNames.ScreenClose);
         needle.BTNNoSpin = noSpin.GameObject;
         parts.BackButtons.Add(noSpin);
 

@@ -1,4 +1,5 @@
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
 
@@ -26,8 +27,8 @@ internal static class PanelRoute
         look(new Stop("the start menu"));
         foreach ((string open, string panel, string close) in new[]
         {
-            ("SettingsBTN", "SettingsPanel", "Close"), ("HelpBTN", "PanelHelp", "GotIt"), ("RateBTN", "PanelRateUs", "Later"),
-            ("GarageBTN", "ShopPanel", "CloseButton"), ("UpgradeBTN", "UpgradePanel", "BTNFree"), ("UpgradeBTN", "UpgradePanel", "Close"),
+            (ControlNames.Settings, "SettingsPanel", ControlNames.Close), (ControlNames.Help, "PanelHelp", ControlNames.GotIt), (ControlNames.Rate, "PanelRateUs", ControlNames.Later),
+            (ControlNames.Garage, "ShopPanel", ControlNames.ScreenClose), (ControlNames.Upgrades, "UpgradePanel", ControlNames.UpgradeFree), (ControlNames.Upgrades, "UpgradePanel", ControlNames.Close),
         })
         {
             game.Tap(open);
@@ -36,10 +37,10 @@ internal static class PanelRoute
             game.Seconds(0.5);
         }
 
-        game.Tap("LeaderboardBTN");
+        game.Tap(ControlNames.Leaderboard);
         look(new Stop("the empty leaderboard", "Leaderboard"));
-        game.Tap("Close", "Leaderboard");
-        game.Tap("BTN100");
+        game.Tap(ControlNames.Close, "Leaderboard");
+        game.Tap(ControlNames.VideoCoins);
         look(new Stop("the sponsor reel", "SponsorReel"));
         game.Seconds(SponsorClip.Duration / 2);
         look(new Stop("the sponsor reel's second line", "SponsorReel"));
@@ -53,25 +54,25 @@ internal static class PanelRoute
             Assert.True(store.Report(GameSettings.BuiltIn.LeaderboardId, others[i], 1_000_000 - i * 1000));
         }
 
-        game.Tap("PlayButton");
+        game.Tap(ControlNames.Play);
         look(new Stop("the tutorial"));
-        game.Tap("PauseBTN");
+        game.Tap(ControlNames.Pause);
         look(new Stop("the pause panel"));
-        game.Tap("Resume");
+        game.Tap(ControlNames.Resume);
         game.DriveUntilCrash();
         game.Steps(2);
         look(new Stop("the continue offer"));
-        game.Tap("Decline");
+        game.Tap(ControlNames.Decline);
         look(new Stop("the end panel with the first cars"));
-        game.Tap("Collect");
+        game.Tap(ControlNames.Collect);
         look(new Stop("the rate panel after the first cars"));
-        game.Tap("Later");
+        game.Tap(ControlNames.Later);
         game.Seconds(0.5);
-        game.Tap("BonusBTN");
+        game.Tap(ControlNames.Gift);
         look(new Stop("the prize wheel"));
-        game.Tap("CloseButton", "PanelSpinWheel");
-        game.Tap("ToMenu", "EndGamePanel");
-        game.Tap("LeaderboardBTN");
+        game.Tap(ControlNames.ScreenClose, "PanelSpinWheel");
+        game.Tap(ControlNames.ToMenu, "EndGamePanel");
+        game.Tap(ControlNames.Leaderboard);
         IReadOnlyList<LeaderboardEntry> rows = game.Object("Leaderboard").GetComponent<LeaderboardScreen>()!.Entries;
         Assert.Equal(LocalGameServices.ScreenRows + 1, rows.Count);
         Assert.True(rows[^1].IsOwn);

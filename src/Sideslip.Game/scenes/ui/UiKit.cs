@@ -5,6 +5,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.State;
+using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes.Ui;
 
@@ -190,7 +191,7 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
         Picture(button.GameObject, "Icon", ArtNames.Icon(icon), Centre, Vector2.Zero, size * IconShare);
 
     /// <summary>The red round close button, the one way back out of a card or a full screen.</summary>
-    public Button Close(GameObject parent, Vector2 anchor, Vector2 position, float diameter, Action close, string name = "Close") =>
+    public Button Close(GameObject parent, Vector2 anchor, Vector2 position, float diameter, Action close, string name = ControlNames.Close) =>
         IconButton(parent, name, ButtonColour.Red, UiIcon.Close, anchor, position, diameter, close);
 
     // ---- Balances ----
