@@ -71,9 +71,6 @@ public static partial class GameScene
     private static readonly Vector2 TapHintSize = new(280f, 350f);
     private const float TapHintHeight = 0.2f;
 
-    // Continue offer.
-    private const float CountdownBadgeSize = 200f;
-    private const float CountdownFontSize = 110f;
 
     // End of a run, on the large card from the top down: title, car, the score group (the scoring
     // part's, EndRunScoreSize tall), the coins, the way on, and a row of garage, menu and gift.
@@ -124,12 +121,54 @@ public static partial class GameScene
         BuildStartMenu(kit, parts, controller, newRun);
         BuildGameMenu(kit, parts, controller);
         BuildEndPanel(kit, parts, controller, newRun);
-        BuildContinuePanel(kit, parts, controller);
-        BuildPausePanel(kit, parts, controller);
+        WireContinue(ContinuePanel.Build(kit, parts.Canvas), parts, controller);
+        WirePause(PausePanel.Build(kit, parts.Canvas), parts, controller);
         BuildSettingsPanel(kit, parts, controller, ground);
-        BuildHelpPanel(kit, parts, controller);
-        BuildRatePanel(kit, parts, controller);
-        BuildFirstCarsPanel(kit, parts, controller);
+        WireHelp(HelpPanel.Build(kit, parts.Canvas), parts, controller);
+        WireRate(RatePanel.Build(kit, parts.Canvas), parts, controller);
+        WireFirstCars(FirstCarsPanel.Build(kit, parts.Canvas), controller);
+    }
+
+    private static void WireContinue(ContinuePanel offer, GameSceneParts parts, MainController controller)
+    {
+        controller.TimerText = offer.Countdown;
+        // The run goes on with a new car: the controller's handler first, as it clears the old one away.
+        offer.Accept.AddListener(controller.CloseContinueYes);
+        offer.Accept.AddListener(parts.Spawner.SetCar);
+        controller.AdsTimeBTN = offer.Accept.GameObject;
+        offer.Decline.AddListener(controller.CloseContinueNo);
+        controller.PanelContinue = offer.Root;
+    }
+
+    private static void WirePause(PausePanel pause, GameSceneParts parts, MainController controller)
+    {
+        pause.Resume.AddListener(controller.UnPause);
+        pause.ToMenu.AddListener(controller.OpenMainMenu);
+        parts.ResumeButton = pause.Resume;
+        controller.PanelPause = pause.Root;
+    }
+
+    private static void WireHelp(HelpPanel help, GameSceneParts parts, MainController controller)
+    {
+        help.GotIt.AddListener(controller.ClosePanelHelp);
+        parts.BackButtons.Add(help.GotIt);
+        controller.PanelHelp = help.Root;
+    }
+
+    private static void WireRate(RatePanel rate, GameSceneParts parts, MainController controller)
+    {
+        rate.Rate.AddListener(() => controller.LogGoRate(true));
+        rate.Rate.AddListener(controller.GoToGP);
+        rate.Rate.AddListener(controller.ClosePanelWhithRate);
+        rate.Later.AddListener(controller.ClosePanelRate);
+        parts.BackButtons.Add(rate.Later);
+        controller.PanelRateUs = rate.Root;
+    }
+
+    private static void WireFirstCars(FirstCarsPanel gift, MainController controller)
+    {
+        gift.Collect.AddListener(controller.CollectCars);
+        controller.PanelFirstCars = gift.Root;
     }
 
     /// <summary>The panels other parts of the scene built: the menus open whichever of them exist.</summary>
@@ -269,39 +308,6 @@ public static partial class GameScene
 
     private static GameObject TapHint(UiKit kit, GameObject overlay, string name, bool right, int frame) =>
         kit.Picture(overlay, name, ArtNames.TapHint(right, frame), new Vector2(right ? 0.75f : 0.25f, TapHintHeight), Vector2.Zero, TapHintSize).GameObject;
-
-    private static void BuildPausePanel(UiKit kit, GameSceneParts parts, MainController controller)
-    {
-        GameObject panel = kit.Panel(parts.Canvas, "PanelPause", PanelStates.PauseOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelSmall, SmallCard);
-        kit.Text(card, "Title", MenuTexts.Paused, Centre, new Vector2(0f, 170f), new Vector2(760f, 100f), TitleStyle);
-        parts.ResumeButton = kit.TextButton(card, ControlNames.Resume, ButtonColour.Green, MenuTexts.Resume, Centre, new Vector2(0f, 10f), 460f, ButtonStyle with { Size = 50f }, controller.UnPause);
-        kit.TextButton(card, ControlNames.ToMenu, ButtonColour.Blue, MenuTexts.ToMenu, Centre, new Vector2(0f, -165f), 380f, SmallButtonStyle with { Size = 44f }, controller.OpenMainMenu);
-        panel.SetActive(false);
-        controller.PanelPause = panel;
-    }
-
-    private static void BuildContinuePanel(UiKit kit, GameSceneParts parts, MainController controller)
-    {
-        GameObject panel = kit.Panel(parts.Canvas, "PanelContinue", PanelStates.ContinueOpen, PanelStates.ContinueClose, PanelStates.ContinueCloseSeconds);
-        GameObject card = kit.Card(panel, ArtNames.PanelMedium, MediumCard);
-        kit.Text(card, "Title", MenuTexts.ContinueTitle, Centre, new Vector2(0f, 340f), new Vector2(800f, 100f), TitleStyle with { Size = 66f });
-        kit.Text(card, "Hint", MenuTexts.ContinueHint, Centre, new Vector2(0f, 230f), new Vector2(780f, 120f), BodyStyle with { Size = 36f });
-        kit.Picture(card, "CountdownBadge", ArtNames.RoundButton(ButtonColour.Orange), Centre, new Vector2(0f, 50f), new Vector2(CountdownBadgeSize));
-        controller.TimerText = kit.Plain(kit.Element(card, "TimerText", Centre, new Vector2(0f, 50f), new Vector2(CountdownBadgeSize)),
-            "5", ButtonStyle with { Size = CountdownFontSize }, rich: true);
-
-        // The run goes on with a new car: the controller's handler first, as it clears the old one away.
-        Button accept = kit.TextButton(card, ControlNames.Accept, ButtonColour.Green, null, Centre, new Vector2(0f, -150f), 620f, ButtonStyle,
-            controller.CloseContinueYes, parts.Spawner.SetCar);
-        kit.Picture(accept.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.17f, 0.5f), Vector2.Zero, new Vector2(100f));
-        kit.Text(accept.GameObject, "Text", MenuTexts.ContinueYes, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(410f, 150f), ButtonStyle with { Size = 52f });
-        controller.AdsTimeBTN = accept.GameObject;
-        kit.TextButton(card, ControlNames.Decline, ButtonColour.Grey, MenuTexts.ContinueNo, Centre, new Vector2(0f, -345f), 400f, SmallButtonStyle with { Size = 44f },
-            controller.CloseContinueNo);
-        panel.SetActive(false);
-        controller.PanelContinue = panel;
-    }
 
     private static void BuildEndPanel(UiKit kit, GameSceneParts parts, MainController controller, Action newRun)
     {

@@ -25,9 +25,7 @@ public static partial class GameScene
     private static readonly TextStyle CountStyle = Theme.Count;
 
     // The art's proportions: panels and buttons are drawn at twice their picture size or scaled evenly.
-    private static readonly Vector2 LargeCard = new(1000f, 1520f);
-    private static readonly Vector2 MediumCard = new(900f, 900f);
-    private static readonly Vector2 SmallCard = new(880f, 560f);
+    private static readonly Vector2 LargeCard = Theme.LargeCard;
     private const float ButtonAspect = 240f / 88f;
     private const float RoundIconShare = 0.62f;
     private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
@@ -64,25 +62,7 @@ public static partial class GameScene
     private const float PrivacyWidth = 480f;
     private static readonly TextStyle LinkStyle = SmallButtonStyle with { Size = Theme.SmallestCardText };
 
-    // Help panel: the text, then the four power-ups with a name and a line on what each does.
     private static readonly Vector2 Centre = UiKit.Centre;
-
-    private static readonly Vector2 HelpBodyAt = new(0f, 190f);
-    private static readonly Vector2 HelpBodySize = new(860f, 760f);
-    private const float HelpBodyFontSize = 36f;
-    private const float LegendY = -290f;
-    private const float LegendIconSize = 120f;
-    private const float LegendCaptionY = -385f;
-    private const float LegendWhatY = -445f;
-    private const float LegendSpacing = 225f;
-    private static readonly Vector2 LegendWhatSize = new(LegendSpacing - 15f, 90f);
-    private const float GotItY = -610f;
-
-    // Rate and first-cars panels.
-    private const float RateStarSize = 110f;
-    private static readonly Vector2 FirstCarSize = new(250f, 150f);
-    private const float FirstCarSpacing = 270f;
-    private static readonly int[] FirstCarsShown = [21, 34, 43];
 
     private static void BuildSettingsPanel(UiKit kit, GameSceneParts parts, MainController controller, BackGrounds ground)
     {
@@ -158,66 +138,5 @@ public static partial class GameScene
         GameObject marker = kit.Picture(card, name + "Max", ArtNames.Max, Centre, new Vector2(PowerUpBuyX, y), MaxMarkerSize).GameObject;
         marker.SetActive(false);
         return marker;
-    }
-
-    private static void BuildHelpPanel(UiKit kit, GameSceneParts parts, MainController controller)
-    {
-        GameObject panel = kit.Panel(parts.Canvas, "PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
-        kit.Text(card, "Title", MenuTexts.HowToPlay, Centre, new Vector2(0f, 640f), new Vector2(860f, 110f), TitleStyle);
-        kit.Text(card, "Body", MenuTexts.HelpBody, Centre, HelpBodyAt, HelpBodySize, BodyStyle with { Size = HelpBodyFontSize, Align = TextAlign.UpperLeft });
-        (string Art, LocalText Caption, LocalText What)[] legend =
-        [
-            (ArtNames.Bomb, MenuTexts.Bomb, MenuTexts.BombDoes),
-            (ArtNames.Shield, MenuTexts.Shield, MenuTexts.ShieldDoes),
-            (ArtNames.Magnet, MenuTexts.Magnet, MenuTexts.MagnetDoes),
-            (ArtNames.Boost, MenuTexts.Boost, MenuTexts.BoostDoes),
-        ];
-        for (int i = 0; i < legend.Length; i++)
-        {
-            float x = (i - 1.5f) * LegendSpacing;
-            string name = legend[i].Caption.Eng;
-            kit.Picture(card, "Pickup" + name, legend[i].Art, Centre, new Vector2(x, LegendY), new Vector2(LegendIconSize));
-            kit.Text(card, "Caption" + name, legend[i].Caption, Centre, new Vector2(x, LegendCaptionY), new Vector2(LegendSpacing, 50f), CaptionStyle);
-            kit.Text(card, "What" + name, legend[i].What, Centre, new Vector2(x, LegendWhatY), LegendWhatSize, BodyStyle with { Size = Theme.SmallestCardText });
-        }
-        parts.BackButtons.Add(kit.TextButton(card, ControlNames.GotIt, ButtonColour.Green, MenuTexts.GotIt, Centre, new Vector2(0f, GotItY), 480f, ButtonStyle, controller.ClosePanelHelp));
-        panel.SetActive(false);
-        controller.PanelHelp = panel;
-    }
-
-    private static void BuildRatePanel(UiKit kit, GameSceneParts parts, MainController controller)
-    {
-        // Its opening is played by the controller itself, so it needs no intro of its own.
-        GameObject panel = kit.Panel(parts.Canvas, "PanelRateUs", null, PanelStates.RateClose, PanelStates.RateCloseSeconds);
-        panel.GetComponent<Animator>()!.AddState(PanelStates.RateOpen, UiKit.OpeningState());
-        GameObject card = kit.Card(panel, ArtNames.PanelMedium, MediumCard);
-        kit.Text(card, "Title", MenuTexts.EnjoyingTheGame, Centre, new Vector2(0f, 330f), new Vector2(780f, 100f), TitleStyle with { Size = 66f });
-        for (int i = 0; i < 5; i++)
-        {
-            kit.Picture(card, "Star", ArtNames.StarLit, Centre, new Vector2((i - 2) * (RateStarSize + 20f), 200f), new Vector2(RateStarSize));
-        }
-        kit.Text(card, "Body", MenuTexts.RateBody, Centre, new Vector2(0f, 60f), new Vector2(780f, 150f), BodyStyle with { Size = 42f });
-        kit.TextButton(card, ControlNames.RateNow, ButtonColour.Green, MenuTexts.Rate, Centre, new Vector2(0f, -130f), 480f, ButtonStyle,
-            () => controller.LogGoRate(true), controller.GoToGP, controller.ClosePanelWhithRate);
-        parts.BackButtons.Add(kit.TextButton(card, ControlNames.Later, ButtonColour.Grey, MenuTexts.Later, Centre, new Vector2(0f, -320f), 340f,
-            SmallButtonStyle with { Size = 44f }, controller.ClosePanelRate));
-        panel.SetActive(false);
-        controller.PanelRateUs = panel;
-    }
-
-    private static void BuildFirstCarsPanel(UiKit kit, GameSceneParts parts, MainController controller)
-    {
-        GameObject panel = kit.Panel(parts.Canvas, "PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelMedium, MediumCard);
-        kit.Text(card, "Title", MenuTexts.Gift, Centre, new Vector2(0f, 330f), new Vector2(780f, 100f), TitleStyle);
-        kit.Text(card, "Body", MenuTexts.FirstCarsBody, Centre, new Vector2(0f, 210f), new Vector2(780f, 120f), BodyStyle with { Size = 42f });
-        for (int i = 0; i < FirstCarsShown.Length; i++)
-        {
-            kit.Picture(card, "Car", ArtNames.Car(FirstCarsShown[i]), Centre, new Vector2((i - 1) * FirstCarSpacing, 10f), FirstCarSize);
-        }
-        kit.TextButton(card, ControlNames.Collect, ButtonColour.Green, MenuTexts.Collect, Centre, new Vector2(0f, -250f), 480f, ButtonStyle, controller.CollectCars);
-        panel.SetActive(false);
-        controller.PanelFirstCars = panel;
     }
 }

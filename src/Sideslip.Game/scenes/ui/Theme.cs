@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
@@ -17,6 +18,11 @@ internal static class Theme
     public static readonly TextStyle Button = new(56f, FontWeight.Heavy, Color.White);
     public static readonly TextStyle SmallButton = new(36f, FontWeight.Heavy, Color.White);
     public static readonly TextStyle Count = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft);
+
+    // The art's cards: panels are drawn at twice their picture size or scaled evenly.
+    public static readonly Vector2 LargeCard = new(1000f, 1520f);
+    public static readonly Vector2 MediumCard = new(900f, 900f);
+    public static readonly Vector2 SmallCard = new(880f, 560f);
 
     /// <summary>
     /// The smallest text on a large card: a wide window shrinks those cards to its height, and this
