@@ -58,40 +58,6 @@ public static partial class GameScene
     private static readonly Vector2 WideMenuCardAt = new(440f, -60f);
     private const float BadgeSize = 64f;
 
-    // In-run display: the coins at the top left, the pause where the menu has its settings, and the
-    // score plate (the scoring part's) between them.
-    private static readonly Vector2 RunCoinsAt = new(157f, -100f);
-    private static readonly Vector2 RunCoinsSize = new(270f, 90f);
-    private const float RunCoinsFontSize = 38f;
-
-    // Tutorial overlay.
-    private static readonly Vector2 TutorHintAnchor = new(0.5f, 0.62f);
-    private static readonly Vector2 TutorHintSize = new(960f, 190f);
-    private const float TutorFontSize = 44f;
-    private static readonly Vector2 TapHintSize = new(280f, 350f);
-    private const float TapHintHeight = 0.2f;
-
-
-    // End of a run, on the large card from the top down: title, car, the score group (the scoring
-    // part's, EndRunScoreSize tall), the coins, the way on, and a row of garage, menu and gift.
-    private const float EndTitleY = 640f;
-    private static readonly Vector2 EndCarAt = new(0f, 470f);
-    private static readonly Vector2 EndCarSize = new(500f, 250f);
-    private static readonly Vector2 EndScoreAt = new(0f, 60f);
-    private static readonly Vector2 EndCoinsAt = new(0f, -280f);
-    private static readonly Vector2 EndCoinsSize = new(420f, 100f);
-    private const float DriveAgainY = -450f;
-    private const float DriveAgainWidth = 520f;
-    private const float EndRowY = -640f;
-    private const float EndSideX = 330f;
-    private const float GiftSize = 190f;
-    private const float GiftRaysSize = 260f;
-    private const float GiftPictureSize = 150f;
-    private const float GiftSpeed = 60f;
-
-    // The gift first rocks clockwise, by the speed times the swing's 0.2 s: from this tilt it swings evenly about upright.
-    private const float GiftStartTilt = 6f;
-
     /// <summary>The scene's kit: its presses click.</summary>
     private static UiKit Kit(GameSceneParts parts) => new(parts.App, parts.Resources.Art, parts.Sfx);
 
@@ -119,14 +85,37 @@ public static partial class GameScene
             parts.Spawner.SetCar();
         };
         BuildStartMenu(kit, parts, controller, newRun);
-        BuildGameMenu(kit, parts, controller);
-        BuildEndPanel(kit, parts, controller, newRun);
+        WireInRunDisplay(InRunDisplay.Build(kit, parts.Canvas), parts, controller);
+        WireEndPanel(EndPanel.Build(kit, parts.Canvas), parts, controller, newRun);
         WireContinue(ContinuePanel.Build(kit, parts.Canvas), parts, controller);
         WirePause(PausePanel.Build(kit, parts.Canvas), parts, controller);
         BuildSettingsPanel(kit, parts, controller, ground);
         WireHelp(HelpPanel.Build(kit, parts.Canvas), parts, controller);
         WireRate(RatePanel.Build(kit, parts.Canvas), parts, controller);
         WireFirstCars(FirstCarsPanel.Build(kit, parts.Canvas), controller);
+    }
+
+    private static void WireInRunDisplay(InRunDisplay display, GameSceneParts parts, MainController controller)
+    {
+        display.Pause.AddListener(controller.Pause);
+        controller.Money2 = display.Coins;
+        controller.PanelTutor = display.Tutorial;
+        controller.GameMenuPanel = display.Root;
+        parts.GameMenuPanel = display.Root;
+    }
+
+    private static void WireEndPanel(EndPanel end, GameSceneParts parts, MainController controller, Action newRun)
+    {
+        parts.EndRunCarSlot = end.CarSlot;
+        parts.EndRunScoreSlot = end.ScoreSlot;
+        controller.Money3 = end.Coins;
+        end.DriveAgain.AddListener(newRun);
+        end.Garage.AddListener(controller.OpenShop);
+        controller.Znak2 = end.GarageBadge;
+        end.ToMenu.AddListener(controller.OpenMainMenu);
+        end.Gift.AddListener(controller.OpenPanelWheel);
+        controller.BonusBTN = end.Gift.GameObject;
+        controller.EndGamePanel = end.Root;
     }
 
     private static void WireContinue(ContinuePanel offer, GameSceneParts parts, MainController controller)
@@ -240,7 +229,7 @@ public static partial class GameScene
         GameObject card = kit.Picture(menu, "MenuCard", ArtNames.PanelSmall, Bottom, MenuCardAt, MenuCardSize).GameObject;
         arrangement.Add(card.GetComponent<RectTransform>()!, new Placement(Bottom, MenuCardAt), new Placement(Centre, WideMenuCardAt));
         Button garage = MenuButton(kit, card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, MenuTexts.Garage, new Vector2(-MenuButtonSpacing, MenuRowY), controller.OpenShop);
-        controller.Znak1 = Badge(kit, garage.GameObject, "Znak1");
+        controller.Znak1 = kit.Badge(garage, "Znak1");
         MenuButton(kit, card, ControlNames.Upgrades, ButtonColour.Purple, UiIcon.Upgrade, MenuTexts.Upgrades, new Vector2(0f, MenuRowY),
             () => parts.UpgradePanel?.SetActive(true));
         MenuButton(kit, card, ControlNames.Leaderboard, ButtonColour.Blue, UiIcon.Leaderboard, MenuTexts.Leaderboard, new Vector2(MenuButtonSpacing, MenuRowY),
@@ -264,10 +253,6 @@ public static partial class GameScene
     private static void Caption(UiKit kit, GameObject card, string name, LocalText caption, Vector2 buttonAt) =>
         kit.Text(card, name + "Caption", caption, Centre, buttonAt - new Vector2(0f, MenuCaptionDrop), new Vector2(MenuButtonSpacing, 50f), CaptionStyle);
 
-    /// <summary>A not-bought marker on a button's corner, shown by the controller.</summary>
-    private static GameObject Badge(UiKit kit, GameObject button, string name) =>
-        kit.Picture(button, name, ArtNames.NotBought, BadgeOffset, Vector2.Zero, new Vector2(BadgeSize)).GameObject;
-
     /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
     private static void SavedCounter(UiKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)
     {
@@ -275,75 +260,6 @@ public static partial class GameScene
         BalanceLabel balance = label.GameObject.AddComponent<BalanceLabel>();
         balance.Label = label;
         balance.Key = key;
-    }
-
-    private static void BuildGameMenu(UiKit kit, GameSceneParts parts, MainController controller)
-    {
-        GameObject display = kit.Stretched(parts.Canvas, "GameMenuPanel");
-        kit.IconButton(display, ControlNames.Pause, ButtonColour.Grey, UiIcon.Pause, TopRight, SettingsButtonAt, TopButtonSize, controller.Pause);
-        controller.Money2 = kit.Balance(display, "Money2", ArtNames.CoinIcon, TopLeft, RunCoinsAt, RunCoinsSize,
-            CountStyle with { Size = RunCoinsFontSize }, onCard: false, rich: true);
-        BuildTutorial(kit, display, controller);
-        display.SetActive(false);
-        controller.GameMenuPanel = display;
-        parts.GameMenuPanel = display;
-    }
-
-    /// <summary>The tutorial overlay lives in the in-run display, so it shows only while driving; it never takes a press.</summary>
-    private static void BuildTutorial(UiKit kit, GameObject display, MainController controller)
-    {
-        GameObject overlay = kit.Stretched(display, "PanelTutor");
-        GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize, PanelColours.Strip).GameObject;
-        kit.Text(hint, "Text", MenuTexts.TutorialHint, Centre, Vector2.Zero, TutorHintSize - new Vector2(60f, 20f),
-            ButtonStyle with { Size = TutorFontSize });
-        Tutor tutor = overlay.AddComponent<Tutor>();
-        tutor.PanelTutor = overlay;
-        tutor.L1 = TapHint(kit, overlay, "L1", right: false, frame: 1);
-        tutor.L2 = TapHint(kit, overlay, "L2", right: false, frame: 0);
-        tutor.R1 = TapHint(kit, overlay, "R1", right: true, frame: 1);
-        tutor.R2 = TapHint(kit, overlay, "R2", right: true, frame: 0);
-        overlay.SetActive(false);
-        controller.PanelTutor = overlay;
-    }
-
-    private static GameObject TapHint(UiKit kit, GameObject overlay, string name, bool right, int frame) =>
-        kit.Picture(overlay, name, ArtNames.TapHint(right, frame), new Vector2(right ? 0.75f : 0.25f, TapHintHeight), Vector2.Zero, TapHintSize).GameObject;
-
-    private static void BuildEndPanel(UiKit kit, GameSceneParts parts, MainController controller, Action newRun)
-    {
-        GameObject panel = kit.Panel(parts.Canvas, "EndGamePanel", PanelStates.EndGameOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
-        kit.Text(card, "Title", MenuTexts.RunOver, Centre, new Vector2(0f, EndTitleY), new Vector2(860f, 110f), TitleStyle with { Size = 80f });
-        parts.EndRunCarSlot = kit.Element(card, "EndRunCarSlot", Centre, EndCarAt, EndCarSize).GetComponent<RectTransform>()!;
-        parts.EndRunScoreSlot = kit.Element(card, "EndRunScoreSlot", Centre, EndScoreAt, EndRunScoreSize).GetComponent<RectTransform>()!;
-        controller.Money3 = kit.Balance(card, "Money3", ArtNames.CoinIcon, Centre, EndCoinsAt, EndCoinsSize, CountStyle, onCard: true, rich: true);
-        kit.TextButton(card, ControlNames.DriveAgain, ButtonColour.Green, MenuTexts.DriveAgain, Centre, new Vector2(0f, DriveAgainY), DriveAgainWidth, ButtonStyle, newRun);
-
-        Button garage = kit.IconButton(card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, Centre, new Vector2(-EndSideX, EndRowY), 150f, controller.OpenShop);
-        controller.Znak2 = Badge(kit, garage.GameObject, "Znak2");
-        kit.TextButton(card, ControlNames.ToMenu, ButtonColour.Blue, MenuTexts.Menu, Centre, new Vector2(0f, EndRowY), 340f, SmallButtonStyle with { Size = 48f }, controller.OpenMainMenu);
-        controller.BonusBTN = BuildGiftButton(kit, parts, card, controller);
-
-        panel.SetActive(false);
-        controller.EndGamePanel = panel;
-    }
-
-    /// <summary>The prize wheel's control: a gift rocking in front of turning rays.</summary>
-    private static GameObject BuildGiftButton(UiKit kit, GameSceneParts parts, GameObject card, MainController controller)
-    {
-        GameObject gift = kit.Element(card, ControlNames.Gift, Centre, new Vector2(EndSideX, EndRowY), new Vector2(GiftSize));
-        Button button = gift.AddComponent<Button>();
-        button.AddListener(parts.Sfx.PlayBtnClick);
-        button.AddListener(controller.OpenPanelWheel);
-        GameObject rays = kit.Picture(gift, "Rays", ArtNames.GiftRays, Centre, Vector2.Zero, new Vector2(GiftRaysSize)).GameObject;
-        GameObject picture = kit.Picture(gift, "Gift", ArtNames.Gift, Centre, Vector2.Zero, new Vector2(GiftPictureSize)).GameObject;
-        picture.Transform.LocalRotation = GiftStartTilt;
-        GiftWave wave = rays.AddComponent<GiftWave>();
-        wave.BG = picture;
-        wave.B = gift.GetComponent<RectTransform>();
-        wave.speed = GiftSpeed;
-        gift.SetActive(false);
-        return gift;
     }
 
 }

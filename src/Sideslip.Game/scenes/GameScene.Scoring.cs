@@ -46,7 +46,7 @@ public static partial class GameScene
     internal const float DriftLookSeconds = 0.2f;
 
     // The end-of-run group, on a light panel: dark score lines, the doubling button at the bottom.
-    internal static readonly Vector2 EndRunScoreSize = new(900f, 520f);
+    internal static readonly Vector2 EndRunScoreSize = EndPanel.ScoreSize;
     internal static readonly Color EndRunTextColour = new(0.13f, 0.16f, 0.24f);
     internal static readonly Color EndRunPlusColour = new(0.1f, 0.58f, 0.25f);
     internal const float ScoreLineHeight = 120f;

@@ -29,6 +29,9 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private const float IconShare = 0.6f;
     private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
+    private static readonly Vector2 BadgeAnchor = new(0.85f, 0.85f);
+    private const float BadgeSize = 64f;
+
     // A balance box: the icon fills this share of its height, the figures the rest of its width.
     private const float BalanceIconShare = 0.76f;
     private const float BalanceTextInset = 20f;
@@ -151,9 +154,15 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     public Button Button(GameObject parent, string name, Sprite face, Vector2 anchor, Vector2 position, Vector2 size, params Action[] handlers)
     {
-        Image image = Show(Element(parent, name, anchor, position, size), face, Color.White);
-        image.RaycastTarget = true;
-        Button button = image.GameObject.AddComponent<Button>();
+        Button button = Area(parent, name, anchor, position, size, handlers);
+        Show(button.GameObject, face, Color.White).RaycastTarget = true;
+        return button;
+    }
+
+    /// <summary>A control with no picture of its own: what lies inside it draws it (the end panel's gift).</summary>
+    public Button Area(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, params Action[] handlers)
+    {
+        Button button = Element(parent, name, anchor, position, size).AddComponent<Button>();
         if (sfx is not null)
         {
             button.AddListener(sfx.PlayBtnClick);
@@ -164,6 +173,10 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
         }
         return button;
     }
+
+    /// <summary>A not-bought marker on a button's corner, hidden and shown by the menus.</summary>
+    public GameObject Badge(Button button, string name) =>
+        Picture(button.GameObject, name, ArtNames.NotBought, BadgeAnchor, Vector2.Zero, new Vector2(BadgeSize)).GameObject;
 
     /// <summary>One of the art's wide buttons, as tall as its picture allows, with a text (or none, for the caller to fill).</summary>
     public Button TextButton(GameObject parent, string name, ButtonColour colour, LocalText? text, Vector2 anchor, Vector2 position, float width,
