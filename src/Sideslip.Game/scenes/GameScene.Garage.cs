@@ -17,7 +17,6 @@ public static partial class GameScene
 {
     // Garage, in the 1080 × 1920 reference layout (positions are centres, from the bottom left).
     // The top bar matches the start menu's: the coins at the left, the close where the settings are.
-    internal static readonly Vector2 ScreenCloseAt = new(-110f, -100f);
     internal static readonly Vector2 BuyPreviewCentre = new(540f, 1590f);
     internal static readonly Vector2 BuyPreviewSize = new(1000f, 320f);
     internal static readonly Vector2 BuyCardSize = new(534f, 320f);
@@ -95,13 +94,13 @@ public static partial class GameScene
         unlock.CurrentImageImMenu = kit.Picture(parts.MenuCarSlot.GameObject, "CurrentCar", (Sprite?)null, new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta);
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, kit, unlock.AllCarsImg);
 
-        SavedCounter(kit, panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, TopLeft, CoinStripAt, CoinStripSize, onCard: false);
+        SavedCounter(kit, panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, onCard: false);
         // It pops in and out as the cards do; the menus' handler plays its closing.
         Animator animator = panel.AddComponent<Animator>();
         animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());
         animator.AddState(PanelStates.ShopClose, UiKit.ClosingState(PanelStates.ShopCloseSeconds));
         panel.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
-        parts.BackButtons.Add(kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, parts.Controller.CloseShop, ControlNames.ScreenClose));
+        parts.BackButtons.Add(kit.Close(panel, Vector2.One, Theme.CornerButtonAt, Theme.CornerButtonSize, parts.Controller.CloseShop, ControlNames.ScreenClose));
         panel.SetActive(false);
         parts.GaragePanel = panel;
         parts.Garage = unlock;

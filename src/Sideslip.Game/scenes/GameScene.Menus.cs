@@ -5,58 +5,15 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Services;
-using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 
 public static partial class GameScene
 {
     // ---- Menus: the controller, the start menu, the in-run display and the run's panels ----
-
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    // The window's top corners: balances hang from the left one, settings and pause from the right,
-    // so in a wide window they sit at its edges, not beside the centred column.
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = Vector2.One;
-
-    // Start menu, from the top of the screen down.
-    private const float TopBarY = -100f;
-    private static readonly Vector2 CoinStripAt = new(240f, TopBarY);
-    private static readonly Vector2 CoinStripSize = new(400f, 110f);
-
-    private static readonly Vector2 VideoCoinsAt = new(580f, TopBarY);
-    private const float VideoCoinsWidth = 250f;
-    private static readonly Vector2 SettingsButtonAt = new(-110f, TopBarY);
-    private const float TopButtonSize = 130f;
-    private static readonly Vector2 TitleAt = new(0f, -330f);
-    private static readonly Vector2 TitleSize = new(1000f, 200f);
-    private const float TitleFontSize = 150f;
-    private static readonly Vector2 MenuCarAt = new(0f, -640f);
-    private static readonly Vector2 MenuCarSize = new(640f, 340f);
-    private static readonly Vector2 PlayAt = new(0f, -1000f);
-    private const float PlayWidth = 640f;
-    private const float PlayFontSize = 110f;
-    private static readonly Vector2 MenuCardAt = new(0f, 380f);
-    private static readonly Vector2 MenuCardSize = new(1012f, 644f);
-    private const float MenuRowY = 140f;
-    private const float MenuSecondRowY = -130f;
-    private const float MenuButtonSpacing = 300f;
-    private const float MenuButtonSize = 160f;
-    private const float MenuCaptionDrop = 110f;
-    private static readonly Vector2 BadgeOffset = new(0.85f, 0.85f);
-
-    // A landscape window has no room for the column: the title, the car and PLAY stand at the left of
-    // the centre, the card of menu buttons at its right.
-    private const float WideColumnX = -455f;
-    private static readonly Vector2 WideTitleAt = new(WideColumnX, -230f);
-    private static readonly Vector2 WideMenuCarAt = new(WideColumnX, -510f);
-    private static readonly Vector2 WidePlayAt = new(WideColumnX, -850f);
-    private static readonly Vector2 WideMenuCardAt = new(440f, -60f);
-    private const float BadgeSize = 64f;
 
     /// <summary>The scene's kit: its presses click.</summary>
     private static UiKit Kit(GameSceneParts parts) => new(parts.App, parts.Resources.Art, parts.Sfx);
@@ -84,7 +41,7 @@ public static partial class GameScene
             ground.ResetGround();
             parts.Spawner.SetCar();
         };
-        BuildStartMenu(kit, parts, controller, newRun);
+        WireStartMenu(StartMenu.Build(kit, parts.Canvas), kit, parts, controller, newRun);
         WireInRunDisplay(InRunDisplay.Build(kit, parts.Canvas), parts, controller);
         WireEndPanel(EndPanel.Build(kit, parts.Canvas), parts, controller, newRun);
         WireContinue(ContinuePanel.Build(kit, parts.Canvas), parts, controller);
@@ -93,6 +50,27 @@ public static partial class GameScene
         WireHelp(HelpPanel.Build(kit, parts.Canvas), parts, controller);
         WireRate(RatePanel.Build(kit, parts.Canvas), parts, controller);
         WireFirstCars(FirstCarsPanel.Build(kit, parts.Canvas), controller);
+    }
+
+    private static void WireStartMenu(StartMenu menu, UiKit kit, GameSceneParts parts, MainController controller, Action newRun)
+    {
+        controller.BGimg = menu.Background;
+        controller.BGFonLight = kit.Art(ArtNames.BackgroundLight);
+        controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
+        controller.Money1 = menu.Coins;
+        menu.VideoCoins.AddListener(() => controller.LogButtonAdsinShop(true));
+        menu.VideoCoins.AddListener(controller.ShopAdBTN);
+        parts.AdsM.BTN100 = menu.VideoCoins.GameObject;
+        menu.Settings.AddListener(controller.OpenSettings);
+        parts.MenuCarSlot = menu.CarSlot;
+        menu.Play.AddListener(newRun);
+        menu.Garage.AddListener(controller.OpenShop);
+        controller.Znak1 = menu.GarageBadge;
+        menu.Upgrades.AddListener(() => parts.UpgradePanel?.SetActive(true));
+        menu.Leaderboard.AddListener(parts.Gpg.OnShowLeaderBoard);
+        menu.Help.AddListener(controller.OpenPanelHelp);
+        menu.Rate.AddListener(controller.OpenPanelRate);
+        controller.StartMenuPanel = menu.Root;
     }
 
     private static void WireInRunDisplay(InRunDisplay display, GameSceneParts parts, MainController controller)
@@ -199,59 +177,6 @@ public static partial class GameScene
         ground.Grounds = tiles;
         return ground;
     }
-
-    private static void BuildStartMenu(UiKit kit, GameSceneParts parts, MainController controller, Action newRun)
-    {
-        GameObject menu = kit.Stretched(parts.Canvas, "StartMenuPanel");
-        Image background = kit.Stretched(menu, "BGimg").AddComponent<Image>();
-        background.Sprite = kit.Art(ArtNames.BackgroundLight);
-        controller.BGimg = background;
-        controller.BGFonLight = kit.Art(ArtNames.BackgroundLight);
-        controller.BGFonDark = kit.Art(ArtNames.BackgroundDark);
-
-        controller.Money1 = kit.Balance(menu, "Money1", ArtNames.CoinIcon, TopLeft, CoinStripAt, CoinStripSize, CountStyle, onCard: false, rich: false);
-        Button videoCoins = kit.TextButton(menu, ControlNames.VideoCoins, ButtonColour.Green, null, TopLeft, VideoCoinsAt, VideoCoinsWidth, CountStyle,
-            () => controller.LogButtonAdsinShop(true), controller.ShopAdBTN);
-        kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(0.24f, 0.5f), Vector2.Zero, new Vector2(64f));
-        kit.Plain(kit.Inset(videoCoins.GameObject, "Coins", new Vector2(0.42f, 0f), Vector2.One, new Vector2(-16f, 0f)), "+100", CountStyle with { Size = 40f });
-        parts.AdsM.BTN100 = videoCoins.GameObject;
-        kit.IconButton(menu, ControlNames.Settings, ButtonColour.Grey, UiIcon.Settings, TopRight, SettingsButtonAt, TopButtonSize, controller.OpenSettings);
-
-        Arrangement arrangement = parts.Canvas.GetComponent<Arrangement>()!;
-        RectTransform title = kit.Element(menu, "Title", Top, TitleAt, TitleSize).GetComponent<RectTransform>()!;
-        kit.Plain(title.GameObject, "SIDESLIP", TitleStyle with { Size = TitleFontSize });
-        parts.MenuCarSlot = kit.Element(menu, "MenuCarSlot", Top, MenuCarAt, MenuCarSize).GetComponent<RectTransform>()!;
-        Button play = kit.TextButton(menu, ControlNames.Play, ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
-        arrangement.Add(title, new Placement(Top, TitleAt), new Placement(Top, WideTitleAt));
-        arrangement.Add(parts.MenuCarSlot, new Placement(Top, MenuCarAt), new Placement(Top, WideMenuCarAt));
-        arrangement.Add(play.GetComponent<RectTransform>()!, new Placement(Top, PlayAt), new Placement(Top, WidePlayAt));
-
-        GameObject card = kit.Picture(menu, "MenuCard", ArtNames.PanelSmall, Bottom, MenuCardAt, MenuCardSize).GameObject;
-        arrangement.Add(card.GetComponent<RectTransform>()!, new Placement(Bottom, MenuCardAt), new Placement(Centre, WideMenuCardAt));
-        Button garage = MenuButton(kit, card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, MenuTexts.Garage, new Vector2(-MenuButtonSpacing, MenuRowY), controller.OpenShop);
-        controller.Znak1 = kit.Badge(garage, "Znak1");
-        MenuButton(kit, card, ControlNames.Upgrades, ButtonColour.Purple, UiIcon.Upgrade, MenuTexts.Upgrades, new Vector2(0f, MenuRowY),
-            () => parts.UpgradePanel?.SetActive(true));
-        MenuButton(kit, card, ControlNames.Leaderboard, ButtonColour.Blue, UiIcon.Leaderboard, MenuTexts.Leaderboard, new Vector2(MenuButtonSpacing, MenuRowY),
-            parts.Gpg.OnShowLeaderBoard);
-        MenuButton(kit, card, ControlNames.Help, ButtonColour.Yellow, UiIcon.Help, MenuTexts.Help, new Vector2(-MenuButtonSpacing / 2f, MenuSecondRowY), controller.OpenPanelHelp);
-        Button rate = kit.Button(card, ControlNames.Rate, ArtNames.RoundButton(ButtonColour.Red), Centre, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY),
-            new Vector2(MenuButtonSize), controller.OpenPanelRate);
-        kit.Picture(rate.GameObject, "Star", ArtNames.StarLit, Centre, Vector2.Zero, new Vector2(MenuButtonSize * RoundIconShare));
-        Caption(kit, card, ControlNames.Rate, MenuTexts.RateUs, new Vector2(MenuButtonSpacing / 2f, MenuSecondRowY));
-
-        controller.StartMenuPanel = menu;
-    }
-
-    private static Button MenuButton(UiKit kit, GameObject card, string name, ButtonColour colour, UiIcon icon, LocalText caption, Vector2 at, Action press)
-    {
-        Button button = kit.IconButton(card, name, colour, icon, Centre, at, MenuButtonSize, press);
-        Caption(kit, card, name, caption, at);
-        return button;
-    }
-
-    private static void Caption(UiKit kit, GameObject card, string name, LocalText caption, Vector2 buttonAt) =>
-        kit.Text(card, name + "Caption", caption, Centre, buttonAt - new Vector2(0f, MenuCaptionDrop), new Vector2(MenuButtonSpacing, 50f), CaptionStyle);
 
     /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
     private static void SavedCounter(UiKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)

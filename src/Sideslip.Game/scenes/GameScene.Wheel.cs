@@ -117,7 +117,7 @@ public static partial class GameScene
         {
             arrangement.Add(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, portrait), new Placement(Vector2.Zero, wide));
         }
-        Button noSpin = kit.Close(panel, Vector2.One, ScreenCloseAt, TopButtonSize, needle.NoSpin, ControlNames.ScreenClose);
+        Button noSpin = kit.Close(panel, Vector2.One, Theme.CornerButtonAt, Theme.CornerButtonSize, needle.NoSpin, ControlNames.ScreenClose);
         needle.BTNNoSpin = noSpin.GameObject;
         parts.BackButtons.Add(noSpin);
 

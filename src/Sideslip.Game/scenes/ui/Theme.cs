@@ -24,6 +24,15 @@ internal static class Theme
     public static readonly Vector2 MediumCard = new(900f, 900f);
     public static readonly Vector2 SmallCard = new(880f, 560f);
 
+    // The top bar of every full screen (the start menu, the garage): a balance hanging from the
+    // window's top left corner, a round button from its top right, so a wide window has them at its edges.
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = Vector2.One;
+    public static readonly Vector2 BalanceAt = new(240f, -100f);
+    public static readonly Vector2 BalanceSize = new(400f, 110f);
+    public static readonly Vector2 CornerButtonAt = new(-110f, -100f);
+    public const float CornerButtonSize = 130f;
+
     /// <summary>
     /// The smallest text on a large card: a wide window shrinks those cards to its height, and this
     /// still has 9 px capitals at 1280 × 800.
