@@ -46,7 +46,7 @@ public static partial class GameScene
         WireEndPanel(EndPanel.Build(kit, parts.Canvas), parts, controller, newRun);
         WireContinue(ContinuePanel.Build(kit, parts.Canvas), parts, controller);
         WirePause(PausePanel.Build(kit, parts.Canvas), parts, controller);
-        BuildSettingsPanel(kit, parts, controller, ground);
+        WireSettings(SettingsPanel.Build(kit, parts.Canvas), kit, parts, controller, ground);
         WireHelp(HelpPanel.Build(kit, parts.Canvas), parts, controller);
         WireRate(RatePanel.Build(kit, parts.Canvas), parts, controller);
         WireFirstCars(FirstCarsPanel.Build(kit, parts.Canvas), controller);
@@ -181,7 +181,7 @@ public static partial class GameScene
     /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
     private static void SavedCounter(UiKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)
     {
-        Label label = kit.Balance(parent, name, icon, anchor, at, size, CountStyle, onCard, rich: false);
+        Label label = kit.Balance(parent, name, icon, anchor, at, size, Theme.Count, onCard, rich: false);
         BalanceLabel balance = label.GameObject.AddComponent<BalanceLabel>();
         balance.Label = label;
         balance.Key = key;

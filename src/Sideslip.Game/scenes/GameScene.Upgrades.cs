@@ -46,10 +46,10 @@ public static partial class GameScene
         LVLUpgrade upgrade = panel.AddComponent<LVLUpgrade>();
         GameObject face = kit.Card(panel, ArtNames.PanelMedium, UpgradeCardSize);
 
-        kit.Text(face, "Title", MenuTexts.Upgrades, Centre, new Vector2(0f, UpgradeTitleY), new Vector2(600f, 110f), TitleStyle);
+        kit.Text(face, "Title", MenuTexts.Upgrades, Centre, new Vector2(0f, UpgradeTitleY), new Vector2(600f, 110f), Theme.Title);
         upgrade.CarLVLText = kit.Plain(face, "CarLVLText", LVLUpgrade.LevelText + "0", Centre, new Vector2(0f, UpgradeLabelY), UpgradeLabelSize,
             new TextStyle(UpgradeLabelTextSize, FontWeight.Heavy, UpgradeInk, Wrap: false));
-        kit.Text(face, "Hint", MenuTexts.FasterCars, Centre, new Vector2(0f, UpgradeHintY), UpgradeHintSize, BodyStyle);
+        kit.Text(face, "Hint", MenuTexts.FasterCars, Centre, new Vector2(0f, UpgradeHintY), UpgradeHintSize, Theme.Body);
 
         var buttonAt = new Vector2(0f, UpgradeButtonY);
         Button byPoints = kit.Button(face, ControlNames.UpgradeByPoints, ArtNames.Button(ButtonColour.Green), Centre, buttonAt, UpgradeButtonSize, upgrade.UpgradeCarByCoin);
@@ -65,7 +65,7 @@ public static partial class GameScene
         SavedCounter(kit, face, "DriftPoints", ArtNames.DriftPointsIcon, PrefKeys.FTS, Centre, UpgradePointsAt, UpgradePointsSize, onCard: true);
 
         upgrade.PanelUpFirst = FreeStep(kit, face, upgrade);
-        parts.BackButtons.Add(CardClose(kit, face, UpgradeCardSize, () => panel.SetActive(false)));
+        parts.BackButtons.Add(kit.CardClose(face, UpgradeCardSize, () => panel.SetActive(false)));
         panel.SetActive(false);
         parts.UpgradePanel = panel;
         parts.LVLUpgrade = upgrade;
@@ -76,7 +76,7 @@ public static partial class GameScene
     {
         Image cover = kit.Picture(face, "PanelUpFirst", ArtNames.PanelMedium, Centre, Vector2.Zero, UpgradeCardSize);
         cover.RaycastTarget = true;
-        kit.Text(cover.GameObject, "Title", MenuTexts.FirstLevelFree, Centre, new Vector2(0f, UpgradeFreeTitleY), UpgradeFreeTitleSize, TitleStyle with { Size = 52f });
+        kit.Text(cover.GameObject, "Title", MenuTexts.FirstLevelFree, Centre, new Vector2(0f, UpgradeFreeTitleY), UpgradeFreeTitleSize, Theme.Title with { Size = 52f });
         var giftAt = new Vector2(0f, UpgradeGiftY);
         kit.Picture(cover.GameObject, "Rays", ArtNames.GiftRays, Centre, giftAt, new Vector2(UpgradeRaysSize, UpgradeRaysSize));
         kit.Picture(cover.GameObject, "Gift", ArtNames.Gift, Centre, giftAt, new Vector2(UpgradeGiftSize, UpgradeGiftSize));

@@ -103,12 +103,12 @@ public static partial class GameScene
         GameObject spin = kit.Button(column, ControlNames.Spin, ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize,
             () => parts.Controller.LogButtonSpinWheel(true), needle.Spin).GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
-        kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
+        kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, Theme.Button);
         needle.BTNSpin = spin;
         // The hint goes with the spin button: both are only there before a spin. On its strip it reads
         // over whatever panel the wheel covers.
         GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, WheelHintStrip).GameObject;
-        kit.Text(hint, "Text", MenuTexts.WheelHint, Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), ButtonStyle with { Size = 40f });
+        kit.Text(hint, "Text", MenuTexts.WheelHint, Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), Theme.Button with { Size = 40f });
         foreach ((GameObject part, Vector2 portrait, Vector2 wide) in new[]
         {
             (wheel.GameObject, WheelCentre, WideWheelCentre), (pointer.GameObject, NeedleAbove(WheelCentre), NeedleAbove(WideWheelCentre)),

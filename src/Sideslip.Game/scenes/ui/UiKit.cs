@@ -29,6 +29,10 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private const float IconShare = 0.6f;
     private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
+    // A card's own close button, in its top right corner: in from the right edge, down from the top.
+    private static readonly Vector2 CardCloseInset = new(90f, 110f);
+    private const float CardCloseSize = 110f;
+
     private static readonly Vector2 BadgeAnchor = new(0.85f, 0.85f);
     private const float BadgeSize = 64f;
 
@@ -206,6 +210,10 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     /// <summary>The red round close button, the one way back out of a card or a full screen.</summary>
     public Button Close(GameObject parent, Vector2 anchor, Vector2 position, float diameter, Action close, string name = ControlNames.Close) =>
         IconButton(parent, name, ButtonColour.Red, UiIcon.Close, anchor, position, diameter, close);
+
+    /// <summary>The close button in a card's top right corner.</summary>
+    public Button CardClose(GameObject card, Vector2 cardSize, params Action[] handlers) =>
+        IconButton(card, ControlNames.Close, ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, handlers);
 
     // ---- Balances ----
 
