@@ -94,7 +94,7 @@ public static partial class GameScene
         unlock.CurrentImageImMenu = kit.Picture(parts.MenuCarSlot.GameObject, "CurrentCar", (Sprite?)null, new Vector2(0.5f, 0.5f), Vector2.Zero, parts.MenuCarSlot.SizeDelta);
         (parts.EndGameCarIcons, unlock.EndGameCarIcons) = EndGameIcons(parts.App, kit, unlock.AllCarsImg);
 
-        SavedCounter(kit, panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, onCard: false);
+        kit.SavedBalance(panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, onCard: false);
         // It pops in and out as the cards do; the menus' handler plays its closing.
         Animator animator = panel.AddComponent<Animator>();
         animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());

@@ -178,13 +178,4 @@ public static partial class GameScene
         return ground;
     }
 
-    /// <summary>A balance that is not one of the controller's coin labels: it follows its saved key by itself.</summary>
-    private static void SavedCounter(UiKit kit, GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 at, Vector2 size, bool onCard)
-    {
-        Label label = kit.Balance(parent, name, icon, anchor, at, size, Theme.Count, onCard, rich: false);
-        BalanceLabel balance = label.GameObject.AddComponent<BalanceLabel>();
-        balance.Label = label;
-        balance.Key = key;
-    }
-
 }

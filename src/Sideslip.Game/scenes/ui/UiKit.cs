@@ -242,6 +242,16 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
             onCard ? style with { Colour = PanelColours.Ink } : style, rich);
     }
 
+    /// <summary>A balance box that is not one of the menus' coin labels: it follows its saved key by itself.</summary>
+    public Label SavedBalance(GameObject parent, string name, string icon, string key, Vector2 anchor, Vector2 position, Vector2 size, bool onCard)
+    {
+        Label label = Balance(parent, name, icon, anchor, position, size, Theme.Count, onCard, rich: false);
+        BalanceLabel balance = label.GameObject.AddComponent<BalanceLabel>();
+        balance.Label = label;
+        balance.Key = key;
+        return label;
+    }
+
     // ---- Panels ----
 
     /// <summary>A full-screen panel under the canvas, with its animation states: it pops in whenever it is shown.</summary>
