@@ -164,9 +164,13 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     }
 
     /// <summary>A control with no picture of its own: what lies inside it draws it (the end panel's gift).</summary>
-    public Button Area(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, params Action[] handlers)
+    public Button Area(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, params Action[] handlers) =>
+        MakeButton(Element(parent, name, anchor, position, size), handlers);
+
+    /// <summary>Makes an element already placed (and dressed) a control.</summary>
+    public Button MakeButton(GameObject element, params Action[] handlers)
     {
-        Button button = Element(parent, name, anchor, position, size).AddComponent<Button>();
+        Button button = element.AddComponent<Button>();
         if (sfx is not null)
         {
             button.AddListener(sfx.PlayBtnClick);
