@@ -32,8 +32,8 @@ public sealed class LeaderboardScreen : Component
 
     // A full board's rows (ten, the gap and the player's own) reach the card's foot, so the sign-out
     // sits in the top left corner, across the title from the close button.
-    private static readonly Vector2 SignOutPosition = new(-375f, 650f);
-    private const float SignOutWidth = 230f;
+    private static readonly Vector2 SignOutPosition = new(-350f, 650f);
+    private const float SignOutWidth = 220f;
     private const float SignInWidth = 440f;
 
     private static readonly Vector2 Centre = UiKit.Centre;
