@@ -41,9 +41,10 @@ public static partial class GameScene
             ground.ResetGround();
             parts.Spawner.SetCar();
         };
+        controller.NewRun = newRun;
         WireStartMenu(StartMenu.Build(kit, parts.Canvas), kit, parts, controller, newRun);
         WireInRunDisplay(InRunDisplay.Build(kit, parts.Canvas), parts, controller);
-        WireEndPanel(EndPanel.Build(kit, parts.Canvas), parts, controller, newRun);
+        WireEndPanel(EndPanel.Build(kit, parts.Canvas, watchBest: parts.Services.Replays is not null), parts, controller, newRun);
         WireContinue(ContinuePanel.Build(kit, parts.Canvas), parts, controller);
         WirePause(PausePanel.Build(kit, parts.Canvas), parts, controller);
         WireSettings(SettingsPanel.Build(kit, parts.Canvas), kit, parts, controller, ground);
@@ -93,6 +94,10 @@ public static partial class GameScene
         end.ToMenu.AddListener(controller.OpenMainMenu);
         end.Gift.AddListener(controller.OpenPanelWheel);
         controller.BonusBTN = end.Gift.GameObject;
+        if (end.WatchBest is { } watch && parts.Services.Replays is { } replays)
+        {
+            watch.AddListener(replays.WatchBest);
+        }
         controller.EndGamePanel = end.Root;
     }
 

@@ -16,6 +16,7 @@ public static partial class GameScene
         score.GPG = parts.Gpg;
         score.AdsM = parts.AdsM;
         parts.AdsM.DFS = score;
+        parts.Score = score;
         ScorePlate.Build(Kit(parts), parts.GameMenuPanel, score);
         parts.EndRunScore = EndRunScore.Build(Kit(parts), parts.Canvas, score).Root;
     }

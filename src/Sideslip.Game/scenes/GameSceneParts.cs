@@ -34,6 +34,7 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
 
     public ADSManager AdsM { get; set; } = null!;
     public GPGDemo Gpg { get; set; } = null!;
+    public DriftScore Score { get; set; } = null!;
 
     /// <summary>The in-run display (pause, coins, tutorial), shown while a run is in play.</summary>
     public GameObject GameMenuPanel { get; set; } = null!;

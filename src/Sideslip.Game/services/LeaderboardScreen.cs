@@ -5,6 +5,7 @@ using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Replay;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Scenes.Ui;
 
@@ -36,6 +37,10 @@ public sealed class LeaderboardScreen : Component
     private const float SignOutWidth = 220f;
     private const float SignInWidth = 440f;
 
+    // Below the last of a full board's rows, at the card's foot.
+    private static readonly Vector2 WatchBestPosition = new(0f, -700f);
+    private const float WatchBestWidth = 300f;
+
     private static readonly Vector2 Centre = UiKit.Centre;
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
     private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
@@ -50,9 +55,17 @@ public sealed class LeaderboardScreen : Component
 
     public bool IsOpen => this.IsAlive() && !GameObject.IsDestroyPending;
 
-    /// <summary>The board of a signed-in player, with the control that signs out.</summary>
-    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut) =>
-        Open(app, art, (screen, panel) => screen.ComposeBoard(panel, entries, art, signOut));
+    /// <summary>The board of a signed-in player, with the control that signs out and, once a best run is kept, the one that shows it.</summary>
+    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut, IReplayWatch? replays = null) =>
+        Open(app, art, (screen, panel) =>
+        {
+            screen.ComposeBoard(panel, entries, art, signOut);
+            if (replays is { HasBest: true })
+            {
+                new UiKit(app, art, sfx: null).TextButton(panel, "WatchBest", ButtonColour.Blue, MenuTexts.WatchBest, Centre, WatchBestPosition, WatchBestWidth,
+                    ControlText, replays.WatchBest);
+            }
+        });
 
     /// <summary>What a signed-out player sees instead of the board: a word on why it is empty and the control that signs in.</summary>
     internal static LeaderboardScreen OpenSignedOut(GameApp app, ArtCatalog art, Action signIn) =>

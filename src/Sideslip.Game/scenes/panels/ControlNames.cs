@@ -25,6 +25,7 @@ public static class ControlNames
     public const string DriveAgain = "DriveAgain";
     public const string Gift = "BonusBTN";
     public const string DoublePoints = "BTNPlus";
+    public const string WatchBest = "WatchBest";
 
     // Cards: the close in the corner, and the panels' own ways out.
     public const string Close = "Close";

@@ -14,7 +14,7 @@ namespace Sideslip.Game.Scenes.Panels;
 /// garage, menu and the wheel's gift.
 /// </summary>
 internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTransform ScoreSlot, Label Coins,
-    Button DriveAgain, Button Garage, GameObject GarageBadge, Button ToMenu, Button Gift)
+    Button DriveAgain, Button Garage, GameObject GarageBadge, Button ToMenu, Button Gift, Button? WatchBest)
 {
     /// <summary>The score group's room on the card.</summary>
     public static readonly Vector2 ScoreSize = new(900f, 520f);
@@ -28,6 +28,8 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
     private static readonly Vector2 CoinsSize = new(420f, 100f);
     private static readonly Vector2 DriveAgainAt = new(0f, -450f);
     private const float DriveAgainWidth = 520f;
+    private static readonly Vector2 WatchBestAt = new(0f, -130f);
+    private const float WatchBestWidth = 420f;
     private const float RowY = -640f;
     private const float SideX = 330f;
     private const float GarageSize = 150f;
@@ -40,7 +42,8 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
     // The gift first rocks clockwise, by the speed times the swing's 0.2 s: from this tilt it swings evenly about upright.
     private const float GiftStartTilt = 6f;
 
-    public static EndPanel Build(UiKit kit, GameObject canvas)
+    /// <summary>The panel; with <paramref name="watchBest"/>, also the control that plays the best run kept.</summary>
+    public static EndPanel Build(UiKit kit, GameObject canvas, bool watchBest)
     {
         GameObject panel = kit.Panel(canvas, "EndGamePanel", PanelStates.EndGameOpen, null, 0f);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
@@ -55,8 +58,12 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
         Button toMenu = kit.TextButton(card, ControlNames.ToMenu, ButtonColour.Blue, MenuTexts.Menu, UiKit.Centre, new Vector2(0f, RowY), ToMenuWidth,
             Theme.SmallButton with { Size = 48f });
         Button gift = BuildGift(kit, card);
+        Button? watch = watchBest
+            ? kit.TextButton(card, ControlNames.WatchBest, ButtonColour.Blue, MenuTexts.WatchBest, UiKit.Centre, WatchBestAt, WatchBestWidth,
+                Theme.SmallButton with { Size = 40f })
+            : null;
         panel.SetActive(false);
-        return new EndPanel(panel, carSlot, scoreSlot, coins, driveAgain, garage, badge, toMenu, gift);
+        return new EndPanel(panel, carSlot, scoreSlot, coins, driveAgain, garage, badge, toMenu, gift, watch);
     }
 
     /// <summary>The prize wheel's control: a gift rocking in front of turning rays, hidden until a run earns it.</summary>
