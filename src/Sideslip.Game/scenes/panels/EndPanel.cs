@@ -28,8 +28,10 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
     private static readonly Vector2 CoinsSize = new(420f, 100f);
     private static readonly Vector2 DriveAgainAt = new(0f, -450f);
     private const float DriveAgainWidth = 520f;
-    private static readonly Vector2 WatchBestAt = new(0f, -130f);
-    private const float WatchBestWidth = 420f;
+    // With a best run kept, the coins step left for the control that plays it, clear of the score
+    // group's doubling button above and the way on below.
+    private const float WatchBestX = 220f;
+    private const float WatchBestWidth = 380f;
     private const float RowY = -640f;
     private const float SideX = 330f;
     private const float GarageSize = 150f;
@@ -50,7 +52,8 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
         kit.Text(card, "Title", MenuTexts.RunOver, UiKit.Centre, TitleAt, TitleSize, Theme.Title with { Size = 80f });
         RectTransform carSlot = kit.Element(card, "EndRunCarSlot", UiKit.Centre, CarAt, CarSize).GetComponent<RectTransform>()!;
         RectTransform scoreSlot = kit.Element(card, "EndRunScoreSlot", UiKit.Centre, ScoreAt, ScoreSize).GetComponent<RectTransform>()!;
-        Label coins = kit.Balance(card, "Money3", ArtNames.CoinIcon, UiKit.Centre, CoinsAt, CoinsSize, Theme.Count, onCard: true, rich: true);
+        Vector2 coinsAt = watchBest ? CoinsAt - new Vector2(WatchBestX, 0f) : CoinsAt;
+        Label coins = kit.Balance(card, "Money3", ArtNames.CoinIcon, UiKit.Centre, coinsAt, CoinsSize, Theme.Count, onCard: true, rich: true);
         Button driveAgain = kit.TextButton(card, ControlNames.DriveAgain, ButtonColour.Green, MenuTexts.DriveAgain, UiKit.Centre, DriveAgainAt,
             DriveAgainWidth, Theme.Button);
         Button garage = kit.IconButton(card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, UiKit.Centre, new Vector2(-SideX, RowY), GarageSize);
@@ -59,8 +62,8 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
             Theme.SmallButton with { Size = 48f });
         Button gift = BuildGift(kit, card);
         Button? watch = watchBest
-            ? kit.TextButton(card, ControlNames.WatchBest, ButtonColour.Blue, MenuTexts.WatchBest, UiKit.Centre, WatchBestAt, WatchBestWidth,
-                Theme.SmallButton with { Size = 40f })
+            ? kit.TextButton(card, ControlNames.WatchBest, ButtonColour.Blue, MenuTexts.WatchBest, UiKit.Centre, CoinsAt + new Vector2(WatchBestX, 0f),
+                WatchBestWidth, Theme.SmallButton with { Size = Theme.SmallestCardText })
             : null;
         panel.SetActive(false);
         return new EndPanel(panel, carSlot, scoreSlot, coins, driveAgain, garage, badge, toMenu, gift, watch);
