@@ -33,31 +33,25 @@ internal sealed record EndRunScore(GameObject Root)
     private const float PlusButtonFontSize = 64f;
     private const float IconGap = 12f;
 
-    private static readonly Vector2 HudTop = new(0.5f, 1f);
-    private static readonly Vector2 HudBottom = new(0.5f, 0f);
-    private static readonly Vector2 HudCentre = UiKit.Centre;
-    private static readonly Vector2 HudLeft = new(0f, 0.5f);
-    private static readonly Vector2 HudRight = new(1f, 0.5f);
-
     public static EndRunScore Build(UiKit kit, GameObject canvas, DriftScore score)
     {
-        GameObject group = kit.Element(canvas, "EndRunScore", HudCentre, Vector2.Zero, EndRunScoreSize, HudCentre);
-        GameObject scoreLine = kit.Element(group, "TextFTS2", HudTop, Vector2.Zero, new Vector2(EndRunScoreSize.X, ScoreLineHeight), HudTop);
+        GameObject group = kit.Element(canvas, "EndRunScore", UiKit.Centre, Vector2.Zero, EndRunScoreSize, UiKit.Centre);
+        GameObject scoreLine = kit.Element(group, "TextFTS2", UiKit.Top, Vector2.Zero, new Vector2(EndRunScoreSize.X, ScoreLineHeight), UiKit.Top);
         score.TextFTS2 = kit.Plain(scoreLine, "", new TextStyle(ScoreLineFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
-        GameObject plusLine = kit.Element(group, "TextFTS3", HudTop, new Vector2(0f, -PlusLineTop), new Vector2(EndRunScoreSize.X, PlusLineHeight), HudTop);
+        GameObject plusLine = kit.Element(group, "TextFTS3", UiKit.Top, new Vector2(0f, -PlusLineTop), new Vector2(EndRunScoreSize.X, PlusLineHeight), UiKit.Top);
         score.TextFTS3 = kit.Plain(plusLine, "", new TextStyle(PlusLineFontSize, FontWeight.Heavy, EndRunPlusColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
 
-        GameObject total = kit.Element(group, "Total", HudTop, new Vector2(0f, -TotalRowTop), TotalRowSize, HudTop);
-        kit.Show(kit.Element(total, "Icon", HudLeft, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize), HudLeft), kit.Art(ArtNames.DriftPointsIcon), Color.White);
-        GameObject totalText = kit.Element(total, "TextFTSAll", HudLeft, new Vector2(TotalIconSize + IconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - IconGap, TotalRowSize.Y), HudLeft);
+        GameObject total = kit.Element(group, "Total", UiKit.Top, new Vector2(0f, -TotalRowTop), TotalRowSize, UiKit.Top);
+        kit.Show(kit.Element(total, "Icon", UiKit.Left, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize), UiKit.Left), kit.Art(ArtNames.DriftPointsIcon), Color.White);
+        GameObject totalText = kit.Element(total, "TextFTSAll", UiKit.Left, new Vector2(TotalIconSize + IconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - IconGap, TotalRowSize.Y), UiKit.Left);
         score.TextFTSAll = kit.Plain(totalText, "", new TextStyle(TotalFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false), rich: true);
 
-        Button button = kit.Button(group, ControlNames.DoublePoints, ArtNames.Button(ButtonColour.Green), HudBottom, new Vector2(0f, PlusButtonSize.Y / 2f),
+        Button button = kit.Button(group, ControlNames.DoublePoints, ArtNames.Button(ButtonColour.Green), UiKit.Bottom, new Vector2(0f, PlusButtonSize.Y / 2f),
             PlusButtonSize, score.ShowAds);
         GameObject plus = button.GameObject;
-        GameObject video = kit.Element(plus, "Video", HudCentre, new Vector2(-IconGap, 0f), new Vector2(PlusButtonIconSize, PlusButtonIconSize), HudRight);
+        GameObject video = kit.Element(plus, "Video", UiKit.Centre, new Vector2(-IconGap, 0f), new Vector2(PlusButtonIconSize, PlusButtonIconSize), UiKit.Right);
         kit.Show(video, kit.Art(ArtNames.Icon(UiIcon.Video)), Color.White);
-        GameObject twice = kit.Element(plus, "Text", HudCentre, Vector2.Zero, new Vector2(PlusButtonSize.X / 2f, PlusButtonSize.Y), HudLeft);
+        GameObject twice = kit.Element(plus, "Text", UiKit.Centre, Vector2.Zero, new Vector2(PlusButtonSize.X / 2f, PlusButtonSize.Y), UiKit.Left);
         kit.Plain(twice, "", new TextStyle(PlusButtonFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true).Text = "x2";
         plus.SetActive(false);
         score.BTNPlus = plus;

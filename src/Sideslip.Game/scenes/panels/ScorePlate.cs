@@ -45,29 +45,23 @@ internal sealed record ScorePlate(GameObject Root)
     internal const float DriftScale = 1.12f;
     private const float DriftLookSeconds = 0.2f;
 
-    private static readonly Vector2 HudTop = new(0.5f, 1f);
-    private static readonly Vector2 HudBottom = new(0.5f, 0f);
-    private static readonly Vector2 HudCentre = UiKit.Centre;
-    private static readonly Vector2 HudLeft = new(0f, 0.5f);
-    private static readonly Vector2 HudRight = new(1f, 0.5f);
-
     public static ScorePlate Build(UiKit kit, GameObject display, DriftScore score)
     {
         GameObject menu = kit.Stretched(display, "Hud");
-        GameObject plate = kit.Element(menu, "ScorePlate", HudTop, new Vector2(0f, -HudPlateTop), HudPlateSize, HudTop);
+        GameObject plate = kit.Element(menu, "ScorePlate", UiKit.Top, new Vector2(0f, -HudPlateTop), HudPlateSize, UiKit.Top);
         kit.Show(plate, null, HudPlateColour);
 
-        GameObject look = kit.Element(plate, "DriftLook", HudTop, new Vector2(0f, -LiveCountTop), LiveCountSize, HudTop);
+        GameObject look = kit.Element(plate, "DriftLook", UiKit.Top, new Vector2(0f, -LiveCountTop), LiveCountSize, UiKit.Top);
         score.TextDrift = DriftLook(look);
         score.TextFTS1 = kit.Plain(kit.Stretched(look, "TextFTS1"), "", new TextStyle(DriftScore.LiveFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleCenter, Wrap: false), rich: true);
 
         float rowWidth = DriftScore.MaxStars * StarSize + (DriftScore.MaxStars - 1) * StarGap;
-        GameObject row = kit.Element(plate, "Stars", HudTop, new Vector2(0f, -StarRowTop), new Vector2(rowWidth, StarSize), HudTop);
+        GameObject row = kit.Element(plate, "Stars", UiKit.Top, new Vector2(0f, -StarRowTop), new Vector2(rowWidth, StarSize), UiKit.Top);
         var stars = new GameObject[DriftScore.MaxStars];
         for (int s = 0; s < stars.Length; s++)
         {
             // The unlit star marks the place; the lit one on top of it is what scoring shows and hides.
-            GameObject slot = kit.Element(row, "StarSlot", HudLeft, new Vector2(s * (StarSize + StarGap), 0f), new Vector2(StarSize, StarSize), HudLeft);
+            GameObject slot = kit.Element(row, "StarSlot", UiKit.Left, new Vector2(s * (StarSize + StarGap), 0f), new Vector2(StarSize, StarSize), UiKit.Left);
             kit.Show(slot, kit.Art(ArtNames.StarUnlit), Color.White);
             stars[s] = kit.Stretched(slot, "Star");
             kit.Show(stars[s], kit.Art(ArtNames.StarLit), Color.White);
@@ -75,13 +69,13 @@ internal sealed record ScorePlate(GameObject Root)
         }
         score.Stars = stars;
 
-        GameObject kills = kit.Element(plate, "xxxText", HudTop, new Vector2(KillCountLeft, -KillCountTop), KillCountSize, new Vector2(0f, 1f));
+        GameObject kills = kit.Element(plate, "xxxText", UiKit.Top, new Vector2(KillCountLeft, -KillCountTop), KillCountSize, new Vector2(0f, 1f));
         score.xxxText = kit.Plain(kills, "", new TextStyle(KillCountFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true);
-        GameObject police = kit.Element(kills, "PoliceIcon", HudLeft, new Vector2(-KillIconGap, 0f), new Vector2(KillIconSize, KillIconSize), HudRight);
+        GameObject police = kit.Element(kills, "PoliceIcon", UiKit.Left, new Vector2(-KillIconGap, 0f), new Vector2(KillIconSize, KillIconSize), UiKit.Right);
         kit.Show(police, kit.Art(ArtNames.PointerIcon(4)), Color.White);
         kills.SetActive(false);
 
-        GameObject bonus = kit.Element(menu, "KillBonus", HudTop, new Vector2(0f, -KillBonusTop), KillBonusSize, HudTop);
+        GameObject bonus = kit.Element(menu, "KillBonus", UiKit.Top, new Vector2(0f, -KillBonusTop), KillBonusSize, UiKit.Top);
         kit.Show(bonus, null, HudPlateColour);
         kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true).Text = "+50<size=30>pts</size>";
         score.P50 = KillBonusPopup(bonus);

@@ -16,8 +16,8 @@ namespace Sideslip.Game.Scenes.Panels;
 internal sealed record StartMenu(GameObject Root, Image Background, Label Coins, Button VideoCoins, Button Settings,
     RectTransform CarSlot, Button Play, Button Garage, GameObject GarageBadge, Button Upgrades, Button Leaderboard, Button Help, Button Rate)
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Top = UiKit.Top;
+    private static readonly Vector2 Bottom = UiKit.Bottom;
 
     private static readonly Vector2 VideoCoinsAt = new(580f, -100f);
     private const float VideoCoinsWidth = 250f;

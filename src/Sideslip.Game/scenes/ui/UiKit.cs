@@ -17,7 +17,12 @@ namespace Sideslip.Game.Scenes.Ui;
 /// </summary>
 internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 {
+    // The anchor points elements hang from: the middle of the parent and of each of its sides.
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
 
     // Panels pop in a little slower than the quickest of them closes.
     private const float OpenSeconds = 0.25f;
