@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
@@ -51,11 +52,11 @@ internal sealed class BotSession : IDisposable
             ResetSharedState = SharedState.Reset,
         });
         App.Start(GameScene.Name);
-        Bot = App.Find("Autopilot")?.GetComponent<Autopilot>() ?? throw new InvalidOperationException("the game scene has no autopilot");
+        Bot = App.Find("Autopilot")?.GetComponent<AutopilotBot>() ?? throw new InvalidOperationException("the game scene has no autopilot");
     }
 
     public GameApp App { get; }
-    public Autopilot Bot { get; }
+    public AutopilotBot Bot { get; }
 
     /// <summary>A run is in play and the autopilot is driving it.</summary>
     public bool InRun => Bot.Screen == AutopilotScreen.Run;

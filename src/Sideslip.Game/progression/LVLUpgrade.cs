@@ -10,7 +10,7 @@ namespace Sideslip.Game.Progression;
 /// The car level, one step at a time from 0 to 7: the first step free, every later one for 2000
 /// drift points or a rewarded video. Online the two ways take turns; offline only points are offered.
 /// </summary>
-public partial class LVLUpgrade : Component
+public sealed class LVLUpgrade : Component
 {
     public const int StepPrice = 2000;
 
