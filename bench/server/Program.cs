@@ -6,11 +6,12 @@ return args.FirstOrDefault() switch
 {
     "reads" => await ReadBench.RunAsync(args[1..]),
     "cluster" => await ClusterCheck.RunAsync(args[1..]),
+    "verify" => VerifyBench.Run(args[1..]),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/server -- reads [--players N] | cluster [--players N] [--runs N]");
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/server -- reads [--players N] | cluster [--players N] [--runs N] | verify [--seeds N]");
     return 2;
 }

@@ -7,12 +7,15 @@ sealed class ServerProcess : IDisposable
 {
     readonly Process process;
     readonly Task drain;
+    readonly Action<string>? onLine;
 
     public string Name { get; }
 
-    public ServerProcess(string repo, string name, params string[] args)
+    /// <param name="onLine">Sees every line the process logs.</param>
+    public ServerProcess(string repo, string name, string[] args, Action<string>? onLine = null)
     {
         Name = name;
+        this.onLine = onLine;
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = repo, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "run", "-c", "Release", "--no-build", "--project", "src/Sideslip.Server", "--" }.Concat(args)) start.ArgumentList.Add(a);
         process = Process.Start(start)!;
@@ -23,9 +26,12 @@ sealed class ServerProcess : IDisposable
     async Task Drain(StreamReader reader)
     {
         while (await reader.ReadLineAsync() is { } line)
+        {
+            onLine?.Invoke(line);
             if (line.Contains("\"LogLevel\":\"Error\"", StringComparison.Ordinal) || line.Contains("\"LogLevel\":\"Critical\"", StringComparison.Ordinal)
                 || line.Contains("Unhandled exception", StringComparison.Ordinal))
                 Console.WriteLine($"[{Name}] {line}");
+        }
     }
 
     public bool Exited => process.HasExited;

@@ -10,10 +10,7 @@ namespace Sideslip.Server.Tests;
 /// <summary>The server in process, driven over HTTP the way the game's client drives it.</summary>
 public sealed class EndToEndTests : IDisposable
 {
-    readonly TestReplays replays = new();
-    readonly ServerFactory server;
-
-    public EndToEndTests() => server = new ServerFactory(replays.Verifier);
+    readonly ServerFactory server = new();
 
     public void Dispose() => server.Dispose();
 
@@ -29,11 +26,12 @@ public sealed class EndToEndTests : IDisposable
 
     async Task<RunView> Finished(HttpClient client, string runId)
     {
-        for (var i = 0; i < 500; i++)
+        // A re-simulation takes a few seconds in a debug build on a busy machine.
+        for (var i = 0; i < 1200; i++)
         {
             var run = (await client.GetFromJsonAsync<RunView>($"/runs/{runId}"))!;
             if (run.Status is "verified" or "refused") return run;
-            await Task.Delay(20);
+            await Task.Delay(100);
         }
         throw new TimeoutException($"run {runId} was never verified");
     }
@@ -42,7 +40,7 @@ public sealed class EndToEndTests : IDisposable
     async Task<(RunStarted Run, TestReplays.Recorded Replay)> Play(HttpClient player, string board = "all")
     {
         var run = await Start(player, board);
-        var replay = replays.Record(run.Seed);
+        var replay = TestReplays.Record(run.Seed);
         server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
         return (run, replay);
     }
@@ -97,13 +95,13 @@ public sealed class EndToEndTests : IDisposable
     {
         var player = await server.PlayerAsync("Forger");
         var run = await Start(player);
-        var replay = replays.Record(forgery == "other seed" ? run.Seed + 1 : run.Seed);
+        var replay = TestReplays.Record(forgery == "other seed" ? run.Seed + 1 : run.Seed);
         if (forgery != "too fast") server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
         var bytes = forgery switch
         {
-            "edited score" => replays.EditScore(replay.Bytes),
-            "edited input" => replays.EditInput(replay.Bytes),
-            "other build" => replays.OtherBuild(replay.Bytes),
+            "edited score" => TestReplays.EditScore(replay.Bytes),
+            "edited input" => TestReplays.EditInput(replay.Bytes),
+            "other build" => TestReplays.OtherBuild(replay.Bytes),
             "garbage" => "not a replay at all"u8.ToArray(),
             _ => replay.Bytes,
         };
@@ -160,7 +158,7 @@ public sealed class EndToEndTests : IDisposable
         Assert.Single((await player.GetFromJsonAsync<BoardPage>("/boards/all/top"))!.Entries);
 
         // Today's replays stay private: a copy would verify as anyone's run on the same seed.
-        var nextReplay = replays.Record(next.Seed);
+        var nextReplay = TestReplays.Record(next.Seed);
         server.Clock.Advance(TimeSpan.FromSeconds(nextReplay.Frames / 60.0 + 1));
         await Submit(player, next.RunId, nextReplay.Bytes);
         Assert.Equal("verified", (await Finished(player, next.RunId)).Status);
@@ -240,7 +238,7 @@ public sealed class RateLimitTests
     [Fact]
     public async Task A_player_past_the_limit_is_told_to_wait()
     {
-        using var server = new ServerFactory(new TestReplays().Verifier, ("player-requests-per-minute", "5"));
+        using var server = new ServerFactory(("player-requests-per-minute", "5"));
         var player = await server.PlayerAsync("Hasty");
         var codes = new List<HttpStatusCode>();
         for (var i = 0; i < 8; i++) codes.Add((await player.GetAsync("/players/me")).StatusCode);

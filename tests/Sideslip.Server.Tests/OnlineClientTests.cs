@@ -14,7 +14,6 @@ namespace Sideslip.Server.Tests;
 /// </summary>
 public sealed class OnlineClientTests : IDisposable
 {
-    readonly TestReplays replays = new();
     readonly DirectoryInfo game = Directory.CreateTempSubdirectory("sideslip-game-");
     readonly DirectoryInfo serverData = Directory.CreateTempSubdirectory("sideslip-server-data-");
     readonly int port = OnlineRig.FreePort();
@@ -27,7 +26,7 @@ public sealed class OnlineClientTests : IDisposable
     void StartServer(DateTimeOffset now)
     {
         // Every request of these tests comes from one address, polled as fast as the frames go.
-        server = new ServerFactory(replays.Verifier, ("data", serverData.FullName), ("address-requests-per-minute", "100000"));
+        server = new ServerFactory(("data", serverData.FullName), ("address-requests-per-minute", "100000"));
         server.Clock.Now = now;
         server.UseKestrel(port);
         server.StartServer();
@@ -54,7 +53,7 @@ public sealed class OnlineClientTests : IDisposable
     TestReplays.Recorded Play(OnlineRig rig, out RunStart run)
     {
         run = rig.Start() ?? throw new InvalidOperationException("the server started no run");
-        var replay = replays.Record(run.Seed);
+        var replay = TestReplays.Record(run.Seed);
         Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
         return replay;
     }
@@ -136,7 +135,7 @@ public sealed class OnlineClientTests : IDisposable
         {
             string[] run = (await Line(player, "run ")).Split(' ');
             runId = run[1];
-            replay = replays.Record(int.Parse(run[2], CultureInfo.InvariantCulture));
+            replay = TestReplays.Record(int.Parse(run[2], CultureInfo.InvariantCulture));
             Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
             await player.StandardInput.WriteLineAsync($"{Convert.ToBase64String(replay.Bytes)} {replay.Score}");
             await player.StandardInput.FlushAsync();
@@ -184,9 +183,12 @@ public sealed class OnlineClientTests : IDisposable
         rig.Until(() => rig.Recorder.Submitted.Count == 0 && OutboxFiles().Length == 1, "the first run queued");
         for (int i = 0; i < 30; i++) rig.Host.Frame(); // the game plays on while nothing answers
 
+        // The server is up only to start the run: recording a real replay takes longer than the retry.
         StartServer(now);
-        var second = Play(rig, out var secondRun);
+        var secondRun = rig.Start() ?? throw new InvalidOperationException("the server started no run");
         now = StopServer();
+        var second = TestReplays.Record(secondRun.Seed);
+        now += TimeSpan.FromSeconds(second.Frames / 60.0 + 1);
         rig.Finish(second.Bytes, second.Score + 1);
         rig.Until(() => OutboxFiles().Length == 2, "the second run queued behind the first");
 
@@ -207,7 +209,7 @@ public sealed class OnlineClientTests : IDisposable
         rig.Until(() => daily is not null, "the day's run started");
         Assert.Equal(("daily-2026-12-24", Boards.BoardNames.DailySeed(new DateOnly(2026, 12, 24))), (daily!.Board, daily.Seed));
 
-        var replay = replays.Record(daily.Seed);
+        var replay = TestReplays.Record(daily.Seed);
         Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
         rig.Finish(replay.Bytes, replay.Score);
         Assert.Equal("verified", Settled(rig, daily.RunId).Status);
@@ -249,7 +251,7 @@ public sealed class OnlineClientTests : IDisposable
         using var rig = Game();
         Assert.True(rig.SignIn());
         var forged = Play(rig, out var forgedRun);
-        rig.Finish(replays.OtherBuild(forged.Bytes), forged.Score);
+        rig.Finish(TestReplays.OtherBuild(forged.Bytes), forged.Score);
         var honest = Play(rig, out var honestRun);
         rig.Finish(honest.Bytes, honest.Score);
         rig.Until(() => OutboxFiles().Length == 0 && Settled(rig, honestRun.RunId).Status == "verified", "both sent");

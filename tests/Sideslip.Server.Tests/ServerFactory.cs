@@ -5,7 +5,6 @@ using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Sideslip.Server.Runs;
 
 namespace Sideslip.Server.Tests;
 
@@ -20,7 +19,7 @@ public sealed class ManualClock(DateTimeOffset start) : TimeProvider
 }
 
 /// <summary>The server in process on a SQLite store of its own, with a clock the test moves.</summary>
-public sealed class ServerFactory(IRunVerifier verifier, params (string Key, string Value)[] settings) : WebApplicationFactory<Program>
+public sealed class ServerFactory(params (string Key, string Value)[] settings) : WebApplicationFactory<Program>
 {
     readonly DirectoryInfo data = Directory.CreateTempSubdirectory("sideslip-server-");
 
@@ -34,7 +33,6 @@ public sealed class ServerFactory(IRunVerifier verifier, params (string Key, str
         builder.ConfigureTestServices(s =>
         {
             s.Replace(ServiceDescriptor.Singleton<TimeProvider>(Clock));
-            s.Replace(ServiceDescriptor.Singleton(verifier));
         });
     }
 

@@ -1,61 +1,39 @@
-using System.Text;
-using Sideslip.Server.Runs;
-using Sideslip.Server.Storage;
+using Sideslip.Game.Replay;
 
 namespace Sideslip.Server.Tests;
 
-/// <summary>
-/// Stand-in replays until the game's own land: "build;seed;frames;score;inputs", where the score
-/// is a function of the seed and the inputs, so an edited score or input no longer matches.
-/// </summary>
-public sealed class TestReplays
+/// <summary>Real replays from headless autopilot play, and the forgeries a cheat would try on them.</summary>
+public static class TestReplays
 {
     public sealed record Recorded(byte[] Bytes, long Score, int Frames);
 
-    const string Build = "test-build";
-
-    public IRunVerifier Verifier { get; } = new StandIn();
-
-    public Recorded Record(int seed)
+    public static Recorded Record(int seed)
     {
-        var inputs = new string((char)('a' + seed % 26), 12);
-        var score = Score(seed, inputs);
-        return new Recorded(Encoding.UTF8.GetBytes($"{Build};{seed};600;{score};{inputs}"), score, 600);
+        var replay = AutopilotReplays.Record(seed, maxSeconds: 1200) ?? throw new InvalidOperationException($"the autopilot's run on seed {seed} never ended");
+        return new Recorded(Write(replay), replay.Final.Score, replay.Final.Frames);
     }
 
-    public byte[] EditScore(byte[] replay) => Edit(replay, 3, s => (long.Parse(s) + 1000).ToString());
+    public static byte[] EditScore(byte[] bytes) => Change(bytes, r => new Replay(r.Header, r.Steering, r.TimeScale, r.Answers, r.Checkpoints,
+        r.Final with { Score = r.Final.Score + 1000 }));
 
-    public byte[] EditInput(byte[] replay) => Edit(replay, 4, s => "z" + s[1..]);
-
-    public byte[] OtherBuild(byte[] replay) => Edit(replay, 0, _ => "other-build");
-
-    static byte[] Edit(byte[] replay, int field, Func<string, string> change)
+    /// <summary>One steering step turned the other way, while the car drives early in the run.</summary>
+    public static byte[] EditInput(byte[] bytes) => Change(bytes, r =>
     {
-        var parts = Encoding.UTF8.GetString(replay).Split(';');
-        parts[field] = change(parts[field]);
-        return Encoding.UTF8.GetBytes(string.Join(';', parts));
-    }
+        var steering = (float[])r.Steering.Clone();
+        const int at = 100;
+        steering[at] = steering[at] == 1 ? -1 : 1;
+        return new Replay(r.Header, steering, r.TimeScale, r.Answers, r.Checkpoints, r.Final);
+    });
 
-    static long Score(int seed, string inputs) => (seed % 1000) * 10 + inputs.Sum(c => c);
+    public static byte[] OtherBuild(byte[] bytes) => Change(bytes, r => new Replay(r.Header with { Build = "sideslip 0.9 game 000000000000 engine 000000000000" },
+        r.Steering, r.TimeScale, r.Answers, r.Checkpoints, r.Final));
 
-    sealed class StandIn : IRunVerifier
+    static byte[] Change(byte[] bytes, Func<Replay, Replay> change) => Write(change(ReplayCodec.Read(new MemoryStream(bytes), bytes.Length)));
+
+    static byte[] Write(Replay replay)
     {
-        public string Build => TestReplays.Build;
-
-        public ReplayClaim Inspect(byte[] replay)
-        {
-            var parts = Encoding.UTF8.GetString(replay).Split(';');
-            if (parts.Length != 5) throw new UnreadableReplayException("not five fields");
-            return new ReplayClaim(parts[0], int.Parse(parts[1]), int.Parse(parts[2]));
-        }
-
-        public RunVerdict Verify(byte[] replay)
-        {
-            var parts = Encoding.UTF8.GetString(replay).Split(';');
-            var recomputed = Score(int.Parse(parts[1]), parts[4]);
-            return recomputed == long.Parse(parts[3])
-                ? RunVerdict.Verified(new RunResult(recomputed, 1, 0, 0, int.Parse(parts[2])))
-                : RunVerdict.Refused($"The recorded final record does not match the re-simulation (score {parts[3]}, recomputed {recomputed}).");
-        }
+        using var stream = new MemoryStream();
+        ReplayCodec.Write(stream, replay);
+        return stream.ToArray();
     }
 }
