@@ -87,6 +87,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// <summary>The name a first sign-in registers: the one stored from an earlier sign-in, else the system user's name. The name prompt shows it.</summary>
     public string SuggestedName => stored?.Name ?? signedIn?.Name ?? suggestedName;
 
+    /// <summary>A server run is at hand: the next run the player begins counts online.</summary>
+    public bool RunReady => ready is not null;
+
     /// <summary>The run the next finished run is submitted as, once the server has started it.</summary>
     public RunStart? CurrentRun => currentRun;
 
