@@ -1,7 +1,7 @@
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
 using Sideslip.Game;
-using Sideslip.Game.Player;
+using Sideslip.Game.Autopilot;
 using Sideslip.Game.Replay;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
@@ -45,7 +45,7 @@ public sealed class OnlineGameTests : IDisposable
 
         // The menus sit still until the sign-in and the ready server run have come back; then the autopilot plays.
         Frames(headless, () => online.RunReady, "a server run ready", pause: true);
-        Autopilot.AddTo(headless.App);
+        AutopilotBot.AddTo(headless.App);
         Replay? played = null;
         RunRecorder.Of(headless.App)!.RunRecorded += r => played ??= r;
         Frames(headless, () => played is not null, "the first run ended", pause: false);
