@@ -18,7 +18,7 @@ public sealed class OnlineRig : IDisposable
     {
         public byte[]? Next;
 
-        public byte[]? FinishedRunReplay() => Next;
+        public void WhenRecorded(Action<byte[]?> replay) => replay(Next);
     }
 
     /// <summary>Records the runs the client submits, in order, so a test can see each went once.</summary>

@@ -72,6 +72,12 @@ public sealed class RunRecorder : IFrameObserver
     /// <summary>Every recorded run as it ends (not the one played back).</summary>
     public event Action<Replay>? RunRecorded;
 
+    /// <summary>A recorded run is about to begin and take its seed: the last moment to set <see cref="NextSeed"/>.</summary>
+    public event Action? RunStarting;
+
+    /// <summary>The last recorded run, once one has ended.</summary>
+    public Replay? LastRun { get; private set; }
+
     /// <summary>The played-back run's recomputed record, once it is over.</summary>
     public FinalRecord? PlaybackResult { get; private set; }
 
@@ -93,6 +99,10 @@ public sealed class RunRecorder : IFrameObserver
         if (live)
         {
             EndRun(quit: true);
+        }
+        if (playback is null)
+        {
+            RunStarting?.Invoke();
         }
         int seed = playback?.Header.Seed ?? NextSeed ?? app.MenuRng.NextSeed();
         NextSeed = null;
@@ -293,6 +303,7 @@ public sealed class RunRecorder : IFrameObserver
         int n = final.Frames;
         var replay = new Replay(header!, steering[..n], timeScale[..n], [.. answers.Where(a => a.Frame < n || !quit)],
             checkpoints[..(n / Replay.CheckpointFrames)], final);
+        LastRun = replay;
         RunRecorded?.Invoke(replay);
     }
 }

@@ -75,7 +75,7 @@ public sealed class DesktopServices
     private OnlineGameServices Online(GameObject host, LocalGameServices local)
     {
         online ??= new OnlineGameServices(host.App, new LeaderboardServer(new Uri(Settings.ServerAddress)), new CredentialsFile(dataFolder, host.App.Log),
-            new Outbox(dataFolder), new NoRunReplays(), Environment.UserName, OnlineGameServices.FirstRetry);
+            new Outbox(dataFolder), new Replay.RecordedRunReplays(host.App), Environment.UserName, OnlineGameServices.FirstRetry);
         online.Attach(local, host.AddComponent<GameThreadMailbox>());
         return online;
     }

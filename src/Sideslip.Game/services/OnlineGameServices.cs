@@ -1,4 +1,5 @@
 using Sideslip.Engine.Core;
+using Sideslip.Game.Replay;
 
 namespace Sideslip.Game.Services;
 
@@ -37,6 +38,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     private OnlineCredentials? signedIn;
     private OnlineCredentials? stored;
     private RunStart? currentRun;
+    private RunStart? ready;
+    private bool fetchingReady;
+    private RunRecorder? recorder;
     private int generation;
 
     // The worker's own: touched only inside jobs, which never overlap.
@@ -83,6 +87,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// <summary>The name a first sign-in registers: the one stored from an earlier sign-in, else the system user's name. The name prompt shows it.</summary>
     public string SuggestedName => stored?.Name ?? signedIn?.Name ?? suggestedName;
 
+    /// <summary>A server run is at hand: the next run the player begins counts online.</summary>
+    public bool RunReady => ready is not null;
+
     /// <summary>The run the next finished run is submitted as, once the server has started it.</summary>
     public RunStart? CurrentRun => currentRun;
 
@@ -100,6 +107,47 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     {
         local.Activate();
         stored = credentialsFile.Load(server.Address);
+        // The scene is built by now, with its run recorder: each run it begins may take a ready server run.
+        if (RunRecorder.Of(app) is { } scenes && scenes != recorder)
+        {
+            recorder = scenes;
+            scenes.RunStarting += OnRunStarting;
+        }
+    }
+
+    /// <summary>
+    /// A run begins: on the seed of the server run kept ready, which it uses up, else as a run of
+    /// this computer's board only. A seed chosen already (the daily run's) is left as it is. The next
+    /// ready run is asked for at once, so it is at hand by the time the player is back in the menus.
+    /// </summary>
+    private void OnRunStarting()
+    {
+        if (recorder!.NextSeed is not null)
+        {
+            return;
+        }
+        currentRun = ready;
+        ready = null;
+        if (currentRun is { } run)
+        {
+            recorder.NextSeed = run.Seed;
+        }
+        KeepRunReady();
+    }
+
+    /// <summary>Asks the server for a run on the all-time board, unless one is at hand or on its way; never waits for it.</summary>
+    private void KeepRunReady()
+    {
+        if (recorder is null || ready is not null || fetchingReady || signedIn is null)
+        {
+            return;
+        }
+        fetchingReady = true;
+        RequestRun(AllTimeBoard, run =>
+        {
+            fetchingReady = false;
+            ready = run;
+        });
     }
 
     /// <summary>
@@ -161,7 +209,13 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// gets the seed to play, or null when the server did not start one; the next finished run is
     /// submitted as it.
     /// </summary>
-    public void StartRun(string board, Action<RunStart?> started)
+    public void StartRun(string board, Action<RunStart?> started) => RequestRun(board, run =>
+    {
+        currentRun = run;
+        started(run);
+    });
+
+    private void RequestRun(string board, Action<RunStart?> started)
     {
         if (signedIn is not { } me)
         {
@@ -177,12 +231,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
             {
                 Warn($"online: the server started no {board} run ({answer.Reason}); this run stays on this computer's board");
             }
-            mailbox.Post(frame, () =>
-            {
-                RunStart? run = asked == generation ? answer.Value : null;
-                currentRun = run;
-                started(run);
-            });
+            mailbox.Post(frame, () => started(asked == generation ? answer.Value : null));
         });
     }
 
@@ -209,15 +258,18 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
             app.Log.Info("online: this run was not started on the server; it stays on this computer's board");
             return;
         }
-        if (replays.FinishedRunReplay() is not { } replay)
+        replays.WhenRecorded(replay =>
         {
-            app.Log.Warning($"online: run {run.RunId} has no replay to send; it stays on this computer's board");
-            return;
-        }
-        work.Run(() =>
-        {
-            outbox.Add(run.RunId, replay);
-            return FlushAsync();
+            if (replay is null)
+            {
+                app.Log.Warning($"online: run {run.RunId} has no replay to send; it stays on this computer's board");
+                return;
+            }
+            work.Run(() =>
+            {
+                outbox.Add(run.RunId, replay);
+                return FlushAsync();
+            });
         });
     }
 
@@ -234,7 +286,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         local.SignOut();
         generation++;
         signedIn = stored = null;
-        currentRun = null;
+        currentRun = ready = null;
         if (!credentialsFile.Forget())
         {
             app.Log.Warning($"online: {CredentialsFile.FileName} in the data folder cannot be deleted; delete it by hand to forget the token");
@@ -314,6 +366,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                 {
                     signedIn = me;
                     stored = me ?? stored;
+                    KeepRunReady();
                 }
                 problem?.Invoke(answer.Reason);
                 completed(current && me is not null);
