@@ -7,7 +7,6 @@ using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
 using Sideslip.OnlinePlayer;
-using Sideslip.Server.Runs;
 
 namespace Sideslip.Server.Tests;
 
@@ -19,7 +18,7 @@ public sealed class OnlineGameTests : IDisposable
 {
     readonly DirectoryInfo data = Directory.CreateTempSubdirectory("sideslip-online-game-");
     readonly int port = OnlineRig.FreePort();
-    readonly ServerFactory server = new(new GameRunVerifier(), ("address-requests-per-minute", "100000"));
+    readonly ServerFactory server = new(("address-requests-per-minute", "100000"));
 
     public OnlineGameTests()
     {
