@@ -53,9 +53,10 @@ public sealed class GameApp : IDisposable
         Log = new Log(options.LogSinks);
         Rng = new Rng(options.Seed);
         Prefs = new Prefs(prefsStore, Log);
+        Options = new Options(options.OptionsStore ?? new MemoryOptionsStore(), Log);
         Device = new Device(options.Device, Log, options.Offline);
         Time = new GameTime();
-        Input = new InputState();
+        Input = new InputState(new ActionMap(Options, Log));
         Coroutines = new CoroutineScheduler(this);
         Physics = new PhysicsWorld(this);
         Painter = new FramePainter(this);
@@ -78,6 +79,9 @@ public sealed class GameApp : IDisposable
     public GameTime Time { get; }
     public InputState Input { get; }
     public Prefs Prefs { get; }
+
+    /// <summary>The player's desktop options, kept apart from the game's stored keys.</summary>
+    public Options Options { get; }
     public Device Device { get; }
     public Log Log { get; }
     public Rng Rng { get; }

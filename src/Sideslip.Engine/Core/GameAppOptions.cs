@@ -13,6 +13,9 @@ public sealed class GameAppOptions
     public required IAudioDevice Audio { get; init; }
     public required IClock Clock { get; init; }
     public required IPrefsStore PrefsStore { get; init; }
+
+    /// <summary>Where the player's desktop options live (keys, volumes, display, comfort); in memory unless given.</summary>
+    public IOptionsStore? OptionsStore { get; init; }
     public required IDevicePlatform Device { get; init; }
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
