@@ -43,6 +43,7 @@ public sealed class ActionMap
         this.log = log;
         Register(InputAction.SteerLeft);
         Register(InputAction.SteerRight);
+        Register(InputAction.Pause);
         Register(InputAction.Back);
         Register(InputAction.Confirm);
     }
@@ -161,7 +162,7 @@ public sealed class ActionMap
 
     internal bool IsHeld(InputState input, InputAction action)
     {
-        Binding b = bindings[action];
+        Binding b = BindingOf(action);
         for (int i = 0; i < Slots; i++)
         {
             if ((b.Keys[i] != Key.None && input.GetKey(b.Keys[i])) || (b.Buttons[i] is GamepadButton p && input.GetGamepadButton(p)))
@@ -174,7 +175,7 @@ public sealed class ActionMap
 
     internal bool WentDown(InputState input, InputAction action)
     {
-        Binding b = bindings[action];
+        Binding b = BindingOf(action);
         for (int i = 0; i < Slots; i++)
         {
             if ((b.Keys[i] != Key.None && input.GetKeyDown(b.Keys[i])) || (b.Buttons[i] is GamepadButton p && input.GetGamepadButtonDown(p)))
@@ -183,6 +184,17 @@ public sealed class ActionMap
             }
         }
         return false;
+    }
+
+    /// <summary>An action read before anyone registered it is registered then, once.</summary>
+    private Binding BindingOf(InputAction action)
+    {
+        if (!bindings.TryGetValue(action, out Binding? b))
+        {
+            Register(action);
+            b = bindings[action];
+        }
+        return b;
     }
 
     private InputAction? Holder(InputAction action, Func<Binding, bool> has)

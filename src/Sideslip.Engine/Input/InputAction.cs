@@ -19,8 +19,11 @@ public sealed class InputAction(string name, ActionPlaces places, Key[] keys, Ga
     public static readonly InputAction SteerLeft = new("steer-left", ActionPlaces.Run, [Key.A, Key.Left], [GamepadButton.DPadLeft]);
     public static readonly InputAction SteerRight = new("steer-right", ActionPlaces.Run, [Key.D, Key.Right], [GamepadButton.DPadRight]);
 
-    /// <summary>Pause in a run, close the panel on top in the menus, leave the lab.</summary>
-    public static readonly InputAction Back = new("back", ActionPlaces.Run | ActionPlaces.Menus | ActionPlaces.Lab, [Key.Escape], [GamepadButton.Start, GamepadButton.B]);
+    /// <summary>Pause a run. The pad's B is left out: it is too easily pressed mid-chase.</summary>
+    public static readonly InputAction Pause = new("pause", ActionPlaces.Run, [Key.Escape], [GamepadButton.Start]);
+
+    /// <summary>Close the panel on top (the pause panel too: it resumes), leave the lab.</summary>
+    public static readonly InputAction Back = new("back", ActionPlaces.Menus | ActionPlaces.Lab, [Key.Escape], [GamepadButton.B, GamepadButton.Start]);
 
     /// <summary>Press the focused button.</summary>
     public static readonly InputAction Confirm = new("confirm", ActionPlaces.Menus, [Key.Enter, Key.Space], [GamepadButton.A]);

@@ -6,12 +6,13 @@ using Sideslip.Game.Services;
 namespace Sideslip.Game.Flow;
 
 /// <summary>
-/// The desktop's keys on top of the touch controls. In a run, Esc or the pad's Start pauses and, on
-/// the pause panel, resumes; losing the window's focus pauses too. In the menus, Esc, Start or the
-/// pad's B goes back: it presses the close control of the panel on top, exactly as a click would,
-/// so each panel closes the way it always does. The start menu, the end of a run and the continue
-/// offer have no way back. Walking the buttons (Tab, arrows, d-pad) and pressing the focused one
-/// (Enter, A) belong to the engine's UI.
+/// The desktop's keys on top of the touch controls. In a run, the pause action (Esc or the pad's
+/// Start unless rebound) pauses; losing the window's focus pauses too, unless the player turned that
+/// off. The back action (Esc, the pad's B or Start) resumes from the pause panel; in the menus it
+/// presses the close control of the panel on top, exactly as a click would, so each panel closes
+/// the way it always does; on the continue offer it declines, as "No, thanks" does. The start menu and the end of a run have no way back.
+/// Walking the buttons and pressing the focused one belong to the engine's UI, and are off while
+/// driving, where the arrows steer.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -49,8 +50,8 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
-        bool pause = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start);
-        bool back = pause || Input.GetGamepadButtonDown(GamepadButton.B);
+        bool back = Input.GetActionDown(InputAction.Back);
+        App.Ui.KeyboardNavigation = !InRun;
         if (OverlayOpen || overlayWasOpen)
         {
             if (back)
@@ -67,9 +68,16 @@ public sealed class DesktopControls : Component
         }
         else if (InRun)
         {
-            if (pause || pauseWanted)
+            if (Input.GetActionDown(InputAction.Pause) || pauseWanted)
             {
                 Controller.Pause();
+            }
+        }
+        else if (Controller.PanelContinue.ActiveSelf)
+        {
+            if (back)
+            {
+                Controller.CloseContinueNo();
             }
         }
         else if (back)
@@ -97,7 +105,7 @@ public sealed class DesktopControls : Component
             app.FocusChanged -= OnFocusChanged;
             return;
         }
-        if (!focused && InRun)
+        if (!focused && InRun && PlayerOptions.PausesOnFocusLoss(Options))
         {
             pauseWanted = true;
         }

@@ -55,6 +55,7 @@ public class TapAndActionTests
     [Theory]
     [InlineData("steer-left", Key.D, BindResult.Taken, "steer-right")]
     [InlineData("confirm", Key.Escape, BindResult.Taken, "back")]
+    [InlineData("steer-left", Key.Escape, BindResult.Taken, "pause")]
     [InlineData("steer-left", Key.F11, BindResult.Reserved, null)]
     [InlineData("confirm", Key.Tab, BindResult.Reserved, null)]
     // Steering is heard in a run, confirming in the menus: the same key may serve both.

@@ -147,7 +147,7 @@ public class DesktopControlsTests
         game.Seconds(0.3);
         game.Press(Key.Down);
         Assert.Equal("Close", game.App.Ui.Focused!.GameObject.Name);
-        game.Press(Key.Down);
+        game.Press(Key.Tab);
         game.Keys.GamepadConnected = true;
         game.Press(GamepadButton.A);
         Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.BGM));
@@ -162,7 +162,7 @@ public class DesktopControlsTests
         var last = game.Object("53", "Cars");
         for (int i = 0; i < 80 && game.App.Ui.Focused?.GameObject != last; i++)
         {
-            game.Press(Key.Down);
+            game.Press(Key.Right);
             if (game.App.Ui.Focused?.GameObject.Parent?.Name == "Content")
             {
                 var view = window.GetReferenceRect();
