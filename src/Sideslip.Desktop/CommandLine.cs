@@ -1,10 +1,30 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 
 namespace Sideslip.Desktop;
 
 /// <summary>The program's options. A mistake on the command line is one line on standard error and exit code 2.</summary>
 internal static class CommandLine
 {
+    /// <summary>What the options alone do not say: the scenes, the exit codes and the environment the program reads.</summary>
+    private static string Notes => $"""
+        Scenes (--scene NAME):
+          {string.Join(", ", SceneCatalog.Names)}
+
+        Exit codes:
+          0  quit normally (the window was closed, the game quit, or --seconds ran out)
+          1  a problem at start: no display, a data folder that cannot be used, a missing font
+          2  a mistake on the command line
+
+        Environment:
+          XDG_DATA_HOME    where the data folder goes on Linux ($XDG_DATA_HOME/sideslip, else ~/.local/share/sideslip),
+                           unless --data-dir is given
+          LANG, LC_ALL     the system's language: Russian gets the Russian texts, any other English
+                           (unless a language is chosen in the game's options)
+          DISPLAY, WAYLAND_DISPLAY  the screen the window opens on (none: use --headless or xvfb-run -a)
+        """;
+
     public const int UsageError = 2;
 
     private static readonly Option<string> DataDir = new("--data-dir")
@@ -15,7 +35,7 @@ internal static class CommandLine
 
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
     private static readonly Option<bool> Offline = new("--offline") { Description = "Behave as if there were no network" };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Fix the random seed, to repeat a run", HelpName = "N" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Fix the random seed, to repeat a run", HelpName = "N", CustomParser = WholeNumber };
     private static readonly Option<string> Scene = new("--scene") { Description = "Start in this scene instead of the first", HelpName = "NAME" };
     private static readonly Option<string> ContactSheet = new("--contact-sheet") { Description = "Draw every sprite on one PNG sheet and quit", HelpName = "FILE" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window: each frame is 1/60 s of game time, run as fast as the machine allows" };
@@ -30,6 +50,8 @@ internal static class CommandLine
         {
             DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out,
         };
+        HelpOption help = root.Options.OfType<HelpOption>().Single();
+        help.Action = new HelpWithNotes((SynchronousCommandLineAction)help.Action!);
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -64,9 +86,22 @@ internal static class CommandLine
         return Launcher.Run(options);
     }
 
-    /// <summary>Options that parse but make no sense together.</summary>
+    /// <summary>The usual help, then the notes.</summary>
+    private sealed class HelpWithNotes(SynchronousCommandLineAction standard) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            int code = standard.Invoke(parseResult);
+            Console.Out.WriteLine(Notes);
+            return code;
+        }
+    }
+
+    /// <summary>Options that parse but make no sense, alone or together.</summary>
     private static string? Problem(LaunchOptions o) => o switch
     {
+        { Scene: string name } when !SceneCatalog.Names.Contains(name) =>
+            $"there is no scene named '{name}': the scenes are {string.Join(", ", SceneCatalog.Names)}",
         { Seconds: < 0 or double.NaN } => "--seconds must be 0 or more",
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
         { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",
@@ -74,6 +109,17 @@ internal static class CommandLine
         { ScreenshotEvery: not null, Headless: true } => "--screenshot-every needs a window to take pictures of: leave out --headless (use xvfb-run -a without a display)",
         _ => null,
     };
+
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+        result.AddError($"'{text}' is not a seed: write a whole number from {int.MinValue} to {int.MaxValue}, like 42");
+        return null;
+    }
 
     // Seconds are written with a dot whatever the machine's language: "1.5" must not fail in a Russian locale.
     private static double? InvariantNumber(System.CommandLine.Parsing.ArgumentResult result)

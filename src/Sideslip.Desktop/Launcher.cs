@@ -35,10 +35,6 @@ internal static class Launcher
 
     private static int Launch(LaunchOptions o)
     {
-        if (o.Scene is not null && !SceneCatalog.Names.Contains(o.Scene))
-        {
-            throw new StartupException($"there is no scene named '{o.Scene}': the scenes are {string.Join(", ", SceneCatalog.Names)}");
-        }
         GameResources game = GameResources.Create();
         if (o.ContactSheet is not null)
         {
@@ -53,7 +49,7 @@ internal static class Launcher
         int seed = o.Seed ?? Random.Shared.Next();
         log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
         var catalog = new SceneCatalog(game, DesktopServices.Load(AppContext.BaseDirectory, dataDir, log), o.Bot);
-        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots);
+        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots, JsonOptionsStore.InFolder(dataDir, log));
         return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
     }
 
@@ -61,11 +57,15 @@ internal static class Launcher
     {
         // Rasterising the fonts needs no window, so it runs while the window opens: a faster start.
         Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
-        using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = s.Options.Fullscreen, Icon = s.Catalog.Icon });
+        var stored = new Options(s.OptionsStore, s.Log);
+        using RaylibWindow window = RaylibWindow.Open(WindowMemory.OpenOptions(stored, s.Options.Fullscreen, s.Catalog.Icon));
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using GameApp app = CreateApp(s, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
-        return RunFrames(app, new WindowHost(window, renderer), s);
+        var memory = new WindowMemory(window, app.Options);
+        int code = RunFrames(app, new WindowHost(window, renderer, memory, app.Input), s);
+        memory.Save();
+        return code;
     }
 
     private static int RunHeadless(AppSetup s)
@@ -83,6 +83,7 @@ internal static class Launcher
             Audio = audio,
             Clock = clock,
             PrefsStore = PrefsStores.Open(s.DataDir, s.Log),
+            OptionsStore = s.OptionsStore,
             Device = device,
             LogSinks = s.Sinks,
             Scenes = s.Catalog.Scenes,
@@ -151,5 +152,6 @@ internal static class Launcher
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
-    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots);
+    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed,
+        ScreenshotSchedule? Shots, IOptionsStore OptionsStore);
 }

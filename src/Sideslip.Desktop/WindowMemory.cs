@@ -1,0 +1,100 @@
+using Sideslip.Engine.Platform;
+using Sideslip.Engine.Raylib;
+using Sideslip.Game.Flow;
+
+namespace Sideslip.Desktop;
+
+/// <summary>
+/// The window as the player left it: its size and place (as a window) and whether it was full
+/// screen, kept in the options and given back at the next start. It also applies the display options
+/// the options panel changes while the game runs (full screen, v-sync, the frame cap), and writes
+/// F11's toggles back so the panel shows them.
+/// </summary>
+internal sealed class WindowMemory
+{
+    private const string X = "window.x";
+    private const string Y = "window.y";
+    private const string Width = "window.width";
+    private const string Height = "window.height";
+
+    // Smaller than this is no window to play in; larger, or farther away, is no screen there is.
+    private const int MinSize = 200;
+    private const int MaxSize = 16384;
+    private const int MaxOffset = 32768;
+
+    private readonly RaylibWindow window;
+    private readonly Options options;
+    private int seenVersion;
+    private (int X, int Y, int Width, int Height) windowed;
+
+    public WindowMemory(RaylibWindow window, Options options)
+    {
+        this.window = window;
+        this.options = options;
+        windowed = window.IsFullscreen ? Remembered(options) : window.Bounds;
+        // The window opened with the stored mode and v-sync (or --fullscreen, which is for this run only).
+        seenVersion = options.Version;
+        RaylibWindow.SetFrameCap(PlayerOptions.FramesPerSecond(options));
+    }
+
+    /// <summary>How to open the window: as stored, or the defaults; <c>--fullscreen</c> wins over a stored window.</summary>
+    public static RaylibWindowOptions OpenOptions(Options options, bool fullscreen, Engine.Rendering.Sprite? icon)
+    {
+        var defaults = new RaylibWindowOptions();
+        (int x, int y, int width, int height) = Remembered(options);
+        bool placed = options.Has(X) && options.Has(Y);
+        return new RaylibWindowOptions
+        {
+            Width = width,
+            Height = height,
+            Position = placed ? (x, y) : null,
+            Fullscreen = fullscreen || PlayerOptions.IsFullscreen(options),
+            VSync = PlayerOptions.IsVSync(options),
+            Icon = icon,
+            Title = defaults.Title,
+        };
+    }
+
+    /// <summary>Once a frame: the shortcut keys, the options' changes, and where the window now is.</summary>
+    public void Frame(Engine.Input.InputState input)
+    {
+        if (window.HandleShortcuts(input))
+        {
+            options.SetBool(PlayerOptions.Fullscreen, window.IsFullscreen);
+        }
+        if (options.Version != seenVersion)
+        {
+            seenVersion = options.Version;
+            window.SetFullscreen(PlayerOptions.IsFullscreen(options));
+            window.SetVSync(PlayerOptions.IsVSync(options));
+            RaylibWindow.SetFrameCap(PlayerOptions.FramesPerSecond(options));
+        }
+        if (!window.IsFullscreen)
+        {
+            windowed = window.Bounds;
+        }
+    }
+
+    /// <summary>At quit: the window's last place and size as a window.</summary>
+    public void Save()
+    {
+        options.SetInt(X, windowed.X);
+        options.SetInt(Y, windowed.Y);
+        options.SetInt(Width, windowed.Width);
+        options.SetInt(Height, windowed.Height);
+    }
+
+    private static (int X, int Y, int Width, int Height) Remembered(Options options)
+    {
+        var defaults = new RaylibWindowOptions();
+        int width = options.GetInt(Width, defaults.Width);
+        int height = options.GetInt(Height, defaults.Height);
+        if (width is < MinSize or > MaxSize || height is < MinSize or > MaxSize)
+        {
+            (width, height) = (defaults.Width, defaults.Height);
+        }
+        int x = Math.Clamp(options.GetInt(X, 0), -MaxOffset, MaxOffset);
+        int y = Math.Clamp(options.GetInt(Y, 0), -MaxOffset, MaxOffset);
+        return (x, y, width, height);
+    }
+}
