@@ -32,6 +32,7 @@ internal sealed class FocusOrder
             }
         }
         SortIntoRows();
+        PutFirstOnesFirst();
     }
 
     public int IndexOf(Button? button)
@@ -53,7 +54,11 @@ internal sealed class FocusOrder
     /// </summary>
     public int NextRow(int index, int direction)
     {
-        int rowCount = rows[Count - 1] + 1;
+        int rowCount = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            rowCount = Math.Max(rowCount, rows[i] + 1);
+        }
         int target = ((rows[index] + direction) % rowCount + rowCount) % rowCount;
         int best = -1;
         for (int i = 0; i < Count; i++)
@@ -130,10 +135,28 @@ internal sealed class FocusOrder
         }
     }
 
+    /// <summary>Buttons marked to be walked first move to the front, in reading order; rows stay where they are on screen.</summary>
+    private void PutFirstOnesFirst()
+    {
+        int front = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (buttons[i].FocusFirst)
+            {
+                for (int j = i; j > front; j--)
+                {
+                    Swap(j, j - 1);
+                }
+                front++;
+            }
+        }
+    }
+
     private void Swap(int a, int b)
     {
         (buttons[a], buttons[b]) = (buttons[b], buttons[a]);
         (centers[a], centers[b]) = (centers[b], centers[a]);
         (heights[a], heights[b]) = (heights[b], heights[a]);
+        (rows[a], rows[b]) = (rows[b], rows[a]);
     }
 }

@@ -33,6 +33,13 @@ public sealed class DesktopControls : Component
     /// <summary>The leaderboard, which closes itself on Esc; B closes it from here.</summary>
     public LocalGameServices? Leaderboard;
 
+    /// <summary>The options panel: while it waits for a key to bind, every key is its own.</summary>
+    public OptionsMenu? OptionsPanel;
+
+    /// <summary>The start menu and its PLAY button, which has the focus whenever the menu opens.</summary>
+    public GameObject? StartMenu;
+    public Button? PlayButton;
+
     private GameApp app = null!;
 
     // Screens over the game take the keys for themselves; one that closed itself on this frame's Esc
@@ -41,6 +48,7 @@ public sealed class DesktopControls : Component
 
     // A focus lost during a spot pauses the run once the spot has given the game its time back.
     private bool pauseWanted;
+    private bool startMenuWasShown;
 
     protected override void Start()
     {
@@ -50,8 +58,11 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
-        bool back = Input.GetActionDown(InputAction.Back);
-        App.Ui.KeyboardNavigation = !InRun;
+        FocusPlayWhenTheMenuOpens();
+        bool capturing = OptionsPanel?.TakesKeys == true;
+        App.Ui.KeyboardNavigation = !InRun && !capturing;
+        bool back = !capturing && Input.GetActionDown(InputAction.Back);
+        bool pause = !capturing && Input.GetActionDown(InputAction.Pause);
         if (OverlayOpen || overlayWasOpen)
         {
             if (back)
@@ -68,7 +79,7 @@ public sealed class DesktopControls : Component
         }
         else if (InRun)
         {
-            if (Input.GetActionDown(InputAction.Pause) || pauseWanted)
+            if (pause || pauseWanted)
             {
                 Controller.Pause();
             }
@@ -109,6 +120,16 @@ public sealed class DesktopControls : Component
         {
             pauseWanted = true;
         }
+    }
+
+    private void FocusPlayWhenTheMenuOpens()
+    {
+        bool shown = StartMenu is not null && StartMenu.ActiveInHierarchy;
+        if (shown && !startMenuWasShown && PlayButton is not null)
+        {
+            App.Ui.Focus(PlayButton);
+        }
+        startMenuWasShown = shown;
     }
 
     private Button? TopBackButton()

@@ -189,7 +189,8 @@ public static partial class GameScene
 
         kit.Plain(kit.Element(menu, "Title", Top, TitleAt, TitleSize), "SIDESLIP", TitleStyle with { Size = TitleFontSize });
         parts.MenuCarSlot = kit.Element(menu, "MenuCarSlot", Top, MenuCarAt, MenuCarSize).GetComponent<RectTransform>()!;
-        kit.TextButton(menu, "PlayButton", ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
+        parts.PlayButton = kit.TextButton(menu, "PlayButton", ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, ButtonStyle with { Size = PlayFontSize }, newRun);
+        parts.PlayButton.FocusFirst = true;
 
         GameObject card = kit.Picture(menu, "MenuCard", ArtNames.PanelSmall, Bottom, MenuCardAt, MenuCardSize).GameObject;
         Button garage = MenuButton(kit, card, "GarageBTN", ButtonColour.Orange, UiIcon.Shop, MenuTexts.Garage, new Vector2(-MenuButtonSpacing, MenuRowY), controller.OpenShop);

@@ -59,8 +59,8 @@ public static partial class GameScene
     private const float PowerUpBuyX = 310f;
     private static readonly Vector2 PowerUpTextSize = new(480f, 110f);
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
-    // The links: the store page and the vehicle lab side by side, the privacy control (shown only
-    // once the player has met the privacy notice) centred under them.
+    // The links: the store page and the vehicle lab side by side; under them the options and the
+    // privacy control (shown only once the player has met the privacy notice).
     private const float LinkRowY = -510f;
     private const float PrivacyY = -665f;
     private const float LinkX = 220f;
@@ -121,7 +121,11 @@ public static partial class GameScene
         kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle, controller.GoToGP);
         kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, Centre, new Vector2(LinkX, LinkRowY), LinkWidth, LinkStyle,
             () => controller.GameObject.App.LoadScene(VehicleLab.Name));
-        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(0f, PrivacyY), LinkWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
+        controller.BTNPPolicy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, Centre, new Vector2(LinkX, PrivacyY), LinkWidth, LinkStyle, controller.PrivacyPolicy).GameObject;
+        OptionsMenu options = BuildOptionsPanel(kit, parts);
+        parts.Options = options;
+        kit.TextButton(card, "OptionsBTN", ButtonColour.Green, OptionsTexts.Open, Centre, new Vector2(-LinkX, PrivacyY), LinkWidth, LinkStyle,
+            () => options.GameObject.SetActive(true));
 
         panel.SetActive(false);
         controller.SettingsPanel = panel;

@@ -129,16 +129,16 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void TabWalksTheStartMenuInReadingOrderAndEnterPressesTheFocusedButton()
+    public void TheStartMenuOpensOnPlayTabWalksOnInReadingOrderAndEnterPressesTheFocusedButton()
     {
         using var game = new WholeGame();
-        List<string> order = [];
+        List<string> order = [game.App.Ui.Focused!.GameObject.Name];
         for (int i = 0; i < 9; i++)
         {
             game.Press(Key.Tab);
             order.Add(game.App.Ui.Focused!.GameObject.Name);
         }
-        Assert.Equal(["BTN100", "SettingsBTN", "PlayButton", "GarageBTN", "UpgradeBTN", "LeaderboardBTN", "HelpBTN", "RateBTN", "BTN100"], order);
+        Assert.Equal(["PlayButton", "BTN100", "SettingsBTN", "GarageBTN", "UpgradeBTN", "LeaderboardBTN", "HelpBTN", "RateBTN", "PlayButton", "BTN100"], order);
 
         game.Press(Key.Tab);
         Assert.Equal("SettingsBTN", game.App.Ui.Focused!.GameObject.Name);
@@ -151,6 +151,31 @@ public class DesktopControlsTests
         game.Keys.GamepadConnected = true;
         game.Press(GamepadButton.A);
         Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.BGM));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void EnterOrSpaceOnAFreshStartMenuStartsARun(Key key)
+    {
+        using var game = new WholeGame();
+        game.Keys.TapKey(key);
+        game.Steps(2);
+        Assert.True(MainController.isGameStart);
+    }
+
+    [Fact]
+    public void EscDeclinesTheContinueOfferAsNoThanksDoes()
+    {
+        using var game = new WholeGame();
+        game.Tap("PlayButton");
+        game.DriveUntilCrash();
+        game.Steps(2);
+        Assert.True(game.Shown("PanelContinue"));
+        game.Press(Key.Escape);
+        game.Seconds(0.5);
+        Assert.False(game.Shown("PanelContinue"));
+        Assert.True(game.Shown("EndGamePanel"));
     }
 
     [Fact]

@@ -75,6 +75,17 @@ public class LanguageWalkTests
             game.Seconds(0.5);
         }
 
+        game.Tap("SettingsBTN");
+        game.Tap("OptionsBTN");
+        foreach (string tab in new[] { "TabControls", "TabSound", "TabDisplay", "TabComfort", "TabLanguage" })
+        {
+            game.Tap(tab, "OptionsPanel");
+            Look("the options' " + tab);
+        }
+        game.Tap("Close", "OptionsPanel");
+        game.Tap("Close", "SettingsPanel");
+        game.Seconds(0.5);
+
         game.Tap("LeaderboardBTN");
         LookAtScreen("Leaderboard", "the empty leaderboard");
         game.Tap("Close", "Leaderboard");

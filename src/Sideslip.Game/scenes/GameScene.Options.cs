@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Input;
+using Sideslip.Engine.Platform;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
+using Sideslip.Game.State;
+using Sideslip.Game.Vehicle;
+
+namespace Sideslip.Game.Scenes;
+
+public static partial class GameScene
+{
+    // ---- The options panel (from the settings panel): controls, sound, display, comfort, language ----
+
+    // Tabs in two rows under the title.
+    private const float TabRowY = 530f;
+    private const float TabSecondRowY = 420f;
+    private const float TabSpacing = 300f;
+    private const float TabWidth = 280f;
+    private static readonly TextStyle TabStyle = SmallButtonStyle with { Size = 30f };
+
+    // The controls list: the action's name, two keyboard slots and two pad slots per row.
+    private const float BindHeaderY = 345f;
+    private const float BindFirstRowY = 290f;
+    private const float BindRowStep = 76f;
+    private const float BindNameX = -320f;
+    private static readonly Vector2 BindNameSize = new(320f, 70f);
+    private static readonly float[] SlotX = [-70f, 75f, 235f, 380f];
+    private const float SlotWidth = 140f;
+    private static readonly TextStyle SlotStyle = SmallButtonStyle with { Size = 26f };
+    private static readonly TextStyle BindNameStyle = RowStyle with { Size = 28f };
+    private static readonly Vector2 BindMessageAt = new(0f, -555f);
+    private static readonly Vector2 BindMessageSize = new(900f, 60f);
+    private const float ResetKeysY = -665f;
+
+    // Rows of a caption and its value, and the sound sliders.
+    private const float OptionFirstRowY = 270f;
+    private const float OptionRowStep = 160f;
+    private static readonly Vector2 OptionCaptionAt = new(-200f, 0f);
+    private static readonly Vector2 OptionCaptionSize = new(520f, 120f);
+    private const float OptionValueX = 300f;
+    private const float OptionValueWidth = 280f;
+    private static readonly TextStyle OptionCaptionStyle = RowStyle with { Size = 36f };
+    private const float VolumeStep = 0.1f;
+    private const float VolumeButtonSize = 100f;
+    private const float VolumeMinusX = 40f;
+    private const float VolumePlusX = 420f;
+    private static readonly Vector2 VolumeBarAt = new(230f, 0f);
+    private static readonly Vector2 VolumeBarSize = new(240f, 32f);
+    private static readonly Vector2 OptionNoteSize = new(860f, 120f);
+    private const float LanguageButtonWidth = 560f;
+
+    private static readonly (InputAction Action, LocalText Name)[] ActionNames =
+    [
+        (InputAction.SteerLeft, OptionsTexts.SteerLeft),
+        (InputAction.SteerRight, OptionsTexts.SteerRight),
+        (InputAction.Pause, OptionsTexts.Pause),
+        (InputAction.Back, OptionsTexts.Back),
+        (InputAction.Confirm, OptionsTexts.Confirm),
+        (LabActions.Throttle, OptionsTexts.LabThrottle),
+        (LabActions.Reverse, OptionsTexts.LabReverse),
+        (LabActions.Handbrake, OptionsTexts.LabHandbrake),
+        (LabActions.SteerLeft, OptionsTexts.LabSteerLeft),
+        (LabActions.SteerRight, OptionsTexts.LabSteerRight),
+        (LabActions.ShiftDown, OptionsTexts.LabShiftDown),
+    ];
+
+    /// <summary>The options panel, over the settings panel that opens it.</summary>
+    private static OptionsMenu BuildOptionsPanel(MenuKit kit, GameSceneParts parts)
+    {
+        GameApp app = parts.App;
+        LabActions.Register(app.Input.Actions);
+        GameObject panel = kit.Panel("OptionsPanel", PanelStates.OptionsOpen, null, 0f);
+        GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
+        kit.Text(card, "Title", OptionsTexts.Title, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), TitleStyle);
+        OptionsMenu menu = panel.AddComponent<OptionsMenu>();
+        menu.ActionName = action => Array.Find(ActionNames, n => n.Action == action).Name;
+        parts.BackButtons.Add(CardClose(kit, card, LargeCard, menu.Close));
+
+        LocalText[] tabNames = [OptionsTexts.Controls, OptionsTexts.Sound, OptionsTexts.Display, OptionsTexts.Comfort, OptionsTexts.Language];
+        menu.Pages = new GameObject[tabNames.Length];
+        menu.Tabs = new Image[tabNames.Length];
+        menu.TabShown = kit.Art(ArtNames.Button(ButtonColour.Green));
+        menu.TabHidden = kit.Art(ArtNames.Button(ButtonColour.Blue));
+        for (int i = 0; i < tabNames.Length; i++)
+        {
+            int page = i;
+            Vector2 at = i < 3 ? new Vector2((i - 1) * TabSpacing, TabRowY) : new Vector2((i - 3.5f) * TabSpacing, TabSecondRowY);
+            Button tab = kit.TextButton(card, "Tab" + tabNames[i].Eng, ButtonColour.Blue, tabNames[i], Centre, at, TabWidth, TabStyle, () => menu.ShowPage(page));
+            menu.Tabs[i] = tab.GetComponent<Image>()!;
+            menu.Pages[i] = kit.Stretched(card, "Page" + tabNames[i].Eng);
+        }
+
+        BuildControlsPage(kit, menu, menu.Pages[0], app);
+        BuildSoundPage(kit, menu, menu.Pages[1], app.Options);
+        BuildDisplayPage(kit, menu, menu.Pages[2], app.Options);
+        BuildComfortPage(kit, menu, menu.Pages[3], app.Options);
+        BuildLanguagePage(kit, menu, menu.Pages[4], app);
+        menu.ShowPage(0);
+        panel.SetActive(false);
+        return menu;
+    }
+
+    private static void BuildControlsPage(MenuKit kit, OptionsMenu menu, GameObject page, GameApp app)
+    {
+        ActionMap map = app.Input.Actions;
+        kit.Text(page, "KeyboardHeader", OptionsTexts.Keyboard, Centre, new Vector2((SlotX[0] + SlotX[1]) / 2f, BindHeaderY), new Vector2(300f, 40f), CaptionStyle with { Size = 28f });
+        kit.Text(page, "GamepadHeader", OptionsTexts.Gamepad, Centre, new Vector2((SlotX[2] + SlotX[3]) / 2f, BindHeaderY), new Vector2(300f, 40f), CaptionStyle with { Size = 28f });
+        for (int row = 0; row < ActionNames.Length; row++)
+        {
+            (InputAction action, LocalText name) = ActionNames[row];
+            float y = BindFirstRowY - row * BindRowStep;
+            kit.Text(page, "Name" + action.Name, name, Centre, new Vector2(BindNameX, y), BindNameSize, BindNameStyle);
+            for (int s = 0; s < 2 * ActionMap.Slots; s++)
+            {
+                int slot = s % ActionMap.Slots;
+                bool pad = s >= ActionMap.Slots;
+                Button button = kit.TextButton(page, $"{action.Name}-{(pad ? "pad" : "key")}{slot}", pad ? ButtonColour.Purple : ButtonColour.Grey, null,
+                    Centre, new Vector2(SlotX[s], y), SlotWidth, SlotStyle, () => menu.Listen(action, slot, pad));
+                Label label = kit.Plain(kit.Inset(button.GameObject, "Key", Vector2.Zero, Vector2.One, new Vector2(-16f, -8f)), "", SlotStyle);
+                menu.Show(label, language => pad ? KeyNames.Of(map.ButtonAt(action, slot), language) : KeyNames.Of(map.KeyAt(action, slot), language));
+            }
+        }
+        menu.Message = kit.Plain(kit.Element(page, "BindMessage", Centre, BindMessageAt, BindMessageSize), "", BodyStyle with { Size = 30f });
+        menu.Message.WordWrap = true;
+        kit.TextButton(page, "ResetKeys", ButtonColour.Orange, OptionsTexts.ResetKeys, Centre, new Vector2(0f, ResetKeysY), 360f, SmallButtonStyle, menu.ResetKeys);
+    }
+
+    private static void BuildSoundPage(MenuKit kit, OptionsMenu menu, GameObject page, Options options)
+    {
+        (string Name, LocalText Caption)[] volumes =
+            [(PlayerOptions.MasterVolume, OptionsTexts.Master), (PlayerOptions.MusicVolume, OptionsTexts.Music), (PlayerOptions.EffectsVolume, OptionsTexts.Effects)];
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            (string name, LocalText caption) = volumes[i];
+            GameObject row = OptionRow(kit, page, i, name);
+            // Written whole by the panel, with its figure: no switching label of its own.
+            Label shown = kit.Plain(kit.Element(row, "Caption", Centre, OptionCaptionAt, OptionCaptionSize), "", OptionCaptionStyle);
+            menu.Show(shown, language => $"{caption.In(language)}: {Percent(PlayerOptions.Volume(options, name))}");
+            void Nudge(float by) => options.SetFloat(name, MathF.Round(Math.Clamp(PlayerOptions.Volume(options, name) + by, 0f, 1f) / VolumeStep) * VolumeStep);
+            Button minus = kit.Button(row, "Quieter", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumeMinusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(-VolumeStep));
+            kit.Plain(kit.Stretched(minus.GameObject, "Sign"), "−", ButtonStyle);
+            Button plus = kit.Button(row, "Louder", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumePlusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(VolumeStep));
+            kit.Plain(kit.Stretched(plus.GameObject, "Sign"), "+", ButtonStyle);
+            Image bar = kit.Strip(row, "Bar", Centre, VolumeBarAt, VolumeBarSize, PanelColours.Dim);
+            GameObject fill = kit.Inset(bar.GameObject, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero);
+            fill.AddComponent<Image>().Color = PanelColours.Orange;
+            RectTransform fillRect = fill.GetComponent<RectTransform>()!;
+            menu.Show(_ => fillRect.AnchorMax = new Vector2(PlayerOptions.Volume(options, name), 1f));
+        }
+        Note(kit, page, volumes.Length, OptionsTexts.SwitchesStay);
+    }
+
+    private static void BuildDisplayPage(MenuKit kit, OptionsMenu menu, GameObject page, Options options)
+    {
+        Toggle(kit, menu, page, 0, PlayerOptions.Fullscreen, OptionsTexts.Fullscreen, options, PlayerOptions.IsFullscreen);
+        Toggle(kit, menu, page, 1, PlayerOptions.VSync, OptionsTexts.VSync, options, PlayerOptions.IsVSync);
+        Cycle(kit, menu, page, 2, PlayerOptions.FrameCap, OptionsTexts.FrameCap, options, PlayerOptions.FrameCaps, PlayerOptions.FramesPerSecond,
+            (fps, language) => fps == 0 ? OptionsTexts.NoCap.In(language) : fps.ToString(CultureInfo.InvariantCulture));
+        Cycle(kit, menu, page, 3, PlayerOptions.TextSize, OptionsTexts.TextSize, options, PlayerOptions.TextSizes, PlayerOptions.TextPercent,
+            (size, _) => size.ToString(CultureInfo.InvariantCulture) + " %");
+        Note(kit, page, 4, OptionsTexts.WindowRemembered);
+    }
+
+    private static void BuildComfortPage(MenuKit kit, OptionsMenu menu, GameObject page, Options options)
+    {
+        Toggle(kit, menu, page, 0, PlayerOptions.Shake, OptionsTexts.Shake, options, PlayerOptions.IsShakeOn);
+        Toggle(kit, menu, page, 1, PlayerOptions.CalmFlashing, OptionsTexts.CalmFlashing, options, PlayerOptions.IsFlashingCalm);
+        Toggle(kit, menu, page, 2, PlayerOptions.PauseOnFocusLoss, OptionsTexts.PauseOnFocusLoss, options, PlayerOptions.PausesOnFocusLoss);
+        Toggle(kit, menu, page, 3, PlayerOptions.LongerLimits, OptionsTexts.LongerLimits, options, o => PlayerOptions.TimeLimitStretch(o) > 1f);
+    }
+
+    private static void BuildLanguagePage(MenuKit kit, OptionsMenu menu, GameObject page, GameApp app)
+    {
+        (string Choice, LocalText Caption)[] choices =
+            [(PlayerOptions.System, OptionsTexts.FollowSystem), (PlayerOptions.Russian, OptionsTexts.Russian), (PlayerOptions.English, OptionsTexts.English)];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            string choice = choices[i].Choice;
+            Button button = kit.TextButton(page, "Language-" + choice, ButtonColour.Grey, choices[i].Caption, Centre,
+                new Vector2(0f, OptionFirstRowY - i * OptionRowStep), LanguageButtonWidth, ButtonStyle with { Size = 44f }, () =>
+                {
+                    app.Options.SetString(PlayerOptions.Language, choice);
+                    // The labels follow the stored language on their next step: no restart.
+                    app.Prefs.SetInt(PrefKeys.Language, GetCountry.LanguageFor(choice, app.Device.SystemLanguage));
+                });
+            Image face = button.GetComponent<Image>()!;
+            var chosen = kit.Art(ArtNames.Button(ButtonColour.Green));
+            var other = kit.Art(ArtNames.Button(ButtonColour.Grey));
+            menu.Show(_ => face.Sprite = PlayerOptions.LanguageChoice(app.Options) == choice ? chosen : other);
+        }
+    }
+
+    /// <summary>A row of a page, by its place from the top, named after its option.</summary>
+    private static GameObject OptionRow(MenuKit kit, GameObject page, int place, string name) =>
+        kit.Element(page, name, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), new Vector2(LargeCard.X - 80f, OptionRowStep - 20f));
+
+    private static void Toggle(MenuKit kit, OptionsMenu menu, GameObject page, int place, string name, LocalText caption, Options options, Func<Options, bool> read) =>
+        Cycle(kit, menu, page, place, name, caption, options, [1, 0], o => read(o) ? 1 : 0,
+            (on, language) => (on == 1 ? OptionsTexts.On : OptionsTexts.Off).In(language),
+            (o, value) => o.SetBool(name, value == 1));
+
+    /// <summary>A caption and a button that steps through the values on offer, showing the one in force.</summary>
+    private static void Cycle(MenuKit kit, OptionsMenu menu, GameObject page, int place, string name, LocalText caption, Options options,
+        int[] values, Func<Options, int> read, Func<int, int, string> show, Action<Options, int>? write = null)
+    {
+        GameObject row = OptionRow(kit, page, place, name);
+        Label text = kit.Text(row, "Caption", caption, Centre, OptionCaptionAt, OptionCaptionSize, OptionCaptionStyle);
+        text.WordWrap = true;
+        write ??= (o, value) => o.SetInt(name, value);
+        Button button = kit.TextButton(row, "Value", ButtonColour.Blue, null, Centre, new Vector2(OptionValueX, 0f), OptionValueWidth, SmallButtonStyle,
+            () => write(options, values[(Array.IndexOf(values, read(options)) + 1) % values.Length]));
+        Label value = kit.Plain(kit.Inset(button.GameObject, "Shown", Vector2.Zero, Vector2.One, ButtonTextInset), "", SmallButtonStyle);
+        menu.Show(value, language => show(read(options), language));
+    }
+
+    private static void Note(MenuKit kit, GameObject page, int place, LocalText text)
+    {
+        Label note = kit.Text(page, "Note", text, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), OptionNoteSize, BodyStyle with { Size = 30f });
+        note.WordWrap = true;
+    }
+
+    private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
+}
