@@ -9,10 +9,11 @@ public static class KeyNames
     {
         Key.None => OptionsTexts.Nothing.In(language),
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Up => "↑",
-        Key.Down => "↓",
+        // The font has no arrows: the arrow keys go by their words.
+        Key.Left => OptionsTexts.LeftKey.In(language),
+        Key.Right => OptionsTexts.RightKey.In(language),
+        Key.Up => OptionsTexts.UpKey.In(language),
+        Key.Down => OptionsTexts.DownKey.In(language),
         Key.Space => OptionsTexts.SpaceKey.In(language),
         Key.Escape => "Esc",
         Key.Backspace => "Bksp",
@@ -25,10 +26,10 @@ public static class KeyNames
     public static string Of(GamepadButton? button, int language) => button switch
     {
         null => OptionsTexts.Nothing.In(language),
-        GamepadButton.DPadLeft => "D-pad ←",
-        GamepadButton.DPadRight => "D-pad →",
-        GamepadButton.DPadUp => "D-pad ↑",
-        GamepadButton.DPadDown => "D-pad ↓",
+        GamepadButton.DPadLeft => "D " + OptionsTexts.LeftKey.In(language),
+        GamepadButton.DPadRight => "D " + OptionsTexts.RightKey.In(language),
+        GamepadButton.DPadUp => "D " + OptionsTexts.UpKey.In(language),
+        GamepadButton.DPadDown => "D " + OptionsTexts.DownKey.In(language),
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",
         _ => button.Value.ToString(),

@@ -33,7 +33,7 @@ public static class OptionsTexts
     public static readonly LocalText LabHandbrake = new("Лаб.: ручник", "Lab: handbrake");
     public static readonly LocalText LabSteerLeft = new("Лаб.: влево", "Lab: left");
     public static readonly LocalText LabSteerRight = new("Лаб.: вправо", "Lab: right");
-    public static readonly LocalText LabShiftDown = new("Лаб.: передача ↓", "Lab: gear down");
+    public static readonly LocalText LabShiftDown = new("Лаб.: передача ниже", "Lab: gear down");
 
     public static readonly LocalText Master = new("Общая громкость", "Master volume");
     public static readonly LocalText Music = new("Музыка", "Music");
@@ -61,4 +61,8 @@ public static class OptionsTexts
     public static readonly LocalText Off = new("Выкл.", "Off");
     public static readonly LocalText Nothing = new("—", "—");
     public static readonly LocalText SpaceKey = new("Пробел", "Space");
+    public static readonly LocalText LeftKey = new("Влево", "Left");
+    public static readonly LocalText RightKey = new("Вправо", "Right");
+    public static readonly LocalText UpKey = new("Вверх", "Up");
+    public static readonly LocalText DownKey = new("Вниз", "Down");
 }

@@ -15,23 +15,26 @@ public static partial class GameScene
 {
     // ---- The options panel (from the settings panel): controls, sound, display, comfort, language ----
 
+    // The styles below are made from the shared ones of another file of this class when asked for,
+    // never in a field: the order in which the files' fields are set is not the reading order.
+
     // Tabs in two rows under the title.
     private const float TabRowY = 530f;
     private const float TabSecondRowY = 420f;
     private const float TabSpacing = 300f;
     private const float TabWidth = 280f;
-    private static readonly TextStyle TabStyle = SmallButtonStyle with { Size = 30f };
+    private static TextStyle TabStyle => SmallButtonStyle with { Size = 30f };
 
     // The controls list: the action's name, two keyboard slots and two pad slots per row.
     private const float BindHeaderY = 345f;
     private const float BindFirstRowY = 290f;
     private const float BindRowStep = 76f;
-    private const float BindNameX = -320f;
-    private static readonly Vector2 BindNameSize = new(320f, 70f);
-    private static readonly float[] SlotX = [-70f, 75f, 235f, 380f];
-    private const float SlotWidth = 140f;
-    private static readonly TextStyle SlotStyle = SmallButtonStyle with { Size = 26f };
-    private static readonly TextStyle BindNameStyle = RowStyle with { Size = 28f };
+    private const float BindNameX = -290f;
+    private static readonly Vector2 BindNameSize = new(290f, 70f);
+    private static readonly float[] SlotX = [-75f, 65f, 215f, 355f];
+    private const float SlotWidth = 130f;
+    private static TextStyle SlotStyle => SmallButtonStyle with { Size = 24f };
+    private static TextStyle BindNameStyle => RowStyle with { Size = 28f };
     private static readonly Vector2 BindMessageAt = new(0f, -555f);
     private static readonly Vector2 BindMessageSize = new(900f, 60f);
     private const float ResetKeysY = -665f;
@@ -43,7 +46,7 @@ public static partial class GameScene
     private static readonly Vector2 OptionCaptionSize = new(520f, 120f);
     private const float OptionValueX = 300f;
     private const float OptionValueWidth = 280f;
-    private static readonly TextStyle OptionCaptionStyle = RowStyle with { Size = 36f };
+    private static TextStyle OptionCaptionStyle => RowStyle with { Size = 36f };
     private const float VolumeStep = 0.1f;
     private const float VolumeButtonSize = 100f;
     private const float VolumeMinusX = 40f;
@@ -120,7 +123,8 @@ public static partial class GameScene
                 bool pad = s >= ActionMap.Slots;
                 Button button = kit.TextButton(page, $"{action.Name}-{(pad ? "pad" : "key")}{slot}", pad ? ButtonColour.Purple : ButtonColour.Grey, null,
                     Centre, new Vector2(SlotX[s], y), SlotWidth, SlotStyle, () => menu.Listen(action, slot, pad));
-                Label label = kit.Plain(kit.Inset(button.GameObject, "Key", Vector2.Zero, Vector2.One, new Vector2(-16f, -8f)), "", SlotStyle);
+                Label label = kit.Plain(kit.Inset(button.GameObject, "Key", Vector2.Zero, Vector2.One, new Vector2(-12f, -8f)), "", SlotStyle);
+                label.WordWrap = false;
                 menu.Show(label, language => pad ? KeyNames.Of(map.ButtonAt(action, slot), language) : KeyNames.Of(map.KeyAt(action, slot), language));
             }
         }
@@ -142,7 +146,7 @@ public static partial class GameScene
             menu.Show(shown, language => $"{caption.In(language)}: {Percent(PlayerOptions.Volume(options, name))}");
             void Nudge(float by) => options.SetFloat(name, MathF.Round(Math.Clamp(PlayerOptions.Volume(options, name) + by, 0f, 1f) / VolumeStep) * VolumeStep);
             Button minus = kit.Button(row, "Quieter", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumeMinusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(-VolumeStep));
-            kit.Plain(kit.Stretched(minus.GameObject, "Sign"), "−", ButtonStyle);
+            kit.Plain(kit.Stretched(minus.GameObject, "Sign"), "-", ButtonStyle);
             Button plus = kit.Button(row, "Louder", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumePlusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(VolumeStep));
             kit.Plain(kit.Stretched(plus.GameObject, "Sign"), "+", ButtonStyle);
             Image bar = kit.Strip(row, "Bar", Centre, VolumeBarAt, VolumeBarSize, PanelColours.Dim);
