@@ -60,6 +60,7 @@ public static class OptionsTexts
     public static readonly LocalText On = new("Вкл.", "On");
     public static readonly LocalText Off = new("Выкл.", "Off");
     public static readonly LocalText Nothing = new("—", "—");
+    public static readonly LocalText Or = new(" или ", " or ");
     public static readonly LocalText SpaceKey = new("Пробел", "Space");
     public static readonly LocalText LeftKey = new("Влево", "Left");
     public static readonly LocalText RightKey = new("Вправо", "Right");

@@ -265,8 +265,8 @@ public static partial class GameScene
     {
         GameObject overlay = kit.Stretched(display, "PanelTutor");
         GameObject hint = kit.Strip(overlay, "Hint", TutorHintAnchor, Vector2.Zero, TutorHintSize, PanelColours.Strip).GameObject;
-        kit.Text(hint, "Text", MenuTexts.TutorialHint, Centre, Vector2.Zero, TutorHintSize - new Vector2(60f, 20f),
-            ButtonStyle with { Size = TutorFontSize });
+        KeyPrompt(kit.Plain(kit.Element(hint, "Text", Centre, Vector2.Zero, TutorHintSize - new Vector2(60f, 20f)), "", ButtonStyle with { Size = TutorFontSize }),
+            MenuTexts.TutorialHint);
         Tutor tutor = overlay.AddComponent<Tutor>();
         tutor.PanelTutor = overlay;
         tutor.L1 = TapHint(kit, overlay, "L1", right: false, frame: 1);

@@ -198,6 +198,9 @@ public static partial class GameScene
         }
     }
 
+    /// <summary>A text that names the steering keys bound now, in the language shown.</summary>
+    private static void KeyPrompt(Label label, LocalText template) => label.GameObject.AddComponent<KeyPrompt>().Show(template);
+
     /// <summary>A row of a page, by its place from the top, named after its option.</summary>
     private static GameObject OptionRow(MenuKit kit, GameObject page, int place, string name) =>
         kit.Element(page, name, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), new Vector2(LargeCard.X - 80f, OptionRowStep - 20f));

@@ -170,7 +170,8 @@ public static partial class GameScene
         GameObject panel = kit.Panel("PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
         kit.Text(card, "Title", MenuTexts.HowToPlay, Centre, new Vector2(0f, 640f), new Vector2(860f, 110f), TitleStyle);
-        kit.Text(card, "Body", MenuTexts.HelpBody, Centre, HelpBodyAt, HelpBodySize, BodyStyle with { Size = HelpBodyFontSize, Align = TextAlign.UpperLeft });
+        KeyPrompt(kit.Plain(kit.Element(card, "Body", Centre, HelpBodyAt, HelpBodySize), "", BodyStyle with { Size = HelpBodyFontSize, Align = TextAlign.UpperLeft }),
+            MenuTexts.HelpBody);
         (string Art, LocalText Caption, LocalText What)[] legend =
         [
             (ArtNames.Bomb, MenuTexts.Bomb, MenuTexts.BombDoes),

@@ -104,7 +104,10 @@ public class LanguageWalkTests
         }
 
         game.Tap("PlayButton");
-        Look("the tutorial");
+        // The tutorial's hint names the keys bound now, so it is written by the game, not switched.
+        string hint = game.Object("Text", "PanelTutor").GetComponent<Label>()!.Text;
+        Assert.StartsWith(MenuTexts.TutorialHint.In(language).Split('{')[0], hint, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", hint, StringComparison.Ordinal);
         game.Tap("PauseBTN");
         Look("the pause panel");
         game.Tap("Resume");

@@ -60,6 +60,24 @@ public class OptionsPanelTests
     }
 
     [Fact]
+    public void TheHelpAndTheTutorialNameTheSteeringKeysBoundNow()
+    {
+        using var game = new WholeGame(language: "ru-RU");
+        Label help = game.Object("Body", "PanelHelp").GetComponent<Label>()!;
+        game.Tap("HelpBTN");
+        Assert.Contains("нажимайте A/D или Влево/Вправо.", help.Text, StringComparison.Ordinal);
+        game.App.Input.Actions.BindKey(InputAction.SteerRight, 1, Key.L, out _);
+        game.Steps();
+        Assert.Contains("нажимайте A/D или Влево/L.", help.Text, StringComparison.Ordinal);
+        game.App.Input.Actions.BindKey(InputAction.SteerRight, 0, Key.Right, out _);
+        game.Tap("GotIt");
+        game.Tap("PlayButton");
+        game.Steps();
+        Assert.Equal("Чтобы повернуть, удерживайте палец слева или справа или нажимайте A/Вправо или Влево/L",
+            game.Object("Text", "PanelTutor").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void AKeyBoundElsewhereIsRefusedWithAMessageAndResetBringsTheDefaultsBack()
     {
         using var game = new WholeGame();
