@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Numerics;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 
@@ -110,26 +113,21 @@ internal static class CommandLine
         _ => null,
     };
 
-    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result)
-    {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
-        {
-            return value;
-        }
-        result.AddError($"'{text}' is not a seed: write a whole number from {int.MinValue} to {int.MaxValue}, like 42");
-        return null;
-    }
+    private static int? WholeNumber(ArgumentResult result) =>
+        Number<int>(result, NumberStyles.AllowLeadingSign, text => $"'{text}' is not a seed: write a whole number from {int.MinValue} to {int.MaxValue}, like 42");
 
     // Seconds are written with a dot whatever the machine's language: "1.5" must not fail in a Russian locale.
-    private static double? InvariantNumber(System.CommandLine.Parsing.ArgumentResult result)
+    private static double? InvariantNumber(ArgumentResult result) =>
+        Number<double>(result, NumberStyles.Float, text => $"'{text}' is not a number of seconds (write it like 1.5)");
+
+    private static T? Number<T>(ArgumentResult result, NumberStyles styles, Func<string, string> problem) where T : struct, INumber<T>
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
+        if (T.TryParse(text, styles, CultureInfo.InvariantCulture, out T value))
         {
             return value;
         }
-        result.AddError($"'{text}' is not a number of seconds (write it like 1.5)");
+        result.AddError(problem(text));
         return null;
     }
 }

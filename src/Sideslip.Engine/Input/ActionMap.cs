@@ -102,52 +102,11 @@ public sealed class ActionMap
     }
 
     /// <summary>Binds <paramref name="key"/> to one slot of the action, unless another action heard in the same place has it.</summary>
-    public BindResult BindKey(InputAction action, int slot, Key key, out InputAction? holder)
-    {
-        holder = null;
-        if (key is Key.None or Key.Count || Array.IndexOf(ReservedKeys, key) >= 0)
-        {
-            return BindResult.Reserved;
-        }
-        holder = Holder(action, b => Array.IndexOf(b.Keys, key) >= 0);
-        if (holder is not null)
-        {
-            return BindResult.Taken;
-        }
-        Binding binding = bindings[action];
-        int other = Array.IndexOf(binding.Keys, key);
-        if (other >= 0)
-        {
-            // Already in the other slot: it moves rather than being heard twice.
-            binding.Keys[other] = Key.None;
-        }
-        binding.Keys[slot] = key;
-        Save(action);
-        return BindResult.Bound;
-    }
+    public BindResult BindKey(InputAction action, int slot, Key key, out InputAction? holder) =>
+        Bind(action, slot, key, key is Key.None or Key.Count || Array.IndexOf(ReservedKeys, key) >= 0, b => b.Keys, out holder);
 
-    public BindResult BindButton(InputAction action, int slot, GamepadButton button, out InputAction? holder)
-    {
-        holder = null;
-        if (button == GamepadButton.Count || Array.IndexOf(ReservedButtons, button) >= 0)
-        {
-            return BindResult.Reserved;
-        }
-        holder = Holder(action, b => Array.IndexOf(b.Buttons, button) >= 0);
-        if (holder is not null)
-        {
-            return BindResult.Taken;
-        }
-        Binding binding = bindings[action];
-        int other = Array.IndexOf(binding.Buttons, button);
-        if (other >= 0)
-        {
-            binding.Buttons[other] = null;
-        }
-        binding.Buttons[slot] = button;
-        Save(action);
-        return BindResult.Bound;
-    }
+    public BindResult BindButton(InputAction action, int slot, GamepadButton button, out InputAction? holder) =>
+        Bind<GamepadButton?>(action, slot, button, button == GamepadButton.Count || Array.IndexOf(ReservedButtons, button) >= 0, b => b.Buttons, out holder);
 
     /// <summary>Every action back to the keys and buttons it started with.</summary>
     public void ResetToDefaults()
@@ -160,12 +119,18 @@ public sealed class ActionMap
         options?.Clear(PadPrefix);
     }
 
-    internal bool IsHeld(InputState input, InputAction action)
+    /// <summary>Whether a key or button of the action is held, or (with <paramref name="wentDown"/>) went down this frame.</summary>
+    internal bool Reads(InputState input, InputAction action, bool wentDown)
     {
         Binding b = BindingOf(action);
         for (int i = 0; i < Slots; i++)
         {
-            if ((b.Keys[i] != Key.None && input.GetKey(b.Keys[i])) || (b.Buttons[i] is GamepadButton p && input.GetGamepadButton(p)))
+            Key k = b.Keys[i];
+            if (k != Key.None && (wentDown ? input.GetKeyDown(k) : input.GetKey(k)))
+            {
+                return true;
+            }
+            if (b.Buttons[i] is GamepadButton p && (wentDown ? input.GetGamepadButtonDown(p) : input.GetGamepadButton(p)))
             {
                 return true;
             }
@@ -173,17 +138,28 @@ public sealed class ActionMap
         return false;
     }
 
-    internal bool WentDown(InputState input, InputAction action)
+    private BindResult Bind<T>(InputAction action, int slot, T value, bool reserved, Func<Binding, T[]> slotsOf, out InputAction? holder)
     {
-        Binding b = BindingOf(action);
-        for (int i = 0; i < Slots; i++)
+        holder = null;
+        if (reserved)
         {
-            if ((b.Keys[i] != Key.None && input.GetKeyDown(b.Keys[i])) || (b.Buttons[i] is GamepadButton p && input.GetGamepadButtonDown(p)))
-            {
-                return true;
-            }
+            return BindResult.Reserved;
         }
-        return false;
+        holder = Holder(action, b => Array.IndexOf(slotsOf(b), value) >= 0);
+        if (holder is not null)
+        {
+            return BindResult.Taken;
+        }
+        T[] slots = slotsOf(bindings[action]);
+        int other = Array.IndexOf(slots, value);
+        if (other >= 0)
+        {
+            // Already in the other slot: it moves rather than being heard twice.
+            slots[other] = default!;
+        }
+        slots[slot] = value;
+        Save(action);
+        return BindResult.Bound;
     }
 
     /// <summary>An action read before anyone registered it is registered then, once.</summary>

@@ -67,10 +67,10 @@ public sealed class InputState(ActionMap actions)
     }
 
     /// <summary>Any key or button of the action is held (or was tapped since the last frame).</summary>
-    public bool GetAction(InputAction action) => Actions.IsHeld(this, action);
+    public bool GetAction(InputAction action) => Actions.Reads(this, action, wentDown: false);
 
     /// <summary>A key or button of the action went down this frame.</summary>
-    public bool GetActionDown(InputAction action) => Actions.WentDown(this, action);
+    public bool GetActionDown(InputAction action) => Actions.Reads(this, action, wentDown: true);
 
     public bool GetKey(Key key) => Held(current, (int)key);
     public bool GetKeyDown(Key key) => current.KeyTaps[(int)key] || (current.Keys[(int)key] && !Held(previous, (int)key));

@@ -46,7 +46,7 @@ public static class OptionsTexts
     public static readonly LocalText FrameCap = new("Предел кадров", "Frame cap");
     public static readonly LocalText TextSize = new("Размер текста", "Text size");
     public static readonly LocalText WindowRemembered = new("Размер, место и режим окна запоминаются", "The window's size, place and mode are remembered");
-    public static readonly LocalText NoCap = new("Без предела", "None");
+    public static readonly LocalText NoCap = new("Нет", "None");
 
     public static readonly LocalText Shake = new("Тряска камеры", "Screen shake");
     public static readonly LocalText CalmFlashing = new("Мягкие вспышки", "Reduced flashing");
@@ -54,8 +54,6 @@ public static class OptionsTexts
     public static readonly LocalText LongerLimits = new("Больше времени на ответ", "Longer time limits");
 
     public static readonly LocalText FollowSystem = new("Как в системе", "Follow the system");
-    public static readonly LocalText Russian = new("Русский", "Русский");
-    public static readonly LocalText English = new("English", "English");
 
     public static readonly LocalText On = new("Вкл.", "On");
     public static readonly LocalText Off = new("Выкл.", "Off");

@@ -179,18 +179,24 @@ public static partial class GameScene
 
     private static void BuildLanguagePage(MenuKit kit, OptionsMenu menu, GameObject page, GameApp app)
     {
-        (string Choice, LocalText Caption)[] choices =
-            [(PlayerOptions.System, OptionsTexts.FollowSystem), (PlayerOptions.Russian, OptionsTexts.Russian), (PlayerOptions.English, OptionsTexts.English)];
+        // Each language is named in itself, whatever the language shown: those two names never switch.
+        (string Choice, LocalText? Caption, string Own)[] choices =
+            [(PlayerOptions.System, OptionsTexts.FollowSystem, ""), (PlayerOptions.Russian, null, "Русский"), (PlayerOptions.English, null, "English")];
+        TextStyle style = ButtonStyle with { Size = 44f };
         for (int i = 0; i < choices.Length; i++)
         {
             string choice = choices[i].Choice;
             Button button = kit.TextButton(page, "Language-" + choice, ButtonColour.Grey, choices[i].Caption, Centre,
-                new Vector2(0f, OptionFirstRowY - i * OptionRowStep), LanguageButtonWidth, ButtonStyle with { Size = 44f }, () =>
+                new Vector2(0f, OptionFirstRowY - i * OptionRowStep), LanguageButtonWidth, style, () =>
                 {
                     app.Options.SetString(PlayerOptions.Language, choice);
                     // The labels follow the stored language on their next step: no restart.
                     app.Prefs.SetInt(PrefKeys.Language, GetCountry.LanguageFor(choice, app.Device.SystemLanguage));
                 });
+            if (choices[i].Caption is null)
+            {
+                kit.Plain(kit.Inset(button.GameObject, "Own", Vector2.Zero, Vector2.One, ButtonTextInset), choices[i].Own, style);
+            }
             Image face = button.GetComponent<Image>()!;
             var chosen = kit.Art(ArtNames.Button(ButtonColour.Green));
             var other = kit.Art(ArtNames.Button(ButtonColour.Grey));
