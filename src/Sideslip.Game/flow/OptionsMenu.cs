@@ -31,6 +31,7 @@ public sealed class OptionsMenu : Component
     private int waitingSlot;
     private bool waitingForPad;
     private long lastWaitFrame = -10;
+    private long listenedAt;
     private int seenVersion = -1;
     private int seenLanguage = -1;
     private LocalText? answer;
@@ -68,7 +69,7 @@ public sealed class OptionsMenu : Component
         waitingFor = action;
         waitingSlot = slot;
         waitingForPad = pad;
-        lastWaitFrame = Time.frameCount;
+        lastWaitFrame = listenedAt = Time.frameCount;
         Answer(pad ? OptionsTexts.PressButton : OptionsTexts.PressKey, ActionName(action).In(Language));
     }
 
@@ -81,7 +82,8 @@ public sealed class OptionsMenu : Component
 
     protected override void Update()
     {
-        if (waitingFor is not null)
+        // The key (Enter, Space, the pad's A) that pressed the slot is not the one it waits for.
+        if (waitingFor is not null && Time.frameCount > listenedAt)
         {
             lastWaitFrame = Time.frameCount;
             if (Input.GetMouseButtonDown(0))

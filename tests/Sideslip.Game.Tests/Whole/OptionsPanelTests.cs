@@ -60,6 +60,25 @@ public class OptionsPanelTests
     }
 
     [Fact]
+    public void TheKeyboardAloneRebindsAKey()
+    {
+        using var game = new WholeGame();
+        OpenOptions(game, "TabControls");
+        Button slot = game.Object("back-key1", "OptionsPanel").GetComponent<Button>()!;
+        for (int i = 0; i < 40 && game.App.Ui.Focused != slot; i++)
+        {
+            game.Press(Key.Tab);
+        }
+        game.Press(Key.Enter);
+        Assert.Equal("Press a key for: Back", Message(game));
+        game.Press(Key.Backspace);
+        Assert.Equal(Key.Backspace, game.App.Input.Actions.KeyAt(InputAction.Back, 1));
+        Assert.True(game.Shown("OptionsPanel"));
+        game.Press(Key.Backspace);
+        Assert.False(game.Shown("OptionsPanel"));
+    }
+
+    [Fact]
     public void TheHelpAndTheTutorialNameTheSteeringKeysBoundNow()
     {
         using var game = new WholeGame(language: "ru-RU");
