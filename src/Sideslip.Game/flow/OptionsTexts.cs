@@ -14,13 +14,13 @@ public static class OptionsTexts
 
     public static readonly LocalText Keyboard = new("Клавиатура", "Keyboard");
     public static readonly LocalText Gamepad = new("Геймпад", "Gamepad");
-    public static readonly LocalText ResetKeys = new("Как было", "Reset keys");
+    public static readonly LocalText ResetKeys = new("По умолчанию", "Reset keys");
     public static readonly LocalText PressKey = new("Нажмите клавишу: ", "Press a key for: ");
     public static readonly LocalText PressButton = new("Нажмите кнопку геймпада: ", "Press a pad button for: ");
     public static readonly LocalText Taken = new(" уже занята: ", " is already used by: ");
     public static readonly LocalText Reserved = new(" нельзя назначить: она нужна окну и меню", " is kept for the window and the menus");
     public static readonly LocalText Bound = new("Назначено", "Bound");
-    public static readonly LocalText KeysReset = new("Все клавиши как было", "Every key is back to its default");
+    public static readonly LocalText KeysReset = new("Все клавиши — по умолчанию", "Every key is back to its default");
     public static readonly LocalText ClickCancels = new("(щелчок отменяет)", "(a click cancels)");
 
     public static readonly LocalText SteerLeft = new("Руль влево", "Steer left");

@@ -54,7 +54,8 @@ public static partial class GameScene
     private static readonly Vector2 VolumeBarAt = new(230f, 0f);
     private static readonly Vector2 VolumeBarSize = new(240f, 32f);
     private static readonly Vector2 OptionNoteSize = new(860f, 120f);
-    private const float LanguageButtonWidth = 560f;
+    private const float LanguageButtonWidth = 520f;
+    private const float LanguageRowStep = 220f;
 
     private static readonly (InputAction Action, LocalText Name)[] ActionNames =
     [
@@ -187,7 +188,7 @@ public static partial class GameScene
         {
             string choice = choices[i].Choice;
             Button button = kit.TextButton(page, "Language-" + choice, ButtonColour.Grey, choices[i].Caption, Centre,
-                new Vector2(0f, OptionFirstRowY - i * OptionRowStep), LanguageButtonWidth, style, () =>
+                new Vector2(0f, OptionFirstRowY - i * LanguageRowStep), LanguageButtonWidth, style, () =>
                 {
                     app.Options.SetString(PlayerOptions.Language, choice);
                     // The labels follow the stored language on their next step: no restart.
