@@ -25,13 +25,14 @@ internal sealed class WindowMemory
     private readonly RaylibWindow window;
     private readonly Options options;
     private int seenVersion;
-    private (int X, int Y, int Width, int Height) windowed;
+    // Unknown while a start in full screen has not been a window yet: nothing is written over what is stored.
+    private (int X, int Y, int Width, int Height)? windowed;
 
     public WindowMemory(RaylibWindow window, Options options)
     {
         this.window = window;
         this.options = options;
-        windowed = window.IsFullscreen ? Remembered(options) : window.Bounds;
+        windowed = window.IsFullscreen ? null : window.Bounds;
         // The window opened with the stored mode and v-sync (or --fullscreen, which is for this run only).
         seenVersion = options.Version;
         RaylibWindow.SetFrameCap(PlayerOptions.FramesPerSecond(options));
@@ -78,10 +79,14 @@ internal sealed class WindowMemory
     /// <summary>At quit: the window's last place and size as a window.</summary>
     public void Save()
     {
-        options.SetInt(X, windowed.X);
-        options.SetInt(Y, windowed.Y);
-        options.SetInt(Width, windowed.Width);
-        options.SetInt(Height, windowed.Height);
+        if (windowed is not (int x, int y, int width, int height))
+        {
+            return;
+        }
+        options.SetInt(X, x);
+        options.SetInt(Y, y);
+        options.SetInt(Width, width);
+        options.SetInt(Height, height);
     }
 
     private static (int X, int Y, int Width, int Height) Remembered(Options options)
