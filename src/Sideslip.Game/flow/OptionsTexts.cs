@@ -52,6 +52,7 @@ public static class OptionsTexts
     public static readonly LocalText CalmFlashing = new("Мягкие вспышки", "Reduced flashing");
     public static readonly LocalText PauseOnFocusLoss = new("Пауза, когда окно неактивно", "Pause when the window loses focus");
     public static readonly LocalText LongerLimits = new("Больше времени на ответ", "Longer time limits");
+    public static readonly LocalText SteeringAssist = new("Помощь в управлении (меньше заноса)", "Steering assist (less sliding)");
 
     public static readonly LocalText FollowSystem = new("Как в системе", "Follow the system");
 

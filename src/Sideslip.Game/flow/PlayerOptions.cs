@@ -20,6 +20,7 @@ public static class PlayerOptions
     public const string CalmFlashing = "comfort.calm-flashing";
     public const string PauseOnFocusLoss = "comfort.pause-on-focus-loss";
     public const string LongerLimits = "comfort.longer-limits";
+    public const string SteeringAssist = "comfort.steering-assist";
     public const string Language = "language";
 
     public const string System = "system";
@@ -47,6 +48,9 @@ public static class PlayerOptions
     public static bool IsFlashingCalm(Options o) => o.GetBool(CalmFlashing, false);
 
     public static bool PausesOnFocusLoss(Options o) => o.GetBool(PauseOnFocusLoss, true);
+
+    /// <summary>Tyres that resist sliding across the car: an easier, less drifty drive; off by default.</summary>
+    public static bool HasSteeringAssist(Options o) => o.GetBool(SteeringAssist, false);
 
     /// <summary>Timed prompts (the continue countdown) run this many times slower.</summary>
     public static float TimeLimitStretch(Options o) => o.GetBool(LongerLimits, false) ? 2f : 1f;

@@ -176,6 +176,7 @@ public static partial class GameScene
         Toggle(kit, menu, page, 1, PlayerOptions.CalmFlashing, OptionsTexts.CalmFlashing, options, PlayerOptions.IsFlashingCalm);
         Toggle(kit, menu, page, 2, PlayerOptions.PauseOnFocusLoss, OptionsTexts.PauseOnFocusLoss, options, PlayerOptions.PausesOnFocusLoss);
         Toggle(kit, menu, page, 3, PlayerOptions.LongerLimits, OptionsTexts.LongerLimits, options, o => PlayerOptions.TimeLimitStretch(o) > 1f);
+        Toggle(kit, menu, page, 4, PlayerOptions.SteeringAssist, OptionsTexts.SteeringAssist, options, PlayerOptions.HasSteeringAssist);
     }
 
     private static void BuildLanguagePage(MenuKit kit, OptionsMenu menu, GameObject page, GameApp app)

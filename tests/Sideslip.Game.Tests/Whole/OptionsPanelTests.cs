@@ -228,16 +228,18 @@ public class OptionsPanelTests
     }
 
     [Fact]
-    public void WithPauseOnFocusLossOffARunGoesOnInTheBackground()
+    public void TheComfortSwitchesReachTheGameWithPauseOnFocusLossOffARunGoesOnInTheBackground()
     {
         using var game = new WholeGame();
         OpenOptions(game, "TabComfort");
         game.Tap("Value", PlayerOptions.PauseOnFocusLoss);
-        Assert.False(PlayerOptions.PausesOnFocusLoss(game.App.Options));
+        game.Tap("Value", PlayerOptions.SteeringAssist);
+        Assert.Equal("Off", game.Object("Shown", PlayerOptions.PauseOnFocusLoss).GetComponent<Label>()!.Text);
         game.Tap("Close", "OptionsPanel");
         game.Tap("Close", "SettingsPanel");
         game.Seconds(0.5);
         game.Tap("PlayButton");
+        Assert.True(game.Car!.GetComponent<Sideslip.Game.Player.MyCar>()!.SteeringAssist);
         game.Keys.WindowFocused = false;
         game.Steps(3);
         Assert.False(game.Shown("PanelPause"));
