@@ -49,7 +49,9 @@ public static partial class GameScene
     private static TextStyle OptionCaptionStyle => RowStyle with { Size = 36f };
     private const float VolumeStep = 0.1f;
     private const float VolumeButtonSize = 100f;
-    private const float VolumeMinusX = 40f;
+    private const float VolumeMinusX = 60f;
+    private static readonly Vector2 VolumeCaptionAt = new(-230f, 0f);
+    private static readonly Vector2 VolumeCaptionSize = new(440f, 120f);
     private const float VolumePlusX = 420f;
     private static readonly Vector2 VolumeBarAt = new(230f, 0f);
     private static readonly Vector2 VolumeBarSize = new(240f, 32f);
@@ -143,7 +145,7 @@ public static partial class GameScene
             (string name, LocalText caption) = volumes[i];
             GameObject row = OptionRow(kit, page, i, name);
             // Written whole by the panel, with its figure: no switching label of its own.
-            Label shown = kit.Plain(kit.Element(row, "Caption", Centre, OptionCaptionAt, OptionCaptionSize), "", OptionCaptionStyle);
+            Label shown = kit.Plain(kit.Element(row, "Caption", Centre, VolumeCaptionAt, VolumeCaptionSize), "", OptionCaptionStyle);
             menu.Show(shown, language => $"{caption.In(language)}: {Percent(PlayerOptions.Volume(options, name))}");
             void Nudge(float by) => options.SetFloat(name, MathF.Round(Math.Clamp(PlayerOptions.Volume(options, name) + by, 0f, 1f) / VolumeStep) * VolumeStep);
             Button minus = kit.Button(row, "Quieter", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumeMinusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(-VolumeStep));
