@@ -156,10 +156,22 @@ public class DesktopControlsTests
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
-    public void EnterOrSpaceOnAFreshStartMenuStartsARun(Key key)
+    [InlineData(Key.None)]
+    public void EnterSpaceOrAClickShorterThanAFrameOnAFreshStartMenuStartsARun(Key key)
     {
         using var game = new WholeGame();
-        game.Keys.TapKey(key);
+        if (key == Key.None)
+        {
+            // A touchpad's tap: down and up again between two frames, on PLAY.
+            var play = game.Object("PlayButton").GetComponent<RectTransform>()!.GetReferenceRect().Center;
+            System.Numerics.Vector2 screen = game.App.Ui.ReferenceToScreen(play);
+            game.Keys.PointerPosition = new System.Numerics.Vector2(screen.X, game.App.Renderer.Height - screen.Y);
+            game.Keys.TapPointer();
+        }
+        else
+        {
+            game.Keys.TapKey(key);
+        }
         game.Steps(2);
         Assert.True(MainController.isGameStart);
     }
