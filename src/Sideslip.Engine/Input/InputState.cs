@@ -26,11 +26,6 @@ public sealed class InputState(ActionMap actions)
         screenHeight = windowHeight;
     }
 
-    public InputState()
-        : this(new ActionMap())
-    {
-    }
-
     /// <summary>The keys and buttons of each action, rebindable.</summary>
     public ActionMap Actions { get; } = actions;
 
@@ -121,8 +116,9 @@ public sealed class InputState(ActionMap actions)
 
     public bool WindowFocused => current.WindowFocused;
 
+    public bool FocusLostThisFrame => previous.WindowFocused && !current.WindowFocused;
+
     private static bool Held(InputSnapshot s, int key) => s.Keys[key] || s.KeyTaps[key];
 
     private static bool PointerHeld(InputSnapshot s) => s.PointerDown || s.PointerTapped;
-    public bool FocusLostThisFrame => previous.WindowFocused && !current.WindowFocused;
 }
