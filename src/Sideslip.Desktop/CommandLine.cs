@@ -45,13 +45,14 @@ internal static class CommandLine
     private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N", CustomParser = InvariantNumber };
     private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Draw at most N frames a second (default: the monitor's refresh rate, 60 where it is not known; 0: no limit)", HelpName = "N", CustomParser = FrameRate };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
         {
-            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out,
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps,
         };
         HelpOption help = root.Options.OfType<HelpOption>().Single();
         help.Action = new HelpWithNotes((SynchronousCommandLineAction)help.Action!);
@@ -79,6 +80,7 @@ internal static class CommandLine
             Seconds = result.GetValue(Seconds),
             ScreenshotEvery = result.GetValue(ScreenshotEvery),
             OutDir = result.GetValue(Out),
+            Fps = result.GetValue(Fps),
         };
         string? problem = Problem(options);
         if (problem is not null)
@@ -105,6 +107,7 @@ internal static class CommandLine
     {
         { Scene: string name } when !SceneCatalog.Names.Contains(name) =>
             $"there is no scene named '{name}': the scenes are {string.Join(", ", SceneCatalog.Names)}",
+        { Fps: < 0 } => "--fps must be 0 (no limit) or more",
         { Seconds: < 0 or double.NaN } => "--seconds must be 0 or more",
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
         { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",
@@ -115,6 +118,9 @@ internal static class CommandLine
 
     private static int? WholeNumber(ArgumentResult result) =>
         Number<int>(result, NumberStyles.AllowLeadingSign, text => $"'{text}' is not a seed: write a whole number from {int.MinValue} to {int.MaxValue}, like 42");
+
+    private static int? FrameRate(ArgumentResult result) =>
+        Number<int>(result, NumberStyles.AllowLeadingSign, text => $"'{text}' is not a number of frames a second: write a whole number, like 60 (0 for no limit)");
 
     // Seconds are written with a dot whatever the machine's language: "1.5" must not fail in a Russian locale.
     private static double? InvariantNumber(ArgumentResult result) =>

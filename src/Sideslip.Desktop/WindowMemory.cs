@@ -7,8 +7,8 @@ namespace Sideslip.Desktop;
 /// <summary>
 /// The window as the player left it: its size and place (as a window) and whether it was full
 /// screen, kept in the options and given back at the next start. It also applies the display options
-/// the options panel changes while the game runs (full screen, v-sync, the frame cap), and writes
-/// F11's toggles back so the panel shows them.
+/// the options panel changes while the game runs (full screen, v-sync, the frame cap, which
+/// <c>--fps</c> overrides), and writes F11's toggles back so the panel shows them.
 /// </summary>
 internal sealed class WindowMemory
 {
@@ -24,22 +24,24 @@ internal sealed class WindowMemory
 
     private readonly RaylibWindow window;
     private readonly Options options;
+    private readonly int? commandLineFps;
     private int seenVersion;
     // Unknown while a start in full screen has not been a window yet: nothing is written over what is stored.
     private (int X, int Y, int Width, int Height)? windowed;
 
-    public WindowMemory(RaylibWindow window, Options options)
+    public WindowMemory(RaylibWindow window, Options options, int? commandLineFps)
     {
         this.window = window;
         this.options = options;
+        this.commandLineFps = commandLineFps;
         windowed = window.IsFullscreen ? null : window.Bounds;
         // The window opened with the stored mode and v-sync (or --fullscreen, which is for this run only).
         seenVersion = options.Version;
-        RaylibWindow.SetFrameCap(PlayerOptions.FramesPerSecond(options));
+        LimitFrameRate();
     }
 
     /// <summary>How to open the window: as stored, or the defaults; <c>--fullscreen</c> wins over a stored window.</summary>
-    public static RaylibWindowOptions OpenOptions(Options options, bool fullscreen, Engine.Rendering.Sprite? icon)
+    public static RaylibWindowOptions OpenOptions(Options options, bool fullscreen)
     {
         var defaults = new RaylibWindowOptions();
         (int x, int y, int width, int height) = Remembered(options);
@@ -51,7 +53,6 @@ internal sealed class WindowMemory
             Position = placed ? (x, y) : null,
             Fullscreen = fullscreen || PlayerOptions.IsFullscreen(options),
             VSync = PlayerOptions.IsVSync(options),
-            Icon = icon,
             Title = defaults.Title,
         };
     }
@@ -68,12 +69,18 @@ internal sealed class WindowMemory
             seenVersion = options.Version;
             window.SetFullscreen(PlayerOptions.IsFullscreen(options));
             window.SetVSync(PlayerOptions.IsVSync(options));
-            RaylibWindow.SetFrameCap(PlayerOptions.FramesPerSecond(options));
+            LimitFrameRate();
         }
         if (!window.IsFullscreen)
         {
             windowed = window.Bounds;
         }
+    }
+
+    private void LimitFrameRate()
+    {
+        int cap = PlayerOptions.FramesPerSecond(options);
+        window.LimitFrameRate(commandLineFps ?? (cap == PlayerOptions.MonitorRate ? null : cap));
     }
 
     /// <summary>At quit: the window's last place and size as a window.</summary>

@@ -47,6 +47,7 @@ public static class OptionsTexts
     public static readonly LocalText TextSize = new("Размер текста", "Text size");
     public static readonly LocalText WindowRemembered = new("Размер, место и режим окна запоминаются", "The window's size, place and mode are remembered");
     public static readonly LocalText NoCap = new("Нет", "None");
+    public static readonly LocalText MonitorRate = new("Как экран", "Monitor");
 
     public static readonly LocalText Shake = new("Тряска камеры", "Screen shake");
     public static readonly LocalText CalmFlashing = new("Мягкие вспышки", "Reduced flashing");

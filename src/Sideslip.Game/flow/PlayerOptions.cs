@@ -27,8 +27,11 @@ public static class PlayerOptions
     public const string Russian = "ru";
     public const string English = "en";
 
+    /// <summary>The frame cap that follows the monitor's refresh rate: the default.</summary>
+    public const int MonitorRate = -1;
+
     /// <summary>The frame caps on offer; 0 is no cap.</summary>
-    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+    public static readonly int[] FrameCaps = [MonitorRate, 30, 60, 120, 144, 0];
 
     /// <summary>UI text sizes on offer, in per cent.</summary>
     public static readonly int[] TextSizes = [100, 125, 150];
@@ -39,7 +42,7 @@ public static class PlayerOptions
 
     public static bool IsVSync(Options o) => o.GetBool(VSync, true);
 
-    public static int FramesPerSecond(Options o) => OneOf(o.GetInt(FrameCap, 0), FrameCaps, 0);
+    public static int FramesPerSecond(Options o) => OneOf(o.GetInt(FrameCap, MonitorRate), FrameCaps, MonitorRate);
 
     public static int TextPercent(Options o) => OneOf(o.GetInt(TextSize, 100), TextSizes, 100);
 

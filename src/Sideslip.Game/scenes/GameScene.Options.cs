@@ -166,7 +166,12 @@ public static partial class GameScene
         Toggle(kit, menu, page, 0, PlayerOptions.Fullscreen, OptionsTexts.Fullscreen, options, PlayerOptions.IsFullscreen);
         Toggle(kit, menu, page, 1, PlayerOptions.VSync, OptionsTexts.VSync, options, PlayerOptions.IsVSync);
         Cycle(kit, menu, page, 2, PlayerOptions.FrameCap, OptionsTexts.FrameCap, options, PlayerOptions.FrameCaps, PlayerOptions.FramesPerSecond,
-            (fps, language) => fps == 0 ? OptionsTexts.NoCap.In(language) : fps.ToString(CultureInfo.InvariantCulture));
+            (fps, language) => fps switch
+            {
+                PlayerOptions.MonitorRate => OptionsTexts.MonitorRate.In(language),
+                0 => OptionsTexts.NoCap.In(language),
+                _ => fps.ToString(CultureInfo.InvariantCulture),
+            });
         Cycle(kit, menu, page, 3, PlayerOptions.TextSize, OptionsTexts.TextSize, options, PlayerOptions.TextSizes, PlayerOptions.TextPercent,
             (size, _) => size.ToString(CultureInfo.InvariantCulture) + " %");
         Note(kit, page, 4, OptionsTexts.WindowRemembered);

@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData("negative seconds", "--headless --seconds -1", "--seconds")]
     [InlineData("a seed that is no number", "--headless --seed abc", "'abc' is not a seed")]
     [InlineData("a seed too big", "--headless --seed 99999999999", "is not a seed")]
+    [InlineData("negative frame rate", "--headless --fps -1", "--fps")]
+    [InlineData("a frame rate that is no number", "--headless --fps many", "'many' is not a number of frames")]
     public void AMistakeIsOneLineOnStandardErrorAndAFailingExit(string what, string args, string named)
     {
         using var temp = new TempFolder();
