@@ -6,6 +6,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
+using Sideslip.Game.Sound;
 using Sideslip.Game.State;
 using Sideslip.Game.Tests.Player;
 using Sideslip.Game.Tests.Pursuit;
@@ -76,6 +77,31 @@ public class OptionsPanelTests
         Assert.True(game.Shown("OptionsPanel"));
         game.Press(Key.Backspace);
         Assert.False(game.Shown("OptionsPanel"));
+    }
+
+    [Fact]
+    public void EachVolumeReachesTheSoundDeviceAndTheSwitchesStillMute()
+    {
+        using var game = new WholeGame();
+        float? Music() => game.Headless.Audio.VolumeOf(SoundNames.Music);
+        float? Click() => game.Headless.Audio.VolumeOf(SoundNames.Click);
+        Assert.Equal(Scenes.GameScene.MusicVolume, Music()!.Value, 1e-5f);
+        OpenOptions(game, "TabSound");
+        for (int i = 0; i < 5; i++)
+        {
+            game.Tap("Quieter", PlayerOptions.MasterVolume);
+        }
+        game.Tap("Quieter", PlayerOptions.MusicVolume);
+        game.Tap("Quieter", PlayerOptions.EffectsVolume);
+        game.Tap("Quieter", PlayerOptions.EffectsVolume);
+        Assert.Equal("Master volume: 50 %", game.Object("Caption", PlayerOptions.MasterVolume).GetComponent<Label>()!.Text);
+        Assert.Equal(Scenes.GameScene.MusicVolume * 0.5f * 0.9f, Music()!.Value, 1e-5f);
+        // Every tap clicks: the click plays through the effects.
+        Assert.Equal(Scenes.GameScene.SfxVolume * 0.5f * 0.8f, Click()!.Value, 1e-5f);
+
+        game.Tap("Close", "OptionsPanel");
+        game.Tap("BGMimg", "SettingsPanel");
+        Assert.Null(Music());
     }
 
     [Fact]
