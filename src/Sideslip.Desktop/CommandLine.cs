@@ -19,6 +19,7 @@ internal static class CommandLine
           0  quit normally (the window was closed, the game quit, or --seconds ran out)
           1  a problem at start: no display, a data folder that cannot be used, a missing font
           2  a mistake on the command line
+          --verify: 0 the replay holds, 1 it does not, 2 the file is not a replay
 
         Environment:
           XDG_DATA_HOME    where the data folder goes on Linux ($XDG_DATA_HOME/sideslip, else ~/.local/share/sideslip),
@@ -45,6 +46,8 @@ internal static class CommandLine
     private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N", CustomParser = InvariantNumber };
     private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
+    private static readonly Option<string> Verify = new("--verify") { Description = "Re-simulate a replay headless and print the result as one line of JSON (exit 0 match, 1 mismatch, 2 not a replay)", HelpName = "FILE" };
+    private static readonly Option<string> Replay = new("--replay") { Description = "Play a replay: in the window (Space pauses, 1-4 set the speed) or with --headless as fast as possible", HelpName = "FILE" };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Draw at most N frames a second (default: the monitor's refresh rate, 60 where it is not known; 0: no limit)", HelpName = "N", CustomParser = FrameRate };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
@@ -52,7 +55,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
         {
-            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps,
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps, Verify, Replay,
         };
         HelpOption help = root.Options.OfType<HelpOption>().Single();
         help.Action = new HelpWithNotes((SynchronousCommandLineAction)help.Action!);
@@ -67,6 +70,10 @@ internal static class CommandLine
             // --help or --version.
             return result.Invoke();
         }
+        if (result.GetValue(Verify) is string replay)
+        {
+            return ReplayCheck.Run(replay, Console.Out);
+        }
         LaunchOptions options = new()
         {
             DataDir = result.GetValue(DataDir),
@@ -80,6 +87,7 @@ internal static class CommandLine
             Seconds = result.GetValue(Seconds),
             ScreenshotEvery = result.GetValue(ScreenshotEvery),
             OutDir = result.GetValue(Out),
+            Replay = result.GetValue(Replay),
             Fps = result.GetValue(Fps),
         };
         string? problem = Problem(options);
@@ -112,6 +120,8 @@ internal static class CommandLine
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
         { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",
         { ScreenshotEvery: null, OutDir: not null } => "--out is the folder for --screenshot-every, which is missing",
+        { Replay: not null, Bot: true } => "--replay plays a recorded run; the autopilot (--bot) cannot drive it too",
+        { Replay: not null, Scene: not null } => "--replay plays in the game scene; leave out --scene",
         { ScreenshotEvery: not null, Headless: true } => "--screenshot-every needs a window to take pictures of: leave out --headless (use xvfb-run -a without a display)",
         _ => null,
     };

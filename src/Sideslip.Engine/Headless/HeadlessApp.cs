@@ -22,7 +22,8 @@ public sealed class HeadlessApp : IDisposable
         Action? resetSharedState = null,
         bool offline = false,
         IReadOnlyList<ILogSink>? extraLogSinks = null,
-        bool audioAvailable = true)
+        bool audioAvailable = true,
+        bool fixedFrames = false)
     {
         Clock = new ManualClock();
         Input = new ScriptedInput();
@@ -51,6 +52,7 @@ public sealed class HeadlessApp : IDisposable
             Offline = offline,
             Sprites = sprites ?? [],
             ResetSharedState = resetSharedState,
+            FixedFrames = fixedFrames,
         });
     }
 

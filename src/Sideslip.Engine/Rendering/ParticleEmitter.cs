@@ -104,7 +104,7 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         {
             return;
         }
-        float angle = (Transform.Rotation + Direction + Rng.Range(-Spread / 2f, Spread / 2f)) * MathF.PI / 180f;
+        float angle = (Transform.Rotation + Direction + CosmeticRng.Range(-Spread / 2f, Spread / 2f)) * MathF.PI / 180f;
         buffer.Add(new Particle
         {
             Position = position,

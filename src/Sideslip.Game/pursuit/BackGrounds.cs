@@ -16,7 +16,7 @@ public sealed class BackGrounds : Component
     /// <summary>One draw for all tiles: on the dark ground the second picture comes up twice as often as the first.</summary>
     public void ResetGround()
     {
-        int a = Rng.Range(0, 3);
+        int a = CosmeticRng.Range(0, 3);
         bool dark = Prefs.GetInt(PrefKeys.Light) != 0;
         Sprite sprite = dark ? (a == 0 ? Dark1 : Dark2) : BG[a];
         foreach (SpriteRenderer ground in Grounds)

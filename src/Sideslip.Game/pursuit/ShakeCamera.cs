@@ -50,9 +50,8 @@ public sealed class ShakeCamera : Component
         }
         if (duration > 0f)
         {
-            // With shake off the point is still drawn, so the random numbers a run uses stay the same.
             float amplitude = PlayerOptions.IsShakeOn(Options) ? power : 0f;
-            camera.LocalPosition = startPosition + Rng.InsideUnitSphere * amplitude;
+            camera.LocalPosition = startPosition + CosmeticRng.InsideUnitSphere * amplitude;
             duration -= Time.deltaTime * slowDownAmount;
         }
         else
