@@ -33,7 +33,14 @@ internal static class Launcher
         }
         catch (Exception e) when (e is StartupException or RaylibStartupException)
         {
-            Console.Error.WriteLine($"sideslip: {e.Message}");
+            try
+            {
+                Console.Error.WriteLine($"sideslip: {e.Message}");
+            }
+            catch (IOException)
+            {
+                // A standard error that refuses the line (a full disk): the exit code still says it.
+            }
             return Failure;
         }
     }
@@ -49,7 +56,12 @@ internal static class Launcher
         {
             return LaunchPlayback(o, replayFile);
         }
-        return o.Headless ? RunHeadless(o, AppSetup.Prepare) : RunWindowed(o, AppSetup.Prepare);
+        // Before the window and anything written: a second copy on the folder quits here.
+        string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
+        using ProcessSignals signals = ProcessSignals.Listen();
+        using InstanceLock? instance = InstanceLock.Take(dataDir);
+        AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, dataDir, signals, playback: null);
+        return o.Headless ? RunHeadless(o, Prepare) : RunWindowed(o, Prepare);
     }
 
     /// <summary>Plays a replay with progress in memory and the log and the services' files in a scratch folder, so nothing of the player's is written.</summary>
@@ -73,7 +85,8 @@ internal static class Launcher
         try
         {
             LaunchOptions played = o with { Scene = GameScene.Name, DataDir = scratch.FullName };
-            AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, new ReplayPlayback(replay));
+            using ProcessSignals signals = ProcessSignals.Listen();
+            AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, scratch.FullName, signals, new ReplayPlayback(replay));
             return o.Headless ? RunHeadless(played, Prepare) : RunWindowed(played, Prepare);
         }
         finally
@@ -106,7 +119,7 @@ internal static class Launcher
         ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
         var memory = new WindowMemory(window, app.Options, o.Fps);
-        int code = RunFrames(app, new WindowHost(window, renderer, memory, app.Input), s);
+        int code = RunFrames(app, new WindowHost(window, renderer, memory, app.Input, s.Signals), s);
         memory.Save();
         return code;
     }
@@ -135,7 +148,9 @@ internal static class Launcher
             Audio = audio,
             Clock = clock,
             PrefsStore = s.Playback is null ? PrefsStores.Open(s.DataDir, s.Log) : new MemoryPrefsStore(),
-            OptionsStore = OptionsFor(s),
+            // A replay's own options (from its header) live in memory, as its progress does.
+            OptionsStore = s.Playback is null ? JsonOptionsStore.InFolder(s.DataDir, s.Log) : new MemoryOptionsStore(),
+            SavesOnWriterThread = true,
             Device = s.Playback is null ? device : new HeadlessDevicePlatform { IsOnline = s.Playback.Replay.Header.Online },
             LogSinks = s.Sinks,
             Scenes = catalog.Scenes,
@@ -145,22 +160,6 @@ internal static class Launcher
             ResetSharedState = catalog.ResetSharedState,
             FixedFrames = true,
         });
-
-    /// <summary>
-    /// The player's options file; for a replay a copy in memory: the player's keys, volumes and window
-    /// hold, and the run's own options (from the replay) change nothing stored.
-    /// </summary>
-    private static IOptionsStore OptionsFor(AppSetup s)
-    {
-        var file = JsonOptionsStore.InFolder(s.DataDir, s.Log);
-        if (s.Playback is null)
-        {
-            return file;
-        }
-        var copy = new MemoryOptionsStore();
-        copy.Save(file.Load());
-        return copy;
-    }
 
     private static int RunFrames(GameApp app, IFrameHost host, AppSetup s)
     {
@@ -176,6 +175,7 @@ internal static class Launcher
         {
             app.Start();
         }
+        s.Signals.Attach(app);
         void Stop(object? sender, ConsoleCancelEventArgs e)
         {
             // Ctrl+C ends the run the normal way, so the game hears that it quits.
@@ -215,7 +215,7 @@ internal static class Launcher
         }
         recording?.EndInterruptedRun();
         app.Shutdown();
-        s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
+        s.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames"));
         if (s.Playback is not null && s.Options.Headless)
         {
             VerifyResult result = s.Playback.Result();
@@ -271,23 +271,25 @@ internal static class Launcher
     /// <summary>The data folder, the log and the game's services, and the scenes as soon as the pictures are made.</summary>
     /// <param name="Replays">The data folder's replays, which every recorded run joins; none while one is played back.</param>
     /// <param name="Playback">The replay being played back, if that is what the program does.</param>
+    /// <param name="Signals">The system's quit and show-window requests.</param>
     private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots,
-        ReplayFolder? Replays, ReplayPlayback? Playback)
+        ReplayFolder? Replays, ReplayPlayback? Playback, ProcessSignals Signals)
         : IDisposable
     {
-        public static AppSetup Prepare(LaunchOptions o) => Prepare(o, null);
-
-        public static AppSetup Prepare(LaunchOptions o, ReplayPlayback? playback)
+        public static AppSetup Prepare(LaunchOptions o, string dataDir, ProcessSignals signals, ReplayPlayback? playback)
         {
-            string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
             // The pictures (read from the data folder's cache when it has this build's) and the sounds take
             // the longest part of a start and need nothing else: they are made on every core while the log,
             // the services, the sound device and the fonts are set up.
             Task<GameResources> game = Task.Run(() => GameResources.Create(dataDir));
             ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
             LogFile logFile = LogFile.Open(dataDir);
-            ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
+            ILogSink[] sinks = [new TextLogSink(Console.Error, details: false), .. logFile.Sinks];
             var log = new Log(sinks);
+            if (logFile.Problem is string problem)
+            {
+                log.Warning(problem);
+            }
             int seed = o.Seed ?? Random.Shared.Next();
             log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
             // A played-back run uses the built-in settings, the same for every player.
@@ -300,7 +302,7 @@ internal static class Launcher
                 services.Replays = new ReplayWatch(replays, log);
             }
             Task<SceneCatalog> catalog = Task.Run(async () => new SceneCatalog(await game, services, o.Bot));
-            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots, replays, playback);
+            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots, replays, playback, signals);
         }
 
         public void Dispose() => LogFile.Dispose();

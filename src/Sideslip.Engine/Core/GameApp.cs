@@ -65,7 +65,7 @@ public sealed class GameApp : IDisposable
         Rng = new Rng(options.Seed);
         CosmeticRng = new Rng(unchecked(options.Seed ^ CosmeticSalt));
         MenuRng = new Rng(unchecked(options.Seed ^ MenuSalt));
-        Prefs = new Prefs(prefsStore, Log);
+        Prefs = new Prefs(prefsStore, Log, options.SavesOnWriterThread);
         Options = new Options(options.OptionsStore ?? new MemoryOptionsStore(), Log);
         Device = new Device(options.Device, Log, options.Offline);
         Time = new GameTime();
@@ -347,6 +347,7 @@ public sealed class GameApp : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Prefs.Dispose();
         prefsStore.Dispose();
     }
 

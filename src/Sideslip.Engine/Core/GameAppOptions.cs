@@ -16,6 +16,9 @@ public sealed class GameAppOptions
 
     /// <summary>Where the player's desktop options live (keys, volumes, display, comfort); in memory unless given.</summary>
     public IOptionsStore? OptionsStore { get; init; }
+
+    /// <summary>Prefs commits run on a thread of their own, so a slow or locked disk never holds up a frame.</summary>
+    public bool SavesOnWriterThread { get; init; }
     public required IDevicePlatform Device { get; init; }
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];

@@ -4,9 +4,10 @@ using Sideslip.Engine.Core;
 namespace Sideslip.Game.Flow;
 
 /// <summary>
-/// Puts the volumes of the options into force when the scene starts and whenever an option changes:
-/// each source plays at its own volume times the master volume times its part's (music or effects).
-/// The other options are read where they act.
+/// Puts the volumes and the text size of the options into force when the scene starts and whenever an
+/// option changes: each source plays at its own volume times the master volume times its part's
+/// (music or effects), and every label's text grows by the UI's text factor. The other options are
+/// read where they act.
 /// </summary>
 public sealed class OptionsInForce : Component
 {
@@ -30,6 +31,7 @@ public sealed class OptionsInForce : Component
     private void Apply()
     {
         seenVersion = Options.Version;
+        App.Ui.TextScale = PlayerOptions.TextPercent(Options) / 100f;
         float master = PlayerOptions.Volume(Options, PlayerOptions.MasterVolume);
         if (Music is not null)
         {

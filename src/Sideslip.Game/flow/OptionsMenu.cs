@@ -20,8 +20,8 @@ public sealed class OptionsMenu : Component
     public Sprite? TabShown;
     public Sprite? TabHidden;
 
-    /// <summary>The line under the controls list that answers each rebind.</summary>
-    public Label Message = null!;
+    /// <summary>The line under each controls list that answers each rebind, or says how to rebind.</summary>
+    public Label[] Messages = [];
 
     /// <summary>The name of each action on the list, in both languages.</summary>
     public Func<InputAction, LocalText> ActionName = a => new LocalText(a.Name, a.Name);
@@ -157,11 +157,11 @@ public sealed class OptionsMenu : Component
 
     private void WriteAnswer()
     {
-        if (Message is null)
+        string text = answer is { } a ? answerBefore + a.In(Language) + answerDetail : OptionsTexts.HowToRebind.In(Language);
+        foreach (Label message in Messages)
         {
-            return;
+            message.Text = text;
         }
-        Message.Text = answer is { } a ? answerBefore + a.In(Language) + answerDetail : "";
     }
 
     private void Refresh()

@@ -7,13 +7,14 @@ public static class OptionsTexts
     public static readonly LocalText Open = new("Параметры", "Options");
 
     public static readonly LocalText Controls = new("Управление", "Controls");
+    public static readonly LocalText LabKeys = new("Лаборатория", "Lab keys");
+    public static readonly LocalText HowToRebind = new("Серые — клавиши, фиолетовые — геймпад: нажмите одну, затем новую клавишу",
+        "Grey: keys, purple: pad buttons. Press one, then the new key");
     public static readonly LocalText Sound = new("Звук", "Sound");
     public static readonly LocalText Display = new("Экран", "Display");
     public static readonly LocalText Comfort = new("Комфорт", "Comfort");
     public static readonly LocalText Language = new("Язык", "Language");
 
-    public static readonly LocalText Keyboard = new("Клавиатура", "Keyboard");
-    public static readonly LocalText Gamepad = new("Геймпад", "Gamepad");
     public static readonly LocalText ResetKeys = new("По умолчанию", "Reset keys");
     public static readonly LocalText PressKey = new("Нажмите клавишу: ", "Press a key for: ");
     public static readonly LocalText PressButton = new("Нажмите кнопку геймпада: ", "Press a pad button for: ");
@@ -21,7 +22,6 @@ public static class OptionsTexts
     public static readonly LocalText Reserved = new(" нельзя назначить: она нужна окну и меню", " is kept for the window and the menus");
     public static readonly LocalText Bound = new("Назначено", "Bound");
     public static readonly LocalText KeysReset = new("Все клавиши — по умолчанию", "Every key is back to its default");
-    public static readonly LocalText ClickCancels = new("(щелчок отменяет)", "(a click cancels)");
 
     public static readonly LocalText SteerLeft = new("Руль влево", "Steer left");
     public static readonly LocalText SteerRight = new("Руль вправо", "Steer right");

@@ -20,7 +20,7 @@ public static partial class GameScene
         controls.Reel = parts.AdsM.Ads as SponsorReelAds;
         controls.Leaderboard = parts.Gpg.Services as LocalGameServices;
         controls.OptionsPanel = parts.Options;
-        controls.StartMenu = parts.StartMenuPanel;
+        controls.StartMenu = parts.Controller.StartMenuPanel;
         controls.PlayButton = parts.PlayButton;
     }
 

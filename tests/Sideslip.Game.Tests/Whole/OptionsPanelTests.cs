@@ -136,10 +136,12 @@ public class OptionsPanelTests
         game.Press(Key.F11);
         Assert.Equal("F11 is kept for the window and the menus", Message(game));
 
+        game.Tap("TabLab", "OptionsPanel");
         game.Tap("lab-throttle-pad0", "OptionsPanel");
         game.Press(GamepadButton.Y);
         Assert.Equal("Y is already used by: Lab: gear down", Message(game));
 
+        game.Tap("TabControls", "OptionsPanel");
         game.Tap("confirm-pad1", "OptionsPanel");
         game.Press(GamepadButton.Y);
         Assert.Equal(GamepadButton.Y, game.App.Input.Actions.ButtonAt(InputAction.Confirm, 1));

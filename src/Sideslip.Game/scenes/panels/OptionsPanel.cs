@@ -6,37 +6,41 @@ using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 using Sideslip.Game.Vehicle;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.Panels;
 
-public static partial class GameScene
+/// <summary>
+/// The options card, from the settings panel: five tabs (controls, sound, display, comfort, language),
+/// one page shown at a time; its <see cref="OptionsMenu"/> does the work.
+/// </summary>
+internal sealed record OptionsPanel(GameObject Root, Button Close, OptionsMenu Menu)
 {
-    // ---- The options panel (from the settings panel): controls, sound, display, comfort, language ----
 
-    // The styles below are made from the shared ones of another file of this class when asked for,
-    // never in a field: the order in which the files' fields are set is not the reading order.
+    private static readonly Vector2 Centre = UiKit.Centre;
+    private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
     // Tabs in two rows under the title.
     private const float TabRowY = 530f;
     private const float TabSecondRowY = 420f;
     private const float TabSpacing = 300f;
     private const float TabWidth = 280f;
-    private static TextStyle TabStyle => SmallButtonStyle with { Size = 30f };
+    private static readonly TextStyle TabStyle = Theme.SmallButton with { Size = Theme.SmallestCardText };
 
     // The controls list: the action's name, two keyboard slots and two pad slots per row.
-    private const float BindHeaderY = 345f;
-    private const float BindFirstRowY = 290f;
-    private const float BindRowStep = 76f;
-    private const float BindNameX = -290f;
-    private static readonly Vector2 BindNameSize = new(290f, 70f);
-    private static readonly float[] SlotX = [-75f, 65f, 215f, 355f];
-    private const float SlotWidth = 130f;
-    private static TextStyle SlotStyle => SmallButtonStyle with { Size = 24f };
-    private static TextStyle BindNameStyle => RowStyle with { Size = 28f };
-    private static readonly Vector2 BindMessageAt = new(0f, -555f);
-    private static readonly Vector2 BindMessageSize = new(900f, 60f);
+    // A controls page: each action's name on a line, its two keys (grey) and two pad buttons (purple) under it.
+    private const float BindFirstNameY = 330f;
+    private const float BindStep = 140f;
+    private const float SlotDrop = 62f;
+    private static readonly Vector2 BindNameSize = new(900f, 50f);
+    private static readonly float[] SlotX = [-345f, -115f, 115f, 345f];
+    private const float SlotWidth = 210f;
+    private static readonly TextStyle SlotStyle = Theme.SmallButton with { Size = Theme.SmallestCardText };
+    private static readonly TextStyle BindNameStyle = Theme.Row with { Size = Theme.SmallestCardText };
+    private static readonly Vector2 BindMessageAt = new(0f, -540f);
+    private static readonly Vector2 BindMessageSize = new(900f, 90f);
     private const float ResetKeysY = -665f;
 
     // Rows of a caption and its value, and the sound sliders.
@@ -46,7 +50,7 @@ public static partial class GameScene
     private static readonly Vector2 OptionCaptionSize = new(520f, 120f);
     private const float OptionValueX = 300f;
     private const float OptionValueWidth = 280f;
-    private static TextStyle OptionCaptionStyle => RowStyle with { Size = 36f };
+    private static readonly TextStyle OptionCaptionStyle = Theme.Row with { Size = 36f };
     private const float VolumeStep = 0.1f;
     private const float VolumeButtonSize = 100f;
     private const float VolumeMinusX = 60f;
@@ -75,18 +79,19 @@ public static partial class GameScene
     ];
 
     /// <summary>The options panel, over the settings panel that opens it.</summary>
-    private static OptionsMenu BuildOptionsPanel(MenuKit kit, GameSceneParts parts)
+    public static OptionsPanel Build(UiKit kit, GameObject canvas, GameApp app)
     {
-        GameApp app = parts.App;
         LabActions.Register(app.Input.Actions);
-        GameObject panel = kit.Panel("OptionsPanel", PanelStates.OptionsOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, LargeCard);
-        kit.Text(card, "Title", OptionsTexts.Title, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), TitleStyle);
+        GameObject panel = kit.Panel(canvas, "OptionsPanel", PanelStates.OptionsOpen, null, 0f);
+        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
+        kit.Text(card, "Title", OptionsTexts.Title, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), Theme.Title);
         OptionsMenu menu = panel.AddComponent<OptionsMenu>();
         menu.ActionName = action => Array.Find(ActionNames, n => n.Action == action).Name;
-        parts.BackButtons.Add(CardClose(kit, card, LargeCard, menu.Close));
+        Button close = kit.CardClose(card, Theme.LargeCard);
+        close.AddListener(menu.Close);
 
-        LocalText[] tabNames = [OptionsTexts.Controls, OptionsTexts.Sound, OptionsTexts.Display, OptionsTexts.Comfort, OptionsTexts.Language];
+        LocalText[] tabNames = [OptionsTexts.Controls, OptionsTexts.LabKeys, OptionsTexts.Sound, OptionsTexts.Display, OptionsTexts.Comfort, OptionsTexts.Language];
+        string[] pageNames = ["Controls", "Lab", "Sound", "Display", "Comfort", "Language"];
         menu.Pages = new GameObject[tabNames.Length];
         menu.Tabs = new Image[tabNames.Length];
         menu.TabShown = kit.Art(ArtNames.Button(ButtonColour.Green));
@@ -94,49 +99,53 @@ public static partial class GameScene
         for (int i = 0; i < tabNames.Length; i++)
         {
             int page = i;
-            Vector2 at = i < 3 ? new Vector2((i - 1) * TabSpacing, TabRowY) : new Vector2((i - 3.5f) * TabSpacing, TabSecondRowY);
-            Button tab = kit.TextButton(card, "Tab" + tabNames[i].Eng, ButtonColour.Blue, tabNames[i], Centre, at, TabWidth, TabStyle, () => menu.ShowPage(page));
+            Vector2 at = new((i % 3 - 1) * TabSpacing, i < 3 ? TabRowY : TabSecondRowY);
+            Button tab = kit.TextButton(card, "Tab" + pageNames[i], ButtonColour.Blue, tabNames[i], Centre, at, TabWidth, TabStyle, () => menu.ShowPage(page));
             menu.Tabs[i] = tab.GetComponent<Image>()!;
-            menu.Pages[i] = kit.Stretched(card, "Page" + tabNames[i].Eng);
+            menu.Pages[i] = kit.Stretched(card, "Page" + pageNames[i]);
         }
 
-        BuildControlsPage(kit, menu, menu.Pages[0], app);
-        BuildSoundPage(kit, menu, menu.Pages[1], app.Options);
-        BuildDisplayPage(kit, menu, menu.Pages[2], app.Options);
-        BuildComfortPage(kit, menu, menu.Pages[3], app.Options);
-        BuildLanguagePage(kit, menu, menu.Pages[4], app);
+        // The game's own actions on one page, the vehicle lab's on the next.
+        const int gameActions = 5;
+        menu.Messages =
+        [
+            BuildControlsPage(kit, menu, menu.Pages[0], app, ActionNames[..gameActions]),
+            BuildControlsPage(kit, menu, menu.Pages[1], app, ActionNames[gameActions..]),
+        ];
+        BuildSoundPage(kit, menu, menu.Pages[2], app.Options);
+        BuildDisplayPage(kit, menu, menu.Pages[3], app.Options);
+        BuildComfortPage(kit, menu, menu.Pages[4], app.Options);
+        BuildLanguagePage(kit, menu, menu.Pages[5], app);
         menu.ShowPage(0);
         panel.SetActive(false);
-        return menu;
+        return new OptionsPanel(panel, close, menu);
     }
 
-    private static void BuildControlsPage(MenuKit kit, OptionsMenu menu, GameObject page, GameApp app)
+    /// <summary>A page of actions to rebind; returns its line that answers each rebind.</summary>
+    private static Label BuildControlsPage(UiKit kit, OptionsMenu menu, GameObject page, GameApp app, (InputAction Action, LocalText Name)[] actions)
     {
         ActionMap map = app.Input.Actions;
-        kit.Text(page, "KeyboardHeader", OptionsTexts.Keyboard, Centre, new Vector2((SlotX[0] + SlotX[1]) / 2f, BindHeaderY), new Vector2(300f, 40f), CaptionStyle with { Size = 28f });
-        kit.Text(page, "GamepadHeader", OptionsTexts.Gamepad, Centre, new Vector2((SlotX[2] + SlotX[3]) / 2f, BindHeaderY), new Vector2(300f, 40f), CaptionStyle with { Size = 28f });
-        for (int row = 0; row < ActionNames.Length; row++)
+        for (int row = 0; row < actions.Length; row++)
         {
-            (InputAction action, LocalText name) = ActionNames[row];
-            float y = BindFirstRowY - row * BindRowStep;
-            kit.Text(page, "Name" + action.Name, name, Centre, new Vector2(BindNameX, y), BindNameSize, BindNameStyle);
+            (InputAction action, LocalText name) = actions[row];
+            float y = BindFirstNameY - row * BindStep;
+            kit.Text(page, "Name" + action.Name, name, Centre, new Vector2(0f, y), BindNameSize, BindNameStyle);
             for (int s = 0; s < 2 * ActionMap.Slots; s++)
             {
                 int slot = s % ActionMap.Slots;
                 bool pad = s >= ActionMap.Slots;
                 Button button = kit.TextButton(page, $"{action.Name}-{(pad ? "pad" : "key")}{slot}", pad ? ButtonColour.Purple : ButtonColour.Grey, null,
-                    Centre, new Vector2(SlotX[s], y), SlotWidth, SlotStyle, () => menu.Listen(action, slot, pad));
-                Label label = kit.Plain(kit.Inset(button.GameObject, "Key", Vector2.Zero, Vector2.One, new Vector2(-12f, -8f)), "", SlotStyle);
-                label.WordWrap = false;
+                    Centre, new Vector2(SlotX[s], y - SlotDrop), SlotWidth, SlotStyle, () => menu.Listen(action, slot, pad));
+                Label label = kit.Plain(kit.Inset(button.GameObject, "Key", Vector2.Zero, Vector2.One, new Vector2(-20f, -8f)), "", SlotStyle with { Wrap = false });
                 menu.Show(label, language => pad ? KeyNames.Of(map.ButtonAt(action, slot), language) : KeyNames.Of(map.KeyAt(action, slot), language));
             }
         }
-        menu.Message = kit.Plain(kit.Element(page, "BindMessage", Centre, BindMessageAt, BindMessageSize), "", BodyStyle with { Size = 30f });
-        menu.Message.WordWrap = true;
-        kit.TextButton(page, "ResetKeys", ButtonColour.Orange, OptionsTexts.ResetKeys, Centre, new Vector2(0f, ResetKeysY), 360f, SmallButtonStyle, menu.ResetKeys);
+        Label message = kit.Plain(kit.Element(page, "BindMessage", Centre, BindMessageAt, BindMessageSize), "", Theme.Body with { Size = Theme.SmallestCardText });
+        kit.TextButton(page, "ResetKeys", ButtonColour.Orange, OptionsTexts.ResetKeys, Centre, new Vector2(0f, ResetKeysY), 400f, Theme.SmallButton, menu.ResetKeys);
+        return message;
     }
 
-    private static void BuildSoundPage(MenuKit kit, OptionsMenu menu, GameObject page, Options options)
+    private static void BuildSoundPage(UiKit kit, OptionsMenu menu, GameObject page, Options options)
     {
         (string Name, LocalText Caption)[] volumes =
             [(PlayerOptions.MasterVolume, OptionsTexts.Master), (PlayerOptions.MusicVolume, OptionsTexts.Music), (PlayerOptions.EffectsVolume, OptionsTexts.Effects)];
@@ -149,9 +158,9 @@ public static partial class GameScene
             menu.Show(shown, language => $"{caption.In(language)}: {Percent(PlayerOptions.Volume(options, name))}");
             void Nudge(float by) => options.SetFloat(name, MathF.Round(Math.Clamp(PlayerOptions.Volume(options, name) + by, 0f, 1f) / VolumeStep) * VolumeStep);
             Button minus = kit.Button(row, "Quieter", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumeMinusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(-VolumeStep));
-            kit.Plain(kit.Stretched(minus.GameObject, "Sign"), "-", ButtonStyle);
+            kit.Plain(kit.Stretched(minus.GameObject, "Sign"), "-", Theme.Button);
             Button plus = kit.Button(row, "Louder", ArtNames.RoundButton(ButtonColour.Blue), Centre, new Vector2(VolumePlusX, 0f), new Vector2(VolumeButtonSize), () => Nudge(VolumeStep));
-            kit.Plain(kit.Stretched(plus.GameObject, "Sign"), "+", ButtonStyle);
+            kit.Plain(kit.Stretched(plus.GameObject, "Sign"), "+", Theme.Button);
             Image bar = kit.Strip(row, "Bar", Centre, VolumeBarAt, VolumeBarSize, PanelColours.Dim);
             GameObject fill = kit.Inset(bar.GameObject, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero);
             fill.AddComponent<Image>().Color = PanelColours.Orange;
@@ -161,7 +170,7 @@ public static partial class GameScene
         Note(kit, page, volumes.Length, OptionsTexts.SwitchesStay);
     }
 
-    private static void BuildDisplayPage(MenuKit kit, OptionsMenu menu, GameObject page, Options options)
+    private static void BuildDisplayPage(UiKit kit, OptionsMenu menu, GameObject page, Options options)
     {
         Toggle(kit, menu, page, 0, PlayerOptions.Fullscreen, OptionsTexts.Fullscreen, options, PlayerOptions.IsFullscreen);
         Toggle(kit, menu, page, 1, PlayerOptions.VSync, OptionsTexts.VSync, options, PlayerOptions.IsVSync);
@@ -177,7 +186,7 @@ public static partial class GameScene
         Note(kit, page, 4, OptionsTexts.WindowRemembered);
     }
 
-    private static void BuildComfortPage(MenuKit kit, OptionsMenu menu, GameObject page, Options options)
+    private static void BuildComfortPage(UiKit kit, OptionsMenu menu, GameObject page, Options options)
     {
         Toggle(kit, menu, page, 0, PlayerOptions.Shake, OptionsTexts.Shake, options, PlayerOptions.IsShakeOn);
         Toggle(kit, menu, page, 1, PlayerOptions.CalmFlashing, OptionsTexts.CalmFlashing, options, PlayerOptions.IsFlashingCalm);
@@ -186,12 +195,12 @@ public static partial class GameScene
         Toggle(kit, menu, page, 4, PlayerOptions.SteeringAssist, OptionsTexts.SteeringAssist, options, PlayerOptions.HasSteeringAssist);
     }
 
-    private static void BuildLanguagePage(MenuKit kit, OptionsMenu menu, GameObject page, GameApp app)
+    private static void BuildLanguagePage(UiKit kit, OptionsMenu menu, GameObject page, GameApp app)
     {
         // Each language is named in itself, whatever the language shown: those two names never switch.
         (string Choice, LocalText? Caption, string Own)[] choices =
             [(PlayerOptions.System, OptionsTexts.FollowSystem, ""), (PlayerOptions.Russian, null, "Русский"), (PlayerOptions.English, null, "English")];
-        TextStyle style = ButtonStyle with { Size = 44f };
+        TextStyle style = Theme.Button with { Size = 44f };
         for (int i = 0; i < choices.Length; i++)
         {
             string choice = choices[i].Choice;
@@ -213,35 +222,32 @@ public static partial class GameScene
         }
     }
 
-    /// <summary>A text that names the steering keys bound now, in the language shown.</summary>
-    private static void KeyPrompt(Label label, LocalText template) => label.GameObject.AddComponent<KeyPrompt>().Show(template);
-
     /// <summary>A row of a page, by its place from the top, named after its option.</summary>
-    private static GameObject OptionRow(MenuKit kit, GameObject page, int place, string name) =>
-        kit.Element(page, name, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), new Vector2(LargeCard.X - 80f, OptionRowStep - 20f));
+    private static GameObject OptionRow(UiKit kit, GameObject page, int place, string name) =>
+        kit.Element(page, name, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), new Vector2(Theme.LargeCard.X - 80f, OptionRowStep - 20f));
 
-    private static void Toggle(MenuKit kit, OptionsMenu menu, GameObject page, int place, string name, LocalText caption, Options options, Func<Options, bool> read) =>
+    private static void Toggle(UiKit kit, OptionsMenu menu, GameObject page, int place, string name, LocalText caption, Options options, Func<Options, bool> read) =>
         Cycle(kit, menu, page, place, name, caption, options, [1, 0], o => read(o) ? 1 : 0,
             (on, language) => (on == 1 ? OptionsTexts.On : OptionsTexts.Off).In(language),
             (o, value) => o.SetBool(name, value == 1));
 
     /// <summary>A caption and a button that steps through the values on offer, showing the one in force.</summary>
-    private static void Cycle(MenuKit kit, OptionsMenu menu, GameObject page, int place, string name, LocalText caption, Options options,
+    private static void Cycle(UiKit kit, OptionsMenu menu, GameObject page, int place, string name, LocalText caption, Options options,
         int[] values, Func<Options, int> read, Func<int, int, string> show, Action<Options, int>? write = null)
     {
         GameObject row = OptionRow(kit, page, place, name);
         Label text = kit.Text(row, "Caption", caption, Centre, OptionCaptionAt, OptionCaptionSize, OptionCaptionStyle);
         text.WordWrap = true;
         write ??= (o, value) => o.SetInt(name, value);
-        Button button = kit.TextButton(row, "Value", ButtonColour.Blue, null, Centre, new Vector2(OptionValueX, 0f), OptionValueWidth, SmallButtonStyle,
+        Button button = kit.TextButton(row, "Value", ButtonColour.Blue, null, Centre, new Vector2(OptionValueX, 0f), OptionValueWidth, Theme.SmallButton,
             () => write(options, values[(Array.IndexOf(values, read(options)) + 1) % values.Length]));
-        Label value = kit.Plain(kit.Inset(button.GameObject, "Shown", Vector2.Zero, Vector2.One, ButtonTextInset), "", SmallButtonStyle);
+        Label value = kit.Plain(kit.Inset(button.GameObject, "Shown", Vector2.Zero, Vector2.One, ButtonTextInset), "", Theme.SmallButton);
         menu.Show(value, language => show(read(options), language));
     }
 
-    private static void Note(MenuKit kit, GameObject page, int place, LocalText text)
+    private static void Note(UiKit kit, GameObject page, int place, LocalText text)
     {
-        Label note = kit.Text(page, "Note", text, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), OptionNoteSize, BodyStyle with { Size = 30f });
+        Label note = kit.Text(page, "Note", text, Centre, new Vector2(0f, OptionFirstRowY - place * OptionRowStep), OptionNoteSize, Theme.Body with { Size = Theme.SmallestCardText });
         note.WordWrap = true;
     }
 
