@@ -27,9 +27,10 @@ internal static class GameWindowBench
         GameResources resources = GameResources.Create();
         using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions());
         using var renderer = new RaylibRenderer(RaylibFontAtlases.Rasterize(Launcher.FontPath("NotoSans-Regular.ttf"), Launcher.FontPath("NotoSans-Bold.ttf")));
-        var host = new WindowHost(window, renderer, framesPerSecond: null);
         var clock = new SystemClock();
         using var session = new BotSession(resources, renderer, new RaylibInput(new Log([])), new SilentAudioDevice(clock), clock, Seed);
+        // The session's options are its own, in memory: the frame rate follows the monitor, as by default.
+        var host = new WindowHost(window, renderer, new WindowMemory(window, session.App.Options, commandLineFps: null), session.App.Input);
         long warm = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(warm).TotalSeconds < WarmupSeconds)
         {

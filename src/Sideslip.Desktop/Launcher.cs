@@ -47,10 +47,6 @@ internal static class Launcher
 
     private static int Launch(LaunchOptions o)
     {
-        if (o.Scene is not null && !SceneCatalog.Names.Contains(o.Scene))
-        {
-            throw new StartupException($"there is no scene named '{o.Scene}': the scenes are {string.Join(", ", SceneCatalog.Names)}");
-        }
         if (o.ContactSheet is not null)
         {
             SaveContactSheet(GameResources.Create(), o.ContactSheet);
@@ -103,8 +99,9 @@ internal static class Launcher
     {
         // Rasterising the fonts needs no window.
         Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
-        // The window comes first, so the player sees the game start at once.
-        using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = o.Fullscreen });
+        // The window comes first, so the player sees the game start at once, and as it was left: the
+        // small options file is all that is read before it.
+        using RaylibWindow window = RaylibWindow.Open(WindowMemory.OpenOptions(StoredOptions(o), o.Fullscreen));
         RaylibWindow.ShowPlainFrame();
         TimeSpan shown = SinceProcessStart();
         // The pictures and sounds begin now, not before the window: they would crowd out its start.
@@ -121,7 +118,17 @@ internal static class Launcher
         using GameApp app = CreateApp(s, catalog, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
         ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
-        return RunFrames(app, new WindowHost(window, renderer, o.Fps, s.Signals), s);
+        var memory = new WindowMemory(window, app.Options, o.Fps);
+        int code = RunFrames(app, new WindowHost(window, renderer, memory, app.Input, s.Signals), s);
+        memory.Save();
+        return code;
+    }
+
+    /// <summary>The options as stored, before the log is open: what they say about the window goes to standard error.</summary>
+    private static Options StoredOptions(LaunchOptions o)
+    {
+        var log = new Log([new TextLogSink(Console.Error)]);
+        return new Options(JsonOptionsStore.InFolder(DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath()), log), log);
     }
 
     private static int RunHeadless(LaunchOptions o, Func<LaunchOptions, AppSetup> prepare)
@@ -141,6 +148,8 @@ internal static class Launcher
             Audio = audio,
             Clock = clock,
             PrefsStore = s.Playback is null ? PrefsStores.Open(s.DataDir, s.Log) : new MemoryPrefsStore(),
+            // A replay's own options (from its header) live in memory, as its progress does.
+            OptionsStore = s.Playback is null ? JsonOptionsStore.InFolder(s.DataDir, s.Log) : new MemoryOptionsStore(),
             SavesOnWriterThread = true,
             Device = s.Playback is null ? device : new HeadlessDevicePlatform { IsOnline = s.Playback.Replay.Header.Online },
             LogSinks = s.Sinks,
@@ -156,7 +165,7 @@ internal static class Launcher
     {
         if (s.Playback is not null)
         {
-            ReplayPrefs.Apply(app.Prefs, app.Device, s.Playback.Replay.Header);
+            ReplayPrefs.Apply(app.Prefs, app.Options, app.Device, s.Playback.Replay.Header);
         }
         if (s.Options.Scene is string scene)
         {

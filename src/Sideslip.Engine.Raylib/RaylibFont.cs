@@ -83,8 +83,8 @@ internal sealed class RaylibFont
         AddRange(list, 0x20, 0x7E);
         AddRange(list, 0xA0, 0xFF);
         AddRange(list, 0x400, 0x45F);
-        // × • … — « » ₽ ★ (« » and × are already in Latin-1).
-        foreach (int symbol in new[] { 0x2022, 0x2026, 0x2014, 0x20BD, 0x2605 })
+        // × • … — « » ₽ ★ (« » and × are already in Latin-1), and the arrows ← ↑ → ↓ that name keys.
+        foreach (int symbol in new[] { 0x2022, 0x2026, 0x2014, 0x20BD, 0x2605, 0x2190, 0x2191, 0x2192, 0x2193 })
         {
             list.Add(symbol);
         }

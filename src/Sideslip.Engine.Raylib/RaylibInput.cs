@@ -11,6 +11,9 @@ namespace Sideslip.Engine.Raylib;
 /// <summary>
 /// Keyboard, the mouse (or the first touch) as the primary pointer, gamepad 0, and whether the window
 /// has the focus: a window that lost it or was minimised reports unfocused, which pauses the game.
+/// Keys are read from raylib's queue of presses as well as from their state, so a tap that went down
+/// and up between two frames still counts. Raylib keeps no such queue for mouse buttons: a click
+/// whose press and release reach the program in the same batch of events is not seen here.
 /// </summary>
 public sealed class RaylibInput(Log log) : IInputSource
 {
@@ -18,6 +21,7 @@ public sealed class RaylibInput(Log log) : IInputSource
 
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
     private static readonly RlButton[] Buttons = BuildButtonMap();
+    private static readonly Key[] KeysByCode = BuildCodeMap();
 
     private bool? gamepadWasConnected;
 
@@ -26,6 +30,14 @@ public sealed class RaylibInput(Log log) : IInputSource
         for (int i = 0; i < Keys.Length; i++)
         {
             snapshot.Keys[i] = Keys[i] != KeyboardKey.Null && IsKeyDown(Keys[i]);
+        }
+        Array.Clear(snapshot.KeyTaps);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (code > 0 && code < KeysByCode.Length && KeysByCode[code] != Key.None)
+            {
+                snapshot.KeyTaps[(int)KeysByCode[code]] = true;
+            }
         }
 
         if (GetTouchPointCount() > 0)
@@ -38,6 +50,7 @@ public sealed class RaylibInput(Log log) : IInputSource
             snapshot.PointerPosition = GetMousePosition();
             snapshot.PointerDown = IsMouseButtonDown(MouseButton.Left);
         }
+        snapshot.PointerTapped = false;
 
         bool connected = IsGamepadAvailable(Gamepad);
         ReportGamepad(connected);
@@ -104,6 +117,20 @@ public sealed class RaylibInput(Log log) : IInputSource
         map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         return map;
+    }
+
+    private static Key[] BuildCodeMap()
+    {
+        // Raylib's key codes (GLFW's) stay below 512.
+        var codes = new Key[512];
+        for (int i = 1; i < Keys.Length; i++)
+        {
+            if (Keys[i] != KeyboardKey.Null)
+            {
+                codes[(int)Keys[i]] = (Key)i;
+            }
+        }
+        return codes;
     }
 
     private static RlButton[] BuildButtonMap()

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -39,6 +40,10 @@ public sealed class RaylibWindow : IDisposable
         // Esc is the game's back and pause key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         var window = new RaylibWindow();
+        if (options.Position is (int x, int y))
+        {
+            SetWindowPosition(x, y);
+        }
         if (options.Fullscreen)
         {
             window.ToggleFullscreen();
@@ -74,13 +79,50 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The user closed the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
-    /// <summary>Once per frame, before the game reads input: the window's own keys.</summary>
-    public void HandleShortcuts()
+    public void SetFullscreen(bool on)
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+        if (on != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Where the window is and how big, while it is a window (not full screen).</summary>
+    public (int X, int Y, int Width, int Height) Bounds
+    {
+        get
+        {
+            System.Numerics.Vector2 at = GetWindowPosition();
+            return ((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    public void SetVSync(bool on)
+    {
+        if (on)
+        {
+            SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>
+    /// Once per frame, before the game reads input: the window's own keys, F11 or Alt+Enter, read from
+    /// the game's input of the frame before, where a short tap is latched rather than lost. True when
+    /// the mode changed.
+    /// </summary>
+    public bool HandleShortcuts(InputState input)
+    {
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool toggle = input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter));
+        if (toggle)
         {
             ToggleFullscreen();
         }
@@ -89,6 +131,7 @@ public sealed class RaylibWindow : IDisposable
             // Nothing is seen while minimised: don't spin a core drawing it.
             WaitTime(0.05);
         }
+        return toggle;
     }
 
     public void Dispose()

@@ -35,6 +35,7 @@ public abstract class Component
     protected GameTime Time => App.Time;
     protected Input.InputState Input => App.Input;
     protected Prefs Prefs => App.Prefs;
+    protected Options Options => App.Options;
     protected Device Device => App.Device;
     protected Log Log => App.Log;
     protected Rng Rng => App.Rng;

@@ -66,9 +66,10 @@ public sealed class GameApp : IDisposable
         CosmeticRng = new Rng(unchecked(options.Seed ^ CosmeticSalt));
         MenuRng = new Rng(unchecked(options.Seed ^ MenuSalt));
         Prefs = new Prefs(prefsStore, Log, options.SavesOnWriterThread);
+        Options = new Options(options.OptionsStore ?? new MemoryOptionsStore(), Log);
         Device = new Device(options.Device, Log, options.Offline);
         Time = new GameTime();
-        Input = new InputState();
+        Input = new InputState(new ActionMap(Options, Log));
         Coroutines = new CoroutineScheduler(this);
         Physics = new PhysicsWorld(this);
         Painter = new FramePainter(this);
@@ -92,6 +93,9 @@ public sealed class GameApp : IDisposable
     public GameTime Time { get; }
     public InputState Input { get; }
     public Prefs Prefs { get; }
+
+    /// <summary>The player's desktop options, kept apart from the game's stored keys.</summary>
+    public Options Options { get; }
     public Device Device { get; }
     public Log Log { get; }
     /// <summary>The run's own random numbers: reseeded from the run's seed as each run begins (<see cref="BeginRun"/>).</summary>

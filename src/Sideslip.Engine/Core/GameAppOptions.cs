@@ -14,6 +14,9 @@ public sealed class GameAppOptions
     public required IClock Clock { get; init; }
     public required IPrefsStore PrefsStore { get; init; }
 
+    /// <summary>Where the player's desktop options live (keys, volumes, display, comfort); in memory unless given.</summary>
+    public IOptionsStore? OptionsStore { get; init; }
+
     /// <summary>Prefs commits run on a thread of their own, so a slow or locked disk never holds up a frame.</summary>
     public bool SavesOnWriterThread { get; init; }
     public required IDevicePlatform Device { get; init; }

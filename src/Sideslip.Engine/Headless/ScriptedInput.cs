@@ -3,12 +3,21 @@ using Sideslip.Engine.Input;
 
 namespace Sideslip.Engine.Headless;
 
-/// <summary>Input that a test or a bot sets by hand; each frame reads whatever is set at that moment.</summary>
+/// <summary>
+/// Input that a test or a bot sets by hand; each frame reads whatever is set at that moment, and a tap
+/// (down and up again between two frames) is read by the next frame only.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputSnapshot state = new();
 
     public void SetKey(Key key, bool down) => state.Keys[(int)key] = down;
+
+    /// <summary>The key goes down and up again before the next frame.</summary>
+    public void TapKey(Key key) => state.KeyTaps[(int)key] = true;
+
+    /// <summary>The pointer presses and lets go at its position before the next frame, as a touchpad's tap does.</summary>
+    public void TapPointer() => state.PointerTapped = true;
 
     public void SetGamepadButton(GamepadButton button, bool down) => state.GamepadButtons[(int)button] = down;
 
@@ -50,5 +59,10 @@ public sealed class ScriptedInput : IInputSource
         set => state.WindowFocused = value;
     }
 
-    public void Poll(InputSnapshot snapshot) => state.CopyTo(snapshot);
+    public void Poll(InputSnapshot snapshot)
+    {
+        state.CopyTo(snapshot);
+        Array.Clear(state.KeyTaps);
+        state.PointerTapped = false;
+    }
 }

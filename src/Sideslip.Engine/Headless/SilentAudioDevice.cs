@@ -45,6 +45,19 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
 
     public void Stop(int voice) => voices.Remove(voice);
 
+    /// <summary>The volume the device was last given for a voice playing the named clip; null when none plays it.</summary>
+    public float? VolumeOf(string clipName)
+    {
+        foreach (Voice v in voices.Values)
+        {
+            if (v.Clip.Name == clipName)
+            {
+                return v.Volume;
+            }
+        }
+        return null;
+    }
+
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out Voice v))

@@ -6,8 +6,17 @@ namespace Sideslip.Engine.Input;
 public sealed class InputSnapshot
 {
     public bool[] Keys { get; } = new bool[(int)Key.Count];
+
+    /// <summary>
+    /// Keys that went down at some moment since the last poll, even if they are up again: a tap shorter
+    /// than a frame still counts once.
+    /// </summary>
+    public bool[] KeyTaps { get; } = new bool[(int)Key.Count];
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
+
+    /// <summary>The primary pointer went down at some moment since the last poll, even if it is up again.</summary>
+    public bool PointerTapped { get; set; }
 
     /// <summary>Notches the mouse wheel turned this frame: positive away from the user (scroll up).</summary>
     public float WheelDelta { get; set; }
@@ -22,9 +31,11 @@ public sealed class InputSnapshot
     public void CopyTo(InputSnapshot other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(KeyTaps, other.KeyTaps, KeyTaps.Length);
         Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
         other.PointerPosition = PointerPosition;
         other.PointerDown = PointerDown;
+        other.PointerTapped = PointerTapped;
         other.WheelDelta = WheelDelta;
         other.GamepadConnected = GamepadConnected;
         other.GamepadStickX = GamepadStickX;

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Sideslip.Engine.Input;
 
 /// <summary>
-/// The input as components read it. "Horizontal" is raw: keys give −1, 0 or 1, the stick its own
-/// value past a small dead zone, and on-screen controls hold a virtual value while pressed.
+/// The input as components read it. "Horizontal" is raw: the steering actions' keys and buttons give
+/// −1, 0 or 1, the stick its own value past a small dead zone, and on-screen controls hold a virtual
+/// value while pressed. A key or pointer tap that began and ended between two frames reads as held
+/// for one frame, so it is never lost.
 /// </summary>
-public sealed class InputState
+public sealed class InputState(ActionMap actions)
 {
     public const string Horizontal = "Horizontal";
     private const float StickDeadZone = 0.2f;
@@ -35,6 +37,9 @@ public sealed class InputState
         screenHeight = windowHeight;
     }
 
+    /// <summary>The keys and buttons of each action, rebindable.</summary>
+    public ActionMap Actions { get; } = actions;
+
     /// <summary>
     /// While set, "Horizontal" reads exactly this, whatever the devices say: a replay gives the run the
     /// steering it consumed when it was recorded.
@@ -52,11 +57,11 @@ public sealed class InputState
             return replayed;
         }
         float value = 0f;
-        if (GetKey(Key.A) || GetKey(Key.Left) || GetGamepadButton(GamepadButton.DPadLeft))
+        if (GetAction(InputAction.SteerLeft))
         {
             value -= 1f;
         }
-        if (GetKey(Key.D) || GetKey(Key.Right) || GetGamepadButton(GamepadButton.DPadRight))
+        if (GetAction(InputAction.SteerRight))
         {
             value += 1f;
         }
@@ -77,9 +82,41 @@ public sealed class InputState
         }
     }
 
-    public bool GetKey(Key key) => current.Keys[(int)key];
-    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
-    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+    /// <summary>Any key or button of the action is held (or was tapped since the last frame).</summary>
+    public bool GetAction(InputAction action) => Actions.Reads(this, action, wentDown: false);
+
+    /// <summary>A key or button of the action went down this frame.</summary>
+    public bool GetActionDown(InputAction action) => Actions.Reads(this, action, wentDown: true);
+
+    public bool GetKey(Key key) => Held(current, (int)key);
+    public bool GetKeyDown(Key key) => current.KeyTaps[(int)key] || (current.Keys[(int)key] && !Held(previous, (int)key));
+    public bool GetKeyUp(Key key) => Held(previous, (int)key) && !Held(current, (int)key);
+
+    /// <summary>The first key that went down this frame, for a controls menu waiting for one.</summary>
+    public Key PressedKey()
+    {
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            if (GetKeyDown((Key)k))
+            {
+                return (Key)k;
+            }
+        }
+        return Key.None;
+    }
+
+    /// <summary>The first pad button that went down this frame, if any.</summary>
+    public GamepadButton? PressedButton()
+    {
+        for (int b = 0; b < (int)GamepadButton.Count; b++)
+        {
+            if (GetGamepadButtonDown((GamepadButton)b))
+            {
+                return (GamepadButton)b;
+            }
+        }
+        return null;
+    }
 
     public bool GetGamepadButton(GamepadButton button) => current.GamepadConnected && current.GamepadButtons[(int)button];
     public bool GetGamepadButtonDown(GamepadButton button) =>
@@ -88,9 +125,9 @@ public sealed class InputState
     public bool GamepadConnected => current.GamepadConnected;
 
     /// <summary>Button 0 is the primary pointer: the mouse's left button or a touch.</summary>
-    public bool GetMouseButton(int button) => button == 0 && current.PointerDown;
-    public bool GetMouseButtonDown(int button) => button == 0 && current.PointerDown && !previous.PointerDown;
-    public bool GetMouseButtonUp(int button) => button == 0 && !current.PointerDown && previous.PointerDown;
+    public bool GetMouseButton(int button) => button == 0 && PointerHeld(current);
+    public bool GetMouseButtonDown(int button) => button == 0 && (current.PointerTapped || (current.PointerDown && !PointerHeld(previous)));
+    public bool GetMouseButtonUp(int button) => button == 0 && PointerHeld(previous) && !PointerHeld(current);
 
     /// <summary>The pointer in window pixels with the origin at the bottom left.</summary>
     public Vector2 mousePosition => new(current.PointerPosition.X, screenHeight - current.PointerPosition.Y);
@@ -99,5 +136,10 @@ public sealed class InputState
     public float WheelDelta => current.WheelDelta;
 
     public bool WindowFocused => current.WindowFocused;
+
     public bool FocusLostThisFrame => previous.WindowFocused && !current.WindowFocused;
+
+    private static bool Held(InputSnapshot s, int key) => s.Keys[key] || s.KeyTaps[key];
+
+    private static bool PointerHeld(InputSnapshot s) => s.PointerDown || s.PointerTapped;
 }

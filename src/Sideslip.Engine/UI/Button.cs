@@ -9,6 +9,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Keyboard and pad focus walks this button first, before reading order (a menu's main choice).</summary>
+    public bool FocusFirst { get; set; }
+
     public void AddListener(Action handler) => handlers.Add(handler);
 
     public void RemoveAllListeners() => handlers.Clear();

@@ -13,6 +13,7 @@ internal sealed class FocusOrder
     private Button[] buttons = new Button[64];
     private Vector2[] centers = new Vector2[64];
     private float[] heights = new float[64];
+    private int[] rows = new int[64];
 
     public int Count { get; private set; }
     public Button this[int index] => buttons[index];
@@ -31,6 +32,7 @@ internal sealed class FocusOrder
             }
         }
         SortIntoRows();
+        PutFirstOnesFirst();
     }
 
     public int IndexOf(Button? button)
@@ -43,6 +45,30 @@ internal sealed class FocusOrder
             }
         }
         return -1;
+    }
+
+    /// <summary>
+    /// The button a row above (<paramref name="direction"/> −1) or below (+1) the one at
+    /// <paramref name="index"/> whose centre is nearest across: arrows in a grid keep the column. The
+    /// top and bottom rows wrap round to each other.
+    /// </summary>
+    public int NextRow(int index, int direction)
+    {
+        int rowCount = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            rowCount = Math.Max(rowCount, rows[i] + 1);
+        }
+        int target = ((rows[index] + direction) % rowCount + rowCount) % rowCount;
+        int best = -1;
+        for (int i = 0; i < Count; i++)
+        {
+            if (rows[i] == target && (best < 0 || MathF.Abs(centers[i].X - centers[index].X) < MathF.Abs(centers[best].X - centers[index].X)))
+            {
+                best = i;
+            }
+        }
+        return best;
     }
 
     private static bool IsReachable(UiLayout layout, int index)
@@ -67,6 +93,7 @@ internal sealed class FocusOrder
             Array.Resize(ref buttons, Count * 2);
             Array.Resize(ref centers, Count * 2);
             Array.Resize(ref heights, Count * 2);
+            Array.Resize(ref rows, Count * 2);
         }
         buttons[Count] = button;
         centers[Count] = center;
@@ -88,6 +115,7 @@ internal sealed class FocusOrder
             }
         }
         int rowStart = 0;
+        int row = 0;
         while (rowStart < Count)
         {
             int rowEnd = rowStart + 1;
@@ -102,7 +130,25 @@ internal sealed class FocusOrder
                     Swap(j, j - 1);
                 }
             }
+            Array.Fill(rows, row++, rowStart, rowEnd - rowStart);
             rowStart = rowEnd;
+        }
+    }
+
+    /// <summary>Buttons marked to be walked first move to the front, in reading order; rows stay where they are on screen.</summary>
+    private void PutFirstOnesFirst()
+    {
+        int front = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (buttons[i].FocusFirst)
+            {
+                for (int j = i; j > front; j--)
+                {
+                    Swap(j, j - 1);
+                }
+                front++;
+            }
         }
     }
 
@@ -111,5 +157,6 @@ internal sealed class FocusOrder
         (buttons[a], buttons[b]) = (buttons[b], buttons[a]);
         (centers[a], centers[b]) = (centers[b], centers[a]);
         (heights[a], heights[b]) = (heights[b], heights[a]);
+        (rows[a], rows[b]) = (rows[b], rows[a]);
     }
 }

@@ -39,7 +39,7 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over an element that takes it, so a press there is not a tap on the world.</summary>
     public bool IsPointerOverUi { get; private set; }
 
-    /// <summary>Tab, the arrow keys Up and Down and the d-pad walk the focus; a scene that drives with them may switch this off.</summary>
+    /// <summary>Tab, the arrow keys and the d-pad walk the focus; a scene that drives with them may switch this off.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
     public Color FocusColor { get; set; } = new(0.35f, 0.85f, 1f);
@@ -190,32 +190,36 @@ public sealed class UiSystem
             return;
         }
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        int step = 0;
         if (input.GetKeyDown(Key.Tab))
         {
-            step = shift ? -1 : 1;
+            Walk(shift ? -1 : 1, byRow: false);
+        }
+        else if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight))
+        {
+            Walk(1, byRow: false);
+        }
+        else if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft))
+        {
+            Walk(-1, byRow: false);
         }
         else if (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown))
         {
-            step = 1;
+            Walk(1, byRow: true);
         }
         else if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp))
         {
-            step = -1;
-        }
-        if (step != 0)
-        {
-            Walk(step);
+            Walk(-1, byRow: true);
         }
         // Alt+Enter belongs to the window (full screen), not to the focused button.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (Focused is not null && ((input.GetKeyDown(Key.Enter) && !alt) || input.GetGamepadButtonDown(GamepadButton.A)))
+        if (Focused is not null && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
         {
             Press(Focused);
         }
     }
 
-    private void Walk(int step)
+    /// <summary>Tab and Left/Right step through reading order; Up/Down go to the row above or below, keeping the column.</summary>
+    private void Walk(int step, bool byRow)
     {
         focusOrder.Build(layout);
         int n = focusOrder.Count;
@@ -224,7 +228,9 @@ public sealed class UiSystem
             return;
         }
         int at = focusOrder.IndexOf(Focused);
-        int next = at < 0 ? (step > 0 ? 0 : n - 1) : ((at + step) % n + n) % n;
+        int next = at < 0 ? (step > 0 ? 0 : n - 1)
+            : byRow ? focusOrder.NextRow(at, step)
+            : ((at + step) % n + n) % n;
         Focus(focusOrder[next]);
     }
 

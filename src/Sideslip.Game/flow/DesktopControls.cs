@@ -6,12 +6,13 @@ using Sideslip.Game.Services;
 namespace Sideslip.Game.Flow;
 
 /// <summary>
-/// The desktop's keys on top of the touch controls. In a run, Esc or the pad's Start pauses and, on
-/// the pause panel, resumes; losing the window's focus pauses too. In the menus, Esc, Start or the
-/// pad's B goes back: it presses the close control of the panel on top, exactly as a click would,
-/// so each panel closes the way it always does. The start menu, the end of a run and the continue
-/// offer have no way back. Walking the buttons (Tab, arrows, d-pad) and pressing the focused one
-/// (Enter, A) belong to the engine's UI.
+/// The desktop's keys on top of the touch controls. In a run, the pause action (Esc or the pad's
+/// Start unless rebound) pauses; losing the window's focus pauses too, unless the player turned that
+/// off. The back action (Esc, the pad's B or Start) resumes from the pause panel; in the menus it
+/// presses the close control of the panel on top, exactly as a click would, so each panel closes
+/// the way it always does; on the continue offer it declines, as "No, thanks" does. The start menu and the end of a run have no way back.
+/// Walking the buttons and pressing the focused one belong to the engine's UI, and are off while
+/// driving, where the arrows steer.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -32,6 +33,13 @@ public sealed class DesktopControls : Component
     /// <summary>The leaderboard, which closes itself on Esc; B closes it from here.</summary>
     public LocalGameServices? Leaderboard;
 
+    /// <summary>The options panel: while it waits for a key to bind, every key is its own.</summary>
+    public OptionsMenu? OptionsPanel;
+
+    /// <summary>The start menu and its PLAY button, which has the focus whenever the menu opens.</summary>
+    public GameObject? StartMenu;
+    public Button? PlayButton;
+
     private GameApp app = null!;
 
     // Screens over the game take the keys for themselves; one that closed itself on this frame's Esc
@@ -40,6 +48,7 @@ public sealed class DesktopControls : Component
 
     // A focus lost during a spot pauses the run once the spot has given the game its time back.
     private bool pauseWanted;
+    private bool startMenuWasShown;
 
     protected override void Start()
     {
@@ -49,8 +58,11 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
-        bool pause = Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start);
-        bool back = pause || Input.GetGamepadButtonDown(GamepadButton.B);
+        FocusPlayWhenTheMenuOpens();
+        bool capturing = OptionsPanel?.TakesKeys == true;
+        App.Ui.KeyboardNavigation = !InRun && !capturing;
+        bool back = !capturing && Input.GetActionDown(InputAction.Back);
+        bool pause = !capturing && Input.GetActionDown(InputAction.Pause);
         if (OverlayOpen || overlayWasOpen)
         {
             if (back)
@@ -70,6 +82,13 @@ public sealed class DesktopControls : Component
             if (pause || pauseWanted)
             {
                 Controller.Pause();
+            }
+        }
+        else if (Controller.PanelContinue.ActiveSelf)
+        {
+            if (back)
+            {
+                Controller.CloseContinueNo();
             }
         }
         else if (back)
@@ -97,10 +116,20 @@ public sealed class DesktopControls : Component
             app.FocusChanged -= OnFocusChanged;
             return;
         }
-        if (!focused && InRun)
+        if (!focused && InRun && PlayerOptions.PausesOnFocusLoss(Options))
         {
             pauseWanted = true;
         }
+    }
+
+    private void FocusPlayWhenTheMenuOpens()
+    {
+        bool shown = StartMenu is not null && StartMenu.ActiveInHierarchy;
+        if (shown && !startMenuWasShown && PlayButton is not null)
+        {
+            App.Ui.Focus(PlayButton);
+        }
+        startMenuWasShown = shown;
     }
 
     private Button? TopBackButton()

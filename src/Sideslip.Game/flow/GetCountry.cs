@@ -5,8 +5,8 @@ using Sideslip.Game.State;
 namespace Sideslip.Game.Flow;
 
 /// <summary>
-/// The boot scene's one component: fixes the game's language from the device, starts the app
-/// events and hands over to the game scene.
+/// The boot scene's one component: fixes the game's language from the device (or from the player's
+/// choice in the options), starts the app events and hands over to the game scene.
 /// </summary>
 public sealed class GetCountry : Component
 {
@@ -20,8 +20,9 @@ public sealed class GetCountry : Component
 
     protected override void Awake()
     {
-        // Every launch, so a device switched to another language switches the game with it.
-        Prefs.SetInt(PrefKeys.Language, IsRussian(Device.SystemLanguage) ? 0 : 1);
+        // Every launch, so a device switched to another language switches the game with it, unless
+        // the player chose a language in the options.
+        Prefs.SetInt(PrefKeys.Language, LanguageFor(PlayerOptions.LanguageChoice(Options), Device.SystemLanguage));
         if (AppEvents is null)
         {
             return;
@@ -37,6 +38,14 @@ public sealed class GetCountry : Component
     }
 
     protected override void Start() => App.LoadScene(LoadedScene);
+
+    /// <summary>The stored "language" (0 Russian, 1 English) for a choice of the options and the system's language.</summary>
+    public static int LanguageFor(string choice, string systemLanguage) => choice switch
+    {
+        PlayerOptions.Russian => 0,
+        PlayerOptions.English => 1,
+        _ => IsRussian(systemLanguage) ? 0 : 1,
+    };
 
     /// <summary>
     /// Russian only: the culture's language part must be "ru". Ukrainian, Belarusian, Bulgarian and

@@ -281,7 +281,8 @@ public partial class MainController : Component
 
     private void CountDown()
     {
-        timerCount -= Time.deltaTime;
+        // Longer time limits: the same five seconds on the badge, each twice as long.
+        timerCount -= Time.deltaTime / PlayerOptions.TimeLimitStretch(Options);
         secondsText.Show(TimerText, (int)timerCount);
     }
 

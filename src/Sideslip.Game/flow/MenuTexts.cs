@@ -33,13 +33,13 @@ public static class MenuTexts
     public static readonly LocalText HowToPlay = new("Как играть", "How to play");
     public static readonly LocalText HelpBody = new(
         "Машина едет сама — вы только рулите. Чтобы повернуть, удерживайте палец слева или справа "
-        + "или нажимайте A/D и стрелки. Пока вы рулите, машина идёт в занос и очки капают быстрее.\n\n"
+        + "или нажимайте {steer}. Пока вы рулите, машина идёт в занос и очки капают быстрее.\n\n"
         + "Сталкивайте полицейские машины друг с другом: каждая разбитая приносит 50 очков, "
         + "а каждые две зажигают звезду. Чем больше звёзд, тем быстрее растёт счёт, но и погоня злее. "
         + "После аварии обычно остаются монета и бонус.\n\n"
         + "Монеты тратьте в гараже, очки — на тюнинг и на более долгие бонусы.",
         "Your car drives itself: you only steer. Hold the left or the right side of the screen, "
-        + "or press A/D or the arrow keys, to turn. While you steer, the car drifts and points come in faster.\n\n"
+        + "or press {steer}, to turn. While you steer, the car drifts and points come in faster.\n\n"
         + "Make police cars crash into each other: every wreck is worth 50 points, "
         + "and every second one lights a star. More stars mean a faster score, and a fiercer chase. "
         + "Most wrecks leave a coin and a power-up behind.\n\n"
@@ -55,8 +55,8 @@ public static class MenuTexts
     public static readonly LocalText GotIt = new("Понятно", "Got it");
 
     // Tutorial overlay.
-    public static readonly LocalText TutorialHint = new("Чтобы повернуть, удерживайте палец слева или справа или нажимайте A/D и стрелки",
-        "Hold the left or the right side, or press A/D or the arrow keys, to steer");
+    public static readonly LocalText TutorialHint = new("Чтобы повернуть, удерживайте палец слева или справа или нажимайте {steer}",
+        "Hold the left or the right side, or press {steer}, to steer");
 
     // Settings.
     public static readonly LocalText Settings = new("Настройки", "Settings");

@@ -14,6 +14,8 @@ public static class PanelStates
     public const string HelpClose = "HelpPanelClose";
     public const float HelpCloseSeconds = 0.2f;
 
+    public const string OptionsOpen = "OptionsPanelOpen";
+
     public const string SettingsOpen = "SettingsPanelOpen";
     public const string SettingsClose = "SettingsPanelClose";
     public const float SettingsCloseSeconds = 0.2f;

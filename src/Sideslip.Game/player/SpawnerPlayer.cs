@@ -16,7 +16,7 @@ public sealed class SpawnerPlayer : Component
     /// <summary>The sound player, handed to every new car.</summary>
     public SFX? sfxS;
 
-    /// <summary>The player's steering assist (off by default), handed to every new car.</summary>
+    /// <summary>The steering assist (off by default), handed to every new car; the player's options can turn it on too.</summary>
     public bool SteeringAssist;
 
     /// <summary>The last car made.</summary>
@@ -48,6 +48,6 @@ public sealed class SpawnerPlayer : Component
             return;
         }
         driver.sfxS = sfxS;
-        driver.SteeringAssist = SteeringAssist;
+        driver.SteeringAssist = SteeringAssist || PlayerOptions.HasSteeringAssist(Options);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Pursuit;
 
@@ -15,15 +16,29 @@ public sealed class FadeOut : Component, IPoolable
     /// <summary>Upward drift in world units per second.</summary>
     public float Rise;
 
+    /// <summary>How bright it starts when the player asked for calmer flashing (1: as bright as ever).</summary>
+    public float CalmAlpha = 1f;
+
     private float age;
     private Color colour;
+    private float brightness = 1f;
 
     // Taken once, as built: a pooled copy comes back faded out, and must not take that as its colour.
     protected override void Awake() => colour = Target.Color;
 
-    public void OnReuse() => age = 0f;
+    public void OnReuse()
+    {
+        age = 0f;
+        Brighten();
+    }
 
-    protected override void Start() => Apply(0f);
+    protected override void Start()
+    {
+        Brighten();
+        Apply(0f);
+    }
+
+    private void Brighten() => brightness = PlayerOptions.IsFlashingCalm(Options) ? CalmAlpha : 1f;
 
     protected override void Update()
     {
@@ -36,6 +51,6 @@ public sealed class FadeOut : Component, IPoolable
     {
         float scale = StartScale + (EndScale - StartScale) * t;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
-        Target.Color = colour.WithAlpha(colour.a * (1f - t));
+        Target.Color = colour.WithAlpha(colour.a * brightness * (1f - t));
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
+using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Pursuit;
 
 /// <summary>
 /// Sits on the camera rig and jitters the main camera inside it for a moment whenever another
 /// component sets <see cref="shouldShake"/>. A request during a shake neither lengthens nor restarts it.
+/// The player can turn shaking off: the shake then runs its time with the camera held still.
 /// </summary>
 public sealed class ShakeCamera : Component
 {
@@ -48,7 +50,8 @@ public sealed class ShakeCamera : Component
         }
         if (duration > 0f)
         {
-            camera.LocalPosition = startPosition + CosmeticRng.InsideUnitSphere * power;
+            float amplitude = PlayerOptions.IsShakeOn(Options) ? power : 0f;
+            camera.LocalPosition = startPosition + CosmeticRng.InsideUnitSphere * amplitude;
             duration -= Time.deltaTime * slowDownAmount;
         }
         else

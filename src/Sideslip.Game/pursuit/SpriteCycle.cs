@@ -1,5 +1,6 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Pursuit;
 
@@ -12,6 +13,9 @@ public sealed class SpriteCycle : Component, IPoolable
     /// <summary>Frames per second.</summary>
     public float Rate = 4f;
 
+    /// <summary>Frames per second when the player asked for calmer flashing; 0 keeps <see cref="Rate"/>.</summary>
+    public float CalmRate;
+
     private float clock;
 
     /// <summary>A pooled copy flashes or spins from its first frame again.</summary>
@@ -23,7 +27,8 @@ public sealed class SpriteCycle : Component, IPoolable
         {
             return;
         }
-        clock += Time.deltaTime * Rate;
+        float rate = CalmRate > 0f && PlayerOptions.IsFlashingCalm(Options) ? CalmRate : Rate;
+        clock += Time.deltaTime * rate;
         // Kept within one round so the float never grows too coarse to count frames.
         clock %= Frames.Length;
         Target.Sprite = Frames[(int)clock];

@@ -8,6 +8,8 @@ namespace Sideslip.Game.Replay;
 /// </summary>
 /// <param name="StartPhase">Where in its game frame the run was started (a click, or the autopilot after the updates).</param>
 /// <param name="ContinuesSeen">The stored count of continue offers answered, whose parity decides the next offer.</param>
+/// <param name="SteeringAssist">The player's options that change a run: the steering assist (the drive) ...</param>
+/// <param name="LongerLimits">... and the longer time limits (how long a continue offer can be taken).</param>
 public sealed record ReplayHeader(
     int FormatVersion,
     string Build,
@@ -22,7 +24,9 @@ public sealed record ReplayHeader(
     int Light,
     int ContinuesSeen,
     bool Online,
-    FramePhase StartPhase);
+    FramePhase StartPhase,
+    bool SteeringAssist = false,
+    bool LongerLimits = false);
 
 /// <summary>How a run ended, and a hash of its simulation's state over every frame.</summary>
 public sealed record FinalRecord(int Score, int Kills, int Stars, int Coins, int Frames, ulong StateHash);

@@ -23,7 +23,7 @@ internal static class ReplayApps
         var device = new HeadlessDevicePlatform { IsOnline = online };
         var headless = new HeadlessApp(GameScenes.All(Resources.Value, services, autopilot), seed, device: device,
             resetSharedState: SharedState.Reset, fixedFrames: true);
-        ReplayPrefs.Apply(headless.App.Prefs, headless.App.Device, stored);
+        ReplayPrefs.Apply(headless.App.Prefs, headless.App.Options, headless.App.Device, stored);
         headless.App.Start(GameScene.Name);
         headless.Frame();
         return headless;

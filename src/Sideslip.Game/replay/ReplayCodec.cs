@@ -13,7 +13,7 @@ namespace Sideslip.Game.Replay;
 /// </summary>
 public static class ReplayCodec
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>
     /// Two hours of game frames. No run has come near it, and it bounds the work a hostile file can
@@ -66,6 +66,8 @@ public static class ReplayCodec
         w.Write(h.ContinuesSeen);
         w.Write(h.Online);
         w.Write((byte)h.StartPhase);
+        w.Write(h.SteeringAssist);
+        w.Write(h.LongerLimits);
         w.Write(r.Steering.Length);
         WriteRuns(w, r.Steering);
         WriteRuns(w, r.TimeScale);
@@ -205,7 +207,7 @@ public static class ReplayCodec
             Seed: r.ReadInt32(), Car: r.ReadInt32(), CarLevel: r.ReadInt32(), Trail: r.ReadInt32(), PoliceSet: r.ReadInt32(),
             BoostTime: Finite(r.ReadSingle(), "boost length"), MagnetTime: Finite(r.ReadSingle(), "magnet length"),
             Zoom: r.ReadInt32(), Light: r.ReadInt32(), ContinuesSeen: r.ReadInt32(), Online: r.ReadBoolean(),
-            StartPhase: Phase(r.ReadByte()));
+            StartPhase: Phase(r.ReadByte()), SteeringAssist: r.ReadBoolean(), LongerLimits: r.ReadBoolean());
         int frames = r.ReadInt32();
         if (frames < 0 || frames > MaxFrames)
         {

@@ -1,13 +1,17 @@
 using System.Globalization;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Flow;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Replay;
 
-/// <summary>Puts a replay's stored values into the progress of an app that plays it back (never the player's own).</summary>
+/// <summary>
+/// Puts a replay's stored values into the progress of an app that plays it back, and the options that
+/// change a run into its options (never the player's own: both are the playback's, in memory).
+/// </summary>
 public static class ReplayPrefs
 {
-    public static void Apply(Prefs prefs, Device device, ReplayHeader? h)
+    public static void Apply(Prefs prefs, Options options, Device device, ReplayHeader? h)
     {
         // The daily grant has been paid today: coins from it must not count as the run's.
         prefs.SetString(PrefKeys.Date, device.Today.Day.ToString(CultureInfo.InvariantCulture));
@@ -24,5 +28,7 @@ public static class ReplayPrefs
         prefs.SetInt(PrefKeys.Zoom, h.Zoom);
         prefs.SetInt(PrefKeys.Light, h.Light);
         prefs.SetInt(PrefKeys.ContADS, h.ContinuesSeen);
+        options.SetBool(PlayerOptions.SteeringAssist, h.SteeringAssist);
+        options.SetBool(PlayerOptions.LongerLimits, h.LongerLimits);
     }
 }

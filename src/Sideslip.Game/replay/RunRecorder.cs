@@ -117,7 +117,8 @@ public sealed class RunRecorder : IFrameObserver
             Trail: app.Prefs.GetInt(PrefKeys.CarIDLineColor), PoliceSet: app.Prefs.GetInt(PrefKeys.CarCopID),
             BoostTime: app.Prefs.GetFloat(PrefKeys.BoostTime), MagnetTime: app.Prefs.GetFloat(PrefKeys.MagnetTime),
             Zoom: app.Prefs.GetInt(PrefKeys.Zoom), Light: app.Prefs.GetInt(PrefKeys.Light),
-            ContinuesSeen: app.Prefs.GetInt(PrefKeys.ContADS), Online: app.Device.IsOnline, StartPhase: app.Phase);
+            ContinuesSeen: app.Prefs.GetInt(PrefKeys.ContADS), Online: app.Device.IsOnline, StartPhase: app.Phase,
+            SteeringAssist: PlayerOptions.HasSteeringAssist(app.Options), LongerLimits: PlayerOptions.TimeLimitStretch(app.Options) > 1f);
         moneyAtStart = app.Prefs.GetInt(PrefKeys.Money);
         hash = StateHash.Start();
         frames = 0;

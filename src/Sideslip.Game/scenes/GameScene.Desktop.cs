@@ -19,6 +19,9 @@ public static partial class GameScene
         controls.BackButtons = [.. parts.BackButtons.OrderBy(b => DrawingPlace(parts.Canvas, b.GameObject))];
         controls.Reel = parts.AdsM.Ads as SponsorReelAds;
         controls.Leaderboard = parts.Gpg.Services as LocalGameServices;
+        controls.OptionsPanel = parts.Options;
+        controls.StartMenu = parts.Controller.StartMenuPanel;
+        controls.PlayButton = parts.PlayButton;
     }
 
     /// <summary>Where the panel holding an element stands among the canvas's children: later ones draw on top.</summary>

@@ -65,6 +65,9 @@ public static partial class GameScene
         menu.Settings.AddListener(controller.OpenSettings);
         parts.MenuCarSlot = menu.CarSlot;
         menu.Play.AddListener(newRun);
+        // The menu opens with PLAY focused, and the focus walks from it: Enter starts a run.
+        menu.Play.FocusFirst = true;
+        parts.PlayButton = menu.Play;
         menu.Garage.AddListener(controller.OpenShop);
         controller.Znak1 = menu.GarageBadge;
         menu.Upgrades.AddListener(() => parts.UpgradePanel?.SetActive(true));

@@ -50,6 +50,10 @@ public static partial class GameScene
         settings.StoreLink.AddListener(controller.GoToGP);
         settings.VehicleLab.AddListener(() => controller.GameObject.App.LoadScene(VehicleLab.Name));
         settings.Privacy.AddListener(controller.PrivacyPolicy);
+        OptionsPanel options = OptionsPanel.Build(kit, parts.Canvas, parts.App);
+        parts.BackButtons.Add(options.Close);
+        parts.Options = options.Menu;
+        settings.Options.AddListener(() => options.Root.SetActive(true));
         controller.BTNPPolicy = settings.Privacy.GameObject;
         controller.SettingsPanel = settings.Root;
     }

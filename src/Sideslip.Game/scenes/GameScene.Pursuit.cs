@@ -31,6 +31,9 @@ public static partial class GameScene
     internal const float NearMissEnd = 0.15f;
     internal const float LightBarFramesPerSecond = 5f;
 
+    // Calmer flashing: the bar changes colour once a second, far below the rate that troubles eyes.
+    internal const float CalmLightBarFramesPerSecond = 1f;
+
     /// <summary>
     /// The four kinds by set entry: speed class (the push), real top speed and drag. The body's mass
     /// follows from them on the player's footing (<see cref="CarTuning"/>): a push F with drag d settles at
@@ -64,6 +67,9 @@ public static partial class GameScene
     // Explosions: a flash and a shock ring that grow and fade, fire, smoke and debris thrown out.
     internal const float WreckLife = 1.4f;
     internal const float FlashLife = 0.35f;
+
+    // Calmer flashing: an explosion's flash starts at this fraction of its brightness.
+    internal const float CalmFlashAlpha = 0.3f;
     internal const float ShockwaveLife = 0.5f;
     internal const int FireCount = 14;
     internal const int SmokeCount = 9;
@@ -223,6 +229,7 @@ public static partial class GameScene
             lightBar.Target = look;
             lightBar.Frames = frames;
             lightBar.Rate = LightBarFramesPerSecond;
+            lightBar.CalmRate = CalmLightBarFramesPerSecond;
 
             CarAi ai = root.AddComponent<CarAi>();
             ai.MySpeedId = kind.SpeedId;
@@ -349,10 +356,10 @@ public static partial class GameScene
             ParticleBurst(root, "Debris", art.Get(ArtNames.Debris(i)), DebrisOrder, DebrisPerPiece, 0.7f, 6f * scale,
                 0.3f, 0.22f, Color.White, Color.White.WithAlpha(0f));
         }
-        FadingPiece(root, "Flash", art.Get(ArtNames.ExplosionFlash), FlashOrder, FlashLife, 0.6f * scale, 2.2f * scale);
+        FadingPiece(root, "Flash", art.Get(ArtNames.ExplosionFlash), FlashOrder, FlashLife, 0.6f * scale, 2.2f * scale).CalmAlpha = CalmFlashAlpha;
     }
 
-    private static void FadingPiece(GameObject root, string name, Sprite sprite, int order, float life, float from, float to)
+    private static FadeOut FadingPiece(GameObject root, string name, Sprite sprite, int order, float life, float from, float to)
     {
         var piece = root.App.CreateObject(name, root.Transform);
         SpriteRenderer look = piece.AddComponent<SpriteRenderer>();
@@ -363,6 +370,7 @@ public static partial class GameScene
         fade.Duration = life;
         fade.StartScale = from;
         fade.EndScale = to;
+        return fade;
     }
 
     private static void ParticleBurst(GameObject root, string name, Sprite sprite, int order, int count, float life, float speed,

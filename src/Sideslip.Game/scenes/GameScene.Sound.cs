@@ -33,5 +33,11 @@ public static partial class GameScene
         BGM bgm = bgmObject.AddComponent<BGM>();
         bgm.Aud = music;
         parts.Bgm = bgm;
+
+        OptionsInForce volumes = bgmObject.AddComponent<OptionsInForce>();
+        volumes.Music = music;
+        volumes.MusicVolume = MusicVolume;
+        volumes.Effects = pool;
+        volumes.EffectsVolume = SfxVolume;
     }
 }

@@ -29,6 +29,12 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
 
     public GameObject Canvas { get; set; } = null!;
 
+    /// <summary>The start menu's PLAY: it has the focus when the menu opens.</summary>
+    public Button PlayButton { get; set; } = null!;
+
+    /// <summary>The options panel, which takes the keys while it waits for one to bind.</summary>
+    public OptionsMenu Options { get; set; } = null!;
+
     /// <summary>The on-screen steering areas, shown while a run is in play.</summary>
     public GameObject TouchesPanel { get; set; } = null!;
 

@@ -15,7 +15,7 @@ public sealed class VehicleLabControls : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetActionDown(InputAction.Back))
         {
             Exit();
         }

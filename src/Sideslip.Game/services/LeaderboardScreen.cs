@@ -98,7 +98,7 @@ public sealed class LeaderboardScreen : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetActionDown(InputAction.Back))
         {
             Close();
         }

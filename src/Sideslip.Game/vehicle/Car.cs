@@ -319,25 +319,25 @@ public sealed class Car : Component
         Throttle = 0f;
         Brake = 0f;
         EBrake = 0f;
-        if (Input.GetKey(Key.W))
+        if (Input.GetAction(LabActions.Throttle))
         {
             Throttle = 1f;
         }
-        else if (Input.GetKey(Key.S))
+        else if (Input.GetAction(LabActions.Reverse))
         {
             Throttle = -1f;
         }
-        if (Input.GetKey(Key.Space))
+        if (Input.GetAction(LabActions.Handbrake))
         {
             EBrake = 1f;
         }
-        float demand = Input.GetKey(Key.A) ? 1f : Input.GetKey(Key.D) ? -1f : 0f;
-        // A both steers left while held and shifts up on the frame it goes down.
-        if (Input.GetKeyDown(Key.A))
+        float demand = Input.GetAction(LabActions.SteerLeft) ? 1f : Input.GetAction(LabActions.SteerRight) ? -1f : 0f;
+        // Steering left (A) both steers while held and shifts up on the frame it goes down.
+        if (Input.GetActionDown(LabActions.SteerLeft))
         {
             Engine.ShiftUp();
         }
-        else if (Input.GetKeyDown(Key.Z))
+        else if (Input.GetActionDown(LabActions.ShiftDown))
         {
             Engine.ShiftDown();
         }

@@ -37,9 +37,11 @@ public class FocusTests
 
     [Theory]
     [InlineData(Key.Tab, 7, "a1 a2 a3 b1 b2 b3 a1")]
-    [InlineData(Key.Down, 3, "a1 a2 a3")]
-    [InlineData(Key.Up, 3, "b3 b2 b1")]
-    public void FocusWalksTheUsableButtonsInReadingOrder(Key key, int presses, string expected)
+    [InlineData(Key.Right, 4, "a1 a2 a3 b1")]
+    [InlineData(Key.Left, 3, "b3 b2 b1")]
+    [InlineData(Key.Down, 3, "a1 b1 a1")]
+    [InlineData(Key.Up, 3, "b3 a3 b3")]
+    public void FocusWalksTheUsableButtonsInReadingOrderAndArrowsKeepTheColumn(Key key, int presses, string expected)
     {
         (HeadlessApp h, _, _) = Grid();
         using (h)
@@ -65,7 +67,7 @@ public class FocusTests
             h.Input.SetGamepadButton(GamepadButton.DPadDown, false);
             h.Input.SetGamepadButton(GamepadButton.A, true);
             h.Frame();
-            Assert.Equal(["a2", "a3"], clicks);
+            Assert.Equal(["a2", "b2"], clicks);
 
             // The focus frame: four solid sides drawn in the focus colour, and four round them in the halo's.
             int sides = 0, halo = 0;
@@ -75,6 +77,24 @@ public class FocusTests
                 halo += c.Color == h.App.Ui.FocusHalo ? 1 : 0;
             }
             Assert.Equal((4, 4), (sides, halo));
+        }
+    }
+
+    [Fact]
+    public void SpaceAndAReboundConfirmKeyPressTheFocusedButtonAltEnterDoesNot()
+    {
+        (HeadlessApp h, List<string> clicks, _) = Grid();
+        using (h)
+        {
+            Walk(h, Key.Tab, 1);
+            UiScene.PressKey(h, Key.Space);
+            h.Input.SetKey(Key.LeftAlt, true);
+            UiScene.PressKey(h, Key.Enter);
+            h.Input.SetKey(Key.LeftAlt, false);
+            h.App.Input.Actions.BindKey(InputAction.Confirm, 0, Key.K, out _);
+            UiScene.PressKey(h, Key.Enter);
+            UiScene.PressKey(h, Key.K);
+            Assert.Equal(["a1", "a1"], clicks);
         }
     }
 

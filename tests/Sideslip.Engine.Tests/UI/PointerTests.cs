@@ -59,6 +59,22 @@ public class PointerTests
     }
 
     [Theory]
+    [InlineData(200f, 200f, "under")]
+    [InlineData(150f, 1700f, "card")]
+    [InlineData(300f, 500f, "")]
+    public void APressAndReleaseBetweenTwoFramesClicksOnce(float x, float y, string clicked)
+    {
+        (HeadlessApp h, List<string> clicks) = Scene();
+        using (h)
+        {
+            h.Input.PointerPosition = UiScene.Pointer(h, new Vector2(x, y));
+            h.Input.TapPointer();
+            h.Frames(3);
+            Assert.Equal(clicked, string.Join(",", clicks));
+        }
+    }
+
+    [Theory]
     [InlineData(200f, 200f, 900f, 900f)]
     [InlineData(900f, 900f, 200f, 200f)]
     public void APressAndReleaseMustBothBeOnTheButton(float fromX, float fromY, float toX, float toY)

@@ -11,15 +11,20 @@ public class CommandLineTests
     [InlineData("screenshots without a folder", "--screenshot-every 1", "--out")]
     [InlineData("screenshots without a window", "--headless --screenshot-every 1 --out frames", "--headless")]
     [InlineData("negative seconds", "--headless --seconds -1", "--seconds")]
+    [InlineData("a seed that is no number", "--headless --seed abc", "'abc' is not a seed")]
+    [InlineData("a seed too big", "--headless --seed 99999999999", "is not a seed")]
     [InlineData("negative frame rate", "--headless --fps -1", "--fps")]
+    [InlineData("a frame rate that is no number", "--headless --fps many", "'many' is not a number of frames")]
     public void AMistakeIsOneLineOnStandardErrorAndAFailingExit(string what, string args, string named)
     {
         using var temp = new TempFolder();
         ProgramRun run = ProgramRun.Start([.. args.Split(' '), "--data-dir", temp["data"]]);
 
-        Assert.True(run.ExitCode != 0, what);
+        Assert.True(run.ExitCode == 2, what);
         string line = Assert.Single(run.ErrorLines);
         Assert.Contains(named, line, StringComparison.Ordinal);
+        // Plain words for the player, never the runtime's type names.
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
         Assert.StartsWith("sideslip: ", line, StringComparison.Ordinal);
     }
 
@@ -165,12 +170,13 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HelpListsEveryOption()
+    public void HelpListsEveryOptionTheScenesTheExitCodesAndTheEnvironment()
     {
         ProgramRun run = ProgramRun.Start(["--help"]);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (string option in new[] { "--data-dir", "--fullscreen", "--offline", "--seed", "--scene", "--contact-sheet", "--headless", "--bot", "--seconds", "--screenshot-every", "--out", "--version" })
+        foreach (string option in new[] { "--data-dir", "--fullscreen", "--offline", "--seed", "--scene", "--contact-sheet", "--headless", "--bot", "--seconds", "--screenshot-every", "--out", "--version",
+            "GameScene, VehicleLab", "Exit codes", "2  a mistake on the command line", "XDG_DATA_HOME", "LANG, LC_ALL" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }

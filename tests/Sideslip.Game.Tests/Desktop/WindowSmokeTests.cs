@@ -26,6 +26,31 @@ public class WindowSmokeTests
         Assert.InRange(DistinctColours(frames.Max()!), ManyColours, int.MaxValue);
     }
 
+    // xvfb-run's screen is 1280 x 1024 unless told otherwise.
+    [SkippableTheory]
+    [InlineData("""{ "window.width": "600", "window.height": "800", "window.x": "20", "window.y": "10" }""", 600, 800)]
+    [InlineData("""{ "display.fullscreen": "true" }""", 1280, 1024)]
+    public void TheWindowOpensAsItWasLeftAndIsRememberedAgain(string stored, int width, int height)
+    {
+        Skip.IfNot(ProgramRun.OnPath("xvfb-run"), "xvfb-run is not installed, so no virtual screen can be made for the window (apt-get install xvfb xauth)");
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp["data"]);
+        string options = Path.Combine(temp["data"], "options.json");
+        File.WriteAllText(options, stored);
+
+        ProgramRun run = ProgramRun.Start(["--seconds", "1", "--screenshot-every", "0.5", "--out", temp["frames"], "--data-dir", temp["data"]], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        using SKBitmap frame = SKBitmap.Decode(Directory.GetFiles(temp["frames"], "frame-*.png").Max()!);
+        Assert.Equal((width, height), (frame.Width, frame.Height));
+        // Saved as it was: a start in full screen has no window's place to write over the stored one.
+        Assert.Equal(File.ReadAllText(options).Contains("window.", StringComparison.Ordinal), stored.Contains("window.", StringComparison.Ordinal));
+        if (width == 600)
+        {
+            Assert.Contains("\"window.width\": \"600\"", File.ReadAllText(options), StringComparison.Ordinal);
+        }
+    }
+
     private static int DistinctColours(string png)
     {
         using SKBitmap bitmap = SKBitmap.Decode(png);

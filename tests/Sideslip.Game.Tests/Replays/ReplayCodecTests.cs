@@ -13,7 +13,8 @@ public class ReplayCodecTests
     internal static Replay.Replay Fixture(float steer = 1f)
     {
         var header = new ReplayHeader(ReplayCodec.FormatVersion, BuildIdentity.Current, -42, Car: 3, CarLevel: 2, Trail: 1, PoliceSet: 4,
-            BoostTime: 12f, MagnetTime: 7f, Zoom: 8, Light: 1, ContinuesSeen: 5, Online: true, StartPhase: FramePhase.LateUpdates);
+            BoostTime: 12f, MagnetTime: 7f, Zoom: 8, Light: 1, ContinuesSeen: 5, Online: true, StartPhase: FramePhase.LateUpdates,
+            SteeringAssist: true, LongerLimits: true);
         float[] steering = [.. Enumerable.Range(0, 95).Select(i => i % 20 < 10 ? 0f : steer)];
         float[] scale = [.. Enumerable.Range(0, 95).Select(i => i is >= 40 and < 50 ? 0f : 1f)];
         return new Replay.Replay(header, steering, scale, [new ContinueAnswer(60, 70, FramePhase.Pointer, true)],

@@ -19,6 +19,19 @@ public class ReplayVerifyTests(RecordedRun recorded) : IClassFixture<RecordedRun
     }
 
     [Fact]
+    public void ThePlayersOptionsThatChangeARunAreRecordedWithItAndPlayedBackWithIt()
+    {
+        ReplayHeader stored = ReplayCodecTests.Fixture().Header with { SteeringAssist = true, LongerLimits = true };
+        Replay.Replay replay = AutopilotReplays.Record(7, 600, stored) ?? throw new InvalidOperationException("no run ended");
+        Assert.True(replay.Header.SteeringAssist && replay.Header.LongerLimits);
+        Assert.True(ReplayVerifier.Verify(replay).Valid);
+
+        // The same inputs with the assist off drive another run.
+        var without = new Replay.Replay(replay.Header with { SteeringAssist = false }, replay.Steering, replay.TimeScale, replay.Answers, replay.Checkpoints, replay.Final);
+        Assert.False(ReplayVerifier.Verify(without).Valid);
+    }
+
+    [Fact]
     public void LaterRunsOfASessionVerifyAfterMenusAndTheWheel()
     {
         using var game = new BotGame(seed: 3);

@@ -129,16 +129,16 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void TabWalksTheStartMenuInReadingOrderAndEnterPressesTheFocusedButton()
+    public void TheStartMenuOpensOnPlayTabWalksOnInReadingOrderAndEnterPressesTheFocusedButton()
     {
         using var game = new WholeGame();
-        List<string> order = [];
+        List<string> order = [game.App.Ui.Focused!.GameObject.Name];
         for (int i = 0; i < 9; i++)
         {
             game.Press(Key.Tab);
             order.Add(game.App.Ui.Focused!.GameObject.Name);
         }
-        Assert.Equal(["BTN100", "SettingsBTN", "PlayButton", "GarageBTN", "UpgradeBTN", "LeaderboardBTN", "HelpBTN", "RateBTN", "BTN100"], order);
+        Assert.Equal(["PlayButton", "BTN100", "SettingsBTN", "GarageBTN", "UpgradeBTN", "LeaderboardBTN", "HelpBTN", "RateBTN", "PlayButton", "BTN100"], order);
 
         game.Press(Key.Tab);
         Assert.Equal("SettingsBTN", game.App.Ui.Focused!.GameObject.Name);
@@ -147,10 +147,47 @@ public class DesktopControlsTests
         game.Seconds(0.3);
         game.Press(Key.Down);
         Assert.Equal("Close", game.App.Ui.Focused!.GameObject.Name);
-        game.Press(Key.Down);
+        game.Press(Key.Tab);
         game.Keys.GamepadConnected = true;
         game.Press(GamepadButton.A);
         Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.BGM));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.None)]
+    public void EnterSpaceOrAClickShorterThanAFrameOnAFreshStartMenuStartsARun(Key key)
+    {
+        using var game = new WholeGame();
+        if (key == Key.None)
+        {
+            // A touchpad's tap: down and up again between two frames, on PLAY.
+            var play = game.Object("PlayButton").GetComponent<RectTransform>()!.GetReferenceRect().Center;
+            System.Numerics.Vector2 screen = game.App.Ui.ReferenceToScreen(play);
+            game.Keys.PointerPosition = new System.Numerics.Vector2(screen.X, game.App.Renderer.Height - screen.Y);
+            game.Keys.TapPointer();
+        }
+        else
+        {
+            game.Keys.TapKey(key);
+        }
+        game.Steps(2);
+        Assert.True(MainController.isGameStart);
+    }
+
+    [Fact]
+    public void EscDeclinesTheContinueOfferAsNoThanksDoes()
+    {
+        using var game = new WholeGame();
+        game.Tap("PlayButton");
+        game.DriveUntilCrash();
+        game.Steps(2);
+        Assert.True(game.Shown("PanelContinue"));
+        game.Press(Key.Escape);
+        game.Seconds(0.5);
+        Assert.False(game.Shown("PanelContinue"));
+        Assert.True(game.Shown("EndGamePanel"));
     }
 
     [Fact]
@@ -162,7 +199,7 @@ public class DesktopControlsTests
         var last = game.Object("53", "Cars");
         for (int i = 0; i < 80 && game.App.Ui.Focused?.GameObject != last; i++)
         {
-            game.Press(Key.Down);
+            game.Press(Key.Right);
             if (game.App.Ui.Focused?.GameObject.Parent?.Name == "Content")
             {
                 var view = window.GetReferenceRect();

@@ -25,7 +25,17 @@ public class LanguageWalkTests
         void Look(string where)
         {
             List<Label> shown = [.. Switchable(game).Where(l => l.GameObject.ActiveInHierarchy)];
-            Assert.NotEmpty(shown);
+            if (where == "the tutorial")
+            {
+                // Its hint names the keys bound now, so the game writes it rather than switching it.
+                string hint = game.Object("Text", "PanelTutor").GetComponent<Label>()!.Text;
+                Assert.StartsWith(MenuTexts.TutorialHint.In(language).Split('{')[0], hint, StringComparison.Ordinal);
+                Assert.DoesNotContain("{", hint, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.NotEmpty(shown);
+            }
             Assert.All(shown, label =>
             {
                 TextLanguage text = label.GetComponent<TextLanguage>()!;

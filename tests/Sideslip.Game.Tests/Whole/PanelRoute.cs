@@ -37,6 +37,17 @@ internal static class PanelRoute
             game.Seconds(0.5);
         }
 
+        game.Tap(ControlNames.Settings);
+        game.Tap("OptionsBTN");
+        foreach (string tab in new[] { "TabControls", "TabLab", "TabSound", "TabDisplay", "TabComfort", "TabLanguage" })
+        {
+            game.Tap(tab, "OptionsPanel");
+            look(new Stop("the options' " + tab));
+        }
+        game.Tap(ControlNames.Close, "OptionsPanel");
+        game.Tap(ControlNames.Close, "SettingsPanel");
+        game.Seconds(0.5);
+
         game.Tap(ControlNames.Leaderboard);
         look(new Stop("the empty leaderboard", "Leaderboard"));
         game.Tap(ControlNames.Close, "Leaderboard");

@@ -44,7 +44,7 @@ internal sealed class WholeGame : IDisposable
         var services = new DesktopServices(GameSettings.BuiltIn, dataFolder, log);
         Device = new HeadlessDevicePlatform { IsOnline = online, SystemLanguage = language };
         Headless = new HeadlessApp(GameScenes.All(GameSceneHarness.SharedResources, services),
-            prefs: SqlitePrefsStore.Open(dataFolder, log), device: Device,
+            prefs: SqlitePrefsStore.Open(dataFolder, log), options: JsonOptionsStore.InFolder(dataFolder, log), device: Device,
             sprites: GameSceneHarness.SharedResources.Sprites, resetSharedState: SharedState.Reset);
         before?.Invoke(App.Prefs);
         App.Start(scene ?? BootScene.Name);

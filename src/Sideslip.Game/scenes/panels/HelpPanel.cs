@@ -38,7 +38,9 @@ internal sealed record HelpPanel(GameObject Root, Button GotIt)
         GameObject panel = kit.Panel(canvas, "PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
         GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
         kit.Text(card, "Title", MenuTexts.HowToPlay, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
-        kit.Text(card, "Body", MenuTexts.HelpBody, UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = BodyFontSize, Align = TextAlign.UpperLeft });
+        // It names the steering keys bound now, so the game writes it.
+        kit.Plain(card, "Body", "", UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = BodyFontSize, Align = TextAlign.UpperLeft })
+            .GameObject.AddComponent<KeyPrompt>().Show(MenuTexts.HelpBody);
         for (int i = 0; i < Legend.Length; i++)
         {
             float x = (i - 1.5f) * LegendSpacing;

@@ -44,7 +44,9 @@ internal sealed record InRunDisplay(GameObject Root, Button Pause, Label Coins, 
     {
         GameObject overlay = kit.Stretched(display, "PanelTutor");
         GameObject hint = kit.Strip(overlay, "Hint", HintAnchor, Vector2.Zero, HintSize, PanelColours.Strip).GameObject;
-        kit.Text(hint, "Text", MenuTexts.TutorialHint, UiKit.Centre, Vector2.Zero, HintSize - HintInset, Theme.Button with { Size = HintFontSize });
+        // It names the steering keys bound now, so the game writes it.
+        kit.Plain(hint, "Text", "", UiKit.Centre, Vector2.Zero, HintSize - HintInset, Theme.Button with { Size = HintFontSize })
+            .GameObject.AddComponent<KeyPrompt>().Show(MenuTexts.TutorialHint);
         Tutor tutor = overlay.AddComponent<Tutor>();
         tutor.PanelTutor = overlay;
         tutor.L1 = TapHint(kit, overlay, "L1", right: false, frame: 1);

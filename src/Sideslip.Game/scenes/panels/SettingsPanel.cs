@@ -15,7 +15,7 @@ namespace Sideslip.Game.Scenes.Panels;
 /// </summary>
 internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music, Button Sound, Button Vibration, Button Light,
     Button Zoom, Label ZoomText, GameObject ShieldMax, Button BoostPlus, GameObject BoostMax, Button MagnetPlus, GameObject MagnetMax,
-    Button StoreLink, Button VehicleLab, Button Privacy)
+    Button StoreLink, Button VehicleLab, Button Options, Button Privacy)
 {
     private static readonly Vector2 TitleAt = new(0f, 650f);
     private static readonly Vector2 TitleSize = new(720f, 110f);
@@ -52,13 +52,14 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
     private const float PriceIconSize = 56f;
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
 
-    // The links: the store page and the vehicle lab side by side, the privacy control (shown only
-    // once the player has met the privacy notice) centred under them.
+    // The links: the store page and the vehicle lab side by side; under them the options and the
+    // privacy control (shown only once the player has met the privacy notice).
     private const float LinkRowY = -495f;
     private const float PrivacyY = -665f;
     private const float LinkX = 220f;
     private const float LinkWidth = 400f;
-    private const float PrivacyWidth = 480f;
+    private const float LowerLinkX = 230f;
+    private const float LowerLinkWidth = 440f;
     private static readonly TextStyle LinkStyle = Theme.SmallButton with { Size = Theme.SmallestCardText };
 
     public static SettingsPanel Build(UiKit kit, GameObject canvas)
@@ -88,10 +89,11 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
 
         Button store = kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, UiKit.Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle);
         Button lab = kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, UiKit.Centre, new Vector2(LinkX, LinkRowY), LinkWidth, LinkStyle);
-        Button privacy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, UiKit.Centre, new Vector2(0f, PrivacyY), PrivacyWidth, LinkStyle);
+        Button options = kit.TextButton(card, "OptionsBTN", ButtonColour.Green, OptionsTexts.Open, UiKit.Centre, new Vector2(-LowerLinkX, PrivacyY), LowerLinkWidth, LinkStyle);
+        Button privacy = kit.TextButton(card, "BTNPPolicy", ButtonColour.Grey, MenuTexts.Privacy, UiKit.Centre, new Vector2(LowerLinkX, PrivacyY), LowerLinkWidth, LinkStyle);
         panel.SetActive(false);
         return new SettingsPanel(panel, close, music, sound, vibration, light, zoom, zoomText, shieldMax, boostPlus, boostMax, magnetPlus, magnetMax,
-            store, lab, privacy);
+            store, lab, options, privacy);
     }
 
     /// <summary>A switch in the row of four, with its caption under it.</summary>
