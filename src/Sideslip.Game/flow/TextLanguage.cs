@@ -47,6 +47,7 @@ public sealed class TextLanguage : Component
 
     private void SetLanguage()
     {
+        // Any other value than these two was never written by the game: the scene's own text stays.
         switch (CurrentL)
         {
             case 0:
@@ -55,7 +56,6 @@ public sealed class TextLanguage : Component
             case 1:
                 Apply(EngText, isOrange ? EngOrange : Eng);
                 break;
-            // Any other value was never written by the game: the scene's own text stays.
         }
     }
 
