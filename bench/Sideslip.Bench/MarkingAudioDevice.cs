@@ -18,6 +18,10 @@ internal sealed class MarkingAudioDevice(IAudioDevice inner) : IAudioDevice
 
     public void SetVolume(int voice, float volume) => inner.SetVolume(voice, volume);
 
+    public void SetPan(int voice, float pan) => inner.SetPan(voice, pan);
+
+    public void SetPitch(int voice, float pitch) => inner.SetPitch(voice, pitch);
+
     public bool IsPlaying(int voice) => inner.IsPlaying(voice);
 
     public void SetPaused(bool paused) => inner.SetPaused(paused);

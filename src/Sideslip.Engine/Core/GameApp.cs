@@ -50,6 +50,7 @@ public sealed class GameApp : IDisposable
         prefsStore = options.PrefsStore;
         Renderer = options.Renderer;
         Audio = options.Audio;
+        Mixer = new AudioMixer(Audio);
         Log = new Log(options.LogSinks);
         Rng = new Rng(options.Seed);
         Prefs = new Prefs(prefsStore, Log);
@@ -82,6 +83,9 @@ public sealed class GameApp : IDisposable
     public Log Log { get; }
     public Rng Rng { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>The master, music and effects volumes every source plays through.</summary>
+    public AudioMixer Mixer { get; }
     public IRenderer Renderer { get; }
     public PhysicsWorld Physics { get; }
     public CoroutineScheduler Coroutines { get; }
@@ -177,6 +181,7 @@ public sealed class GameApp : IDisposable
         CallEach(updaters, ComponentHooks.Update);
         Coroutines.RunDue();
         CallEach(lateUpdaters, ComponentHooks.LateUpdate);
+        Mixer.Update(real);
         Audio.Update();
 
         DestroyDue();

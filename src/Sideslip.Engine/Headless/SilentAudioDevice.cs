@@ -34,7 +34,7 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
         {
             return;
         }
-        voices[voice] = new Voice(clip, Now, loop, volume);
+        voices[voice] = new Voice(clip, Now, loop, volume, 0f, 1f);
         if (Played.Count == PlayedKept)
         {
             Played.RemoveRange(0, PlayedKept / 2);
@@ -53,8 +53,37 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
         }
     }
 
-    public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out Voice v) && (v.Loop || Now - v.Started < v.Clip.Length);
+    public void SetPan(int voice, float pan)
+    {
+        if (voices.TryGetValue(voice, out Voice v))
+        {
+            voices[voice] = v with { Pan = pan };
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out Voice v))
+        {
+            voices[voice] = v with { Pitch = pitch };
+        }
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Voice v) && Sounding(v);
+
+    /// <summary>What is sounding now, clip by clip, with the volume, pan and pitch the device was last given.</summary>
+    public IEnumerable<(string Clip, float Volume, float Pan, float Pitch)> Sounding()
+    {
+        foreach (Voice v in voices.Values)
+        {
+            if (Sounding(v))
+            {
+                yield return (v.Clip.Name, v.Volume, v.Pan, v.Pitch);
+            }
+        }
+    }
+
+    private bool Sounding(Voice v) => v.Loop || Now - v.Started < v.Clip.Length;
 
     public void SetPaused(bool paused)
     {
@@ -79,5 +108,5 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
 
     private double Now => pausedAt >= 0 ? pausedAt : clock.Now;
 
-    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume);
+    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume, float Pan, float Pitch);
 }

@@ -29,6 +29,7 @@ public static partial class GameScene
         var music = bgmObject.AddComponent<AudioSource>();
         music.clip = sounds.Get(SoundNames.Music);
         music.loop = true;
+        music.bus = AudioBus.Music;
         music.volume = MusicVolume;
         BGM bgm = bgmObject.AddComponent<BGM>();
         bgm.Aud = music;
