@@ -14,6 +14,8 @@ internal sealed class MarkingAudioDevice(IAudioDevice inner) : IAudioDevice
 
     public void Play(int voice, AudioClip clip, float volume, bool loop) => inner.Play(voice, clip, volume, loop);
 
+    public void PlayThroughPause(int voice, AudioClip clip, float volume) => inner.PlayThroughPause(voice, clip, volume);
+
     public void Stop(int voice) => inner.Stop(voice);
 
     public void SetVolume(int voice, float volume) => inner.SetVolume(voice, volume);

@@ -39,6 +39,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         v.Stop();
         v.Volume = volume;
+        v.ThroughPause = false;
         if (loop)
         {
             v.PlayLooping(clip);
@@ -52,6 +53,23 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             // Started while the game's sound is held: it waits with the rest.
             v.Pause();
         }
+    }
+
+    public void PlayThroughPause(int voice, AudioClip clip, float volume)
+    {
+        if (!IsAvailable)
+        {
+            return;
+        }
+        if (!voices.TryGetValue(voice, out Voice? v))
+        {
+            v = new Voice();
+            voices[voice] = v;
+        }
+        v.Stop();
+        v.Volume = volume;
+        v.ThroughPause = true;
+        v.PlayOnce(clip, SoundOf(clip));
     }
 
     public void Stop(int voice)
@@ -97,6 +115,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         paused = pause;
         foreach (Voice v in voices.Values)
         {
+            if (v.ThroughPause)
+            {
+                continue;
+            }
             if (pause)
             {
                 v.Pause();
@@ -175,6 +197,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 stream?.SetVolume(value);
             }
         }
+
+        /// <summary>Its clip is the sound of what pauses the game, so a pause leaves it playing.</summary>
+        public bool ThroughPause { get; set; }
 
         /// <summary>-1 left to +1 right; raylib's own pan runs from 1 (left) to 0 (right).</summary>
         public float Pan

@@ -73,6 +73,12 @@ public sealed class AudioMixer(IAudioDevice device)
         device.Play(voice, clip, volume * Gain(bus), loop);
     }
 
+    internal void PlayThroughPause(int voice, AudioBus bus, AudioClip clip, float volume)
+    {
+        voices[voice] = (bus, volume);
+        device.PlayThroughPause(voice, clip, volume * Gain(bus));
+    }
+
     internal void SetVolume(int voice, AudioBus bus, float volume)
     {
         voices[voice] = (bus, volume);

@@ -73,6 +73,15 @@ public sealed class AudioSource : Component
         App.Audio.SetPitch(voice, pitchValue);
     }
 
+    /// <summary>Plays the clip once even while the game's sound is held: for the sound of the thing that holds it.</summary>
+    public void PlayThroughPause()
+    {
+        if (clip is not null)
+        {
+            App.Mixer.PlayThroughPause(voice, bus, clip, volumeValue);
+        }
+    }
+
     public void Stop() => App.Audio.Stop(voice);
 
     internal override void OnActiveInHierarchyChanged(bool active)

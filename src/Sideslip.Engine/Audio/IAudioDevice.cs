@@ -11,6 +11,9 @@ public interface IAudioDevice
     bool IsAvailable { get; }
 
     void Play(int voice, AudioClip clip, float volume, bool loop);
+
+    /// <summary>Plays a clip once that <see cref="SetPaused"/> does not hold: the sound of what pauses the game (the sponsor reel's jingle).</summary>
+    void PlayThroughPause(int voice, AudioClip clip, float volume);
     void Stop(int voice);
     void SetVolume(int voice, float volume);
 

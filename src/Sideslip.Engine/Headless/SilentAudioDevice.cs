@@ -28,13 +28,18 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
     /// <summary>Every clip ever started, however many <see cref="Played"/> still holds.</summary>
     public long PlayCount { get; private set; }
 
-    public void Play(int voice, AudioClip clip, float volume, bool loop)
+    public void Play(int voice, AudioClip clip, float volume, bool loop) => Start(voice, new Voice(clip, Now, loop, volume, 0f, 1f, ThroughPause: false));
+
+    public void PlayThroughPause(int voice, AudioClip clip, float volume) => Start(voice, new Voice(clip, clock.Now, false, volume, 0f, 1f, ThroughPause: true));
+
+    private void Start(int voice, Voice started)
     {
         if (!IsAvailable)
         {
             return;
         }
-        voices[voice] = new Voice(clip, Now, loop, volume, 0f, 1f);
+        AudioClip clip = started.Clip;
+        voices[voice] = started;
         if (Played.Count == PlayedKept)
         {
             Played.RemoveRange(0, PlayedKept / 2);
@@ -83,7 +88,7 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
         }
     }
 
-    private bool Sounding(Voice v) => v.Loop || Now - v.Started < v.Clip.Length;
+    private bool Sounding(Voice v) => v.Loop || (v.ThroughPause ? clock.Now : Now) - v.Started < v.Clip.Length;
 
     public void SetPaused(bool paused)
     {
@@ -96,7 +101,10 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
             double held = clock.Now - pausedAt;
             foreach (int key in voices.Keys.ToArray())
             {
-                voices[key] = voices[key] with { Started = voices[key].Started + held };
+                if (!voices[key].ThroughPause)
+                {
+                    voices[key] = voices[key] with { Started = voices[key].Started + held };
+                }
             }
             pausedAt = -1;
         }
@@ -108,5 +116,5 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
 
     private double Now => pausedAt >= 0 ? pausedAt : clock.Now;
 
-    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume, float Pan, float Pitch);
+    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume, float Pan, float Pitch, bool ThroughPause);
 }

@@ -69,6 +69,7 @@ public static partial class GameScene
         BuildPlayer(parts);
         BuildControls(parts);
         BuildPursuit(parts);
+        BuildChaseSound(parts);
         BuildServices(parts);
         BuildMenus(parts);
         BuildScoring(parts);
