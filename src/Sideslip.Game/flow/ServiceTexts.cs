@@ -9,6 +9,10 @@ public static class ServiceTexts
     public static readonly LocalText NoScores = new("Рекордов пока нет.\nПобейте свой лучший счёт — и он появится здесь.",
         "No scores yet.\nBeat your best to post one.");
     public static readonly LocalText You = new("ВЫ", "YOU");
+    public static readonly LocalText NotSignedIn = new("Вы не вошли в игровой профиль.\nВойдите, чтобы видеть рекорды и публиковать свои.",
+        "You are not signed in.\nSign in to see the best scores and post yours.");
+    public static readonly LocalText SignIn = new("ВОЙТИ", "SIGN IN");
+    public static readonly LocalText SignOut = new("ВЫЙТИ", "SIGN OUT");
 
     // Sponsor reel: the brand's name stays as it is in every language.
     public static readonly LocalText Sponsored = new("РЕКЛАМА", "SPONSORED");

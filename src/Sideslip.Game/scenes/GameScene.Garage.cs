@@ -98,11 +98,9 @@ public static partial class GameScene
         unlock.CurrentImage.GameObject.SetActive(false);
         unlock.CurCop = Picture(card, "CurCop", Centre, Vector2.Zero, BuyPictureSize, null);
 
-        // A bought car is the chosen one at once: the start menu shows it when the garage closes.
-        Prefs prefs = parts.App.Prefs;
+        // A purchase leaves the start menu's car as it is: the next car preview or garage start shows the new one.
         Button buy = ProgressionUi.Button(preview, "UnlockBTN", new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, unlock.Buy,
-            () => unlock.CurrentImageImMenu.Sprite = unlock.AllCarsImg[prefs.GetInt(PrefKeys.CarID)]);
+            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, () => parts.Controller.LogBuyinShop(true), unlock.Buy);
         unlock.PriceText = IconAndNumber(buy.GameObject, art.Get(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;

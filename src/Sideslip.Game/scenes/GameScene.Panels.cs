@@ -114,9 +114,9 @@ public static partial class GameScene
         controller.Zoom = kit.Plain(kit.Inset(zoom.GameObject, "Zoom", Vector2.Zero, Vector2.One, ButtonTextInset), "x10", ButtonStyle);
 
         kit.Text(card, "PowerUpsTitle", MenuTexts.LongerPowerUps, Centre, new Vector2(0f, PowerUpHeaderY), new Vector2(860f, 80f), TitleStyle with { Size = 52f });
-        controller.SheeldMax = PowerUpRow(kit, card, 0, ArtNames.Shield, MenuTexts.ShieldLasts, "Sheeld", null);
-        controller.BoostMax = PowerUpRow(kit, card, 1, ArtNames.Boost, MenuTexts.BoostPlus, "Boost", controller.SetPlus5Boost);
-        controller.MagnetMax = PowerUpRow(kit, card, 2, ArtNames.Magnet, MenuTexts.MagnetPlus, "Magnet", controller.SetPlus5Magnet);
+        controller.SheeldMax = PowerUpRow(kit, card, 0, ArtNames.Shield, MenuTexts.ShieldLasts, "Sheeld", controller, null);
+        controller.BoostMax = PowerUpRow(kit, card, 1, ArtNames.Boost, MenuTexts.BoostPlus, "Boost", controller, controller.SetPlus5Boost);
+        controller.MagnetMax = PowerUpRow(kit, card, 2, ArtNames.Magnet, MenuTexts.MagnetPlus, "Magnet", controller, controller.SetPlus5Magnet);
 
         kit.TextButton(card, "StoreLink", ButtonColour.Blue, MenuTexts.StorePage, Centre, new Vector2(-LinkX, LinkRowY), LinkWidth, LinkStyle, controller.GoToGP);
         kit.TextButton(card, "VehicleLabBTN", ButtonColour.Grey, MenuTexts.VehicleLab, Centre, new Vector2(LinkX, LinkRowY), LinkWidth, LinkStyle,
@@ -143,14 +143,15 @@ public static partial class GameScene
     }
 
     /// <summary>A power-up's row: its picture, what the buy gives, the buy (if it has one) and its "max" marker.</summary>
-    private static GameObject PowerUpRow(MenuKit kit, GameObject card, int row, string art, LocalText text, string name, Action? buy)
+    private static GameObject PowerUpRow(MenuKit kit, GameObject card, int row, string art, LocalText text, string name, MainController controller, Action? buy)
     {
         float y = PowerUpRowY - row * PowerUpRowStep;
         kit.Picture(card, name + "Icon", art, Centre, new Vector2(PowerUpIconX, y), new Vector2(110f));
         kit.Text(card, name + "Text", text, Centre, new Vector2(PowerUpTextX, y), PowerUpTextSize, RowStyle);
         if (buy is not null)
         {
-            Button button = kit.TextButton(card, name + "Plus", ButtonColour.Green, null, Centre, new Vector2(PowerUpBuyX, y), 250f, CountStyle, buy);
+            Button button = kit.TextButton(card, name + "Plus", ButtonColour.Green, null, Centre, new Vector2(PowerUpBuyX, y), 250f, CountStyle,
+                () => controller.LogButtonPlusFTSEvent(true), buy);
             string price = MainController.PlusSecondsPrice.ToString(CultureInfo.InvariantCulture);
             kit.Plain(kit.Inset(button.GameObject, "Price", new Vector2(0.12f, 0f), new Vector2(0.7f, 1f), Vector2.Zero), price, CountStyle);
             kit.Picture(button.GameObject, "DriftPoints", ArtNames.DriftPointsIcon, new Vector2(0.82f, 0.5f), Vector2.Zero, new Vector2(56f));

@@ -61,7 +61,8 @@ public static partial class GameScene
             LVLUpgrade.StepPrice.ToString(CultureInfo.InvariantCulture));
         upgrade.BTNCoin = byPoints.GameObject;
         upgrade.BTNVideo = ProgressionUi.Button(face, "BTNVideo", Centre, buttonAt, UpgradeButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Blue)), art.Get(ArtNames.Icon(UiIcon.Video)), parts.Sfx, upgrade.UpgradeCarByVideo).GameObject;
+            art.Get(ArtNames.Button(ButtonColour.Blue)), art.Get(ArtNames.Icon(UiIcon.Video)), parts.Sfx,
+            () => parts.Controller.LogButtonUpgradeAds(true), upgrade.UpgradeCarByVideo).GameObject;
         upgrade.CoinMax = Picture(face, "CoinMax", Centre, buttonAt, UpgradeMaxSize, art.Get(ArtNames.Max)).GameObject;
         upgrade.CoinMax.SetActive(false);
         SavedCounter(kit, face, "DriftPoints", ArtNames.DriftPointsIcon, PrefKeys.FTS, Centre, UpgradePointsAt, UpgradePointsSize, onCard: true);

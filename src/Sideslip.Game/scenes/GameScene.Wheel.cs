@@ -90,7 +90,7 @@ public static partial class GameScene
         needle.scoretext = Text(panel, "PrizeText", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, "", PrizeTextSize, PrizeColour);
         var kit = new MenuKit(parts);
         GameObject spin = ProgressionUi.Button(panel, "BTNSpin", Vector2.Zero, SpinButtonCentre, SpinButtonSize,
-            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, needle.Spin).GameObject;
+            art.Get(ArtNames.Button(ButtonColour.Green)), null, parts.Sfx, () => parts.Controller.LogButtonSpinWheel(true), needle.Spin).GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, ButtonStyle);
         needle.BTNSpin = spin;

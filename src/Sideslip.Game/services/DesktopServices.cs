@@ -48,7 +48,11 @@ public sealed class DesktopServices
     {
         var store = new LeaderboardStore(Path.Combine(dataFolder, GamesFileName), host.App.Log);
         GPGDemo client = host.AddComponent<GPGDemo>();
-        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art);
+        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art)
+        {
+            LogInControl = client.LogIn,
+            LogOutControl = client.OnLogOut,
+        };
         client.Settings = Settings;
         return client;
     }

@@ -4,8 +4,8 @@ namespace Sideslip.Game.Services;
 
 /// <summary>
 /// The leaderboard client: signs the player in when the scene starts, posts the best scores drift
-/// scoring hands it, and serves the scene's sign-in, leaderboard and sign-out buttons. Signed out,
-/// it does nothing and keeps nothing for later.
+/// scoring hands it, and serves the leaderboard button and the screen's sign-in and sign-out
+/// controls. Signed out, it posts nothing and keeps nothing for later.
 /// </summary>
 public sealed class GPGDemo : Component
 {
@@ -17,13 +17,11 @@ public sealed class GPGDemo : Component
 
     public void LogIn() => Services?.Authenticate(ok => Log.Info(ok ? "Login Sucess" : "Login failed"));
 
-    public void OnShowLeaderBoard()
-    {
-        if (Services is { IsAuthenticated: true })
-        {
-            Services.ShowLeaderboardUI(Settings.LeaderboardId, LeaderboardSpan.AllTime);
-        }
-    }
+    /// <summary>
+    /// The leaderboard button. Signed out, the platform's screen offers the sign-in in place of the
+    /// board: without it a sign-in that failed at start could never be tried again in play.
+    /// </summary>
+    public void OnShowLeaderBoard() => Services?.ShowLeaderboardUI(Settings.LeaderboardId, LeaderboardSpan.AllTime);
 
     /// <summary>Posts a run's points that beat the saved best; dropped when not signed in.</summary>
     public void OnAddScoreToLeaderBorad(int score)

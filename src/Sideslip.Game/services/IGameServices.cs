@@ -16,6 +16,7 @@ public interface IGameServices
 
     void ReportScore(long score, string leaderboardId, Action<bool> completed);
 
+    /// <summary>The leaderboard's screen; for a player who is not signed in, a screen that offers the sign-in.</summary>
     void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span);
 
     void SignOut();

@@ -11,7 +11,8 @@ namespace Sideslip.Game.Services;
 
 /// <summary>
 /// The leaderboard over the game: the all-time best players, the local player's row marked (and
-/// shown below the others with its place when it is not among them). Esc or the close button
+/// shown below the others with its place when it is not among them), and the control that signs
+/// out; for a player who is signed out, the control that signs in instead. Esc or the close button
 /// takes it away.
 /// </summary>
 public sealed class LeaderboardScreen : Component
@@ -28,6 +29,12 @@ public sealed class LeaderboardScreen : Component
     private static readonly Vector2 ClosePosition = new(410f, 650f);
     private const float CloseSize = 110f;
 
+    // A full board's rows (ten, the gap and the player's own) reach the card's foot, so the sign-out
+    // sits in the top left corner, across the title from the close button.
+    private static readonly Vector2 SignOutPosition = new(-350f, 650f);
+    private static readonly Vector2 SignOutSize = new(210f, 80f);
+    private static readonly Vector2 SignInSize = new(440f, 160f);
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
     private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
@@ -39,14 +46,26 @@ public sealed class LeaderboardScreen : Component
 
     public bool IsOpen => this.IsAlive() && !GameObject.IsDestroyPending;
 
-    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
+    /// <summary>The board of a signed-in player, with the control that signs out.</summary>
+    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut) =>
+        Open(app, art, (screen, panel) => screen.ComposeBoard(panel, entries, art, signOut));
+
+    /// <summary>What a signed-out player sees instead of the board: a word on why it is empty and the control that signs in.</summary>
+    internal static LeaderboardScreen OpenSignedOut(GameApp app, ArtCatalog art, Action signIn) =>
+        Open(app, art, (_, panel) =>
+        {
+            ServiceUi.Text(panel, "SignedOut", Centre, new Vector2(0f, 120f), new Vector2(820f, 260f), ServiceTexts.NotSignedIn, 44f, Muted);
+            ServiceUi.TextButton(panel, "SignIn", art, ButtonColour.Green, ServiceTexts.SignIn, Centre, new Vector2(0f, -150f), SignInSize, signIn);
+        });
+
+    private static LeaderboardScreen Open(GameApp app, ArtCatalog art, Action<LeaderboardScreen, GameObject> compose)
     {
         LeaderboardScreen screen = null!;
         app.Build(() =>
         {
             GameObject root = ServiceUi.Canvas(app, "Leaderboard", SortingOrder);
             screen = root.AddComponent<LeaderboardScreen>();
-            screen.Compose(root, entries, art);
+            compose(screen, screen.ComposeFrame(root, art));
         });
         return screen;
     }
@@ -67,14 +86,21 @@ public sealed class LeaderboardScreen : Component
         }
     }
 
-    private void Compose(GameObject root, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art)
+    /// <summary>The dimmed game, the card, its title and its close button; returns the card.</summary>
+    private GameObject ComposeFrame(GameObject root, ArtCatalog art)
     {
-        Entries = entries;
         ServiceUi.Fill(root, "Dim", PanelColours.Dim);
         GameObject panel = ServiceUi.Picture(root, "Panel", art.Get(ArtNames.PanelLarge), Centre, Vector2.Zero, CardSize, blocksPresses: true).GameObject;
         ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, PanelColours.Orange, weight: FontWeight.Heavy);
-        ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
         CloseButton = ServiceUi.IconButton(panel, "Close", art, ButtonColour.Red, UiIcon.Close, Centre, ClosePosition, CloseSize, Close);
+        return panel;
+    }
+
+    private void ComposeBoard(GameObject panel, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut)
+    {
+        Entries = entries;
+        ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
+        ServiceUi.TextButton(panel, "SignOut", art, ButtonColour.Grey, ServiceTexts.SignOut, Centre, SignOutPosition, SignOutSize, signOut);
 
         if (entries.Count == 0)
         {

@@ -18,6 +18,12 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
     private int signIns;
     private LeaderboardScreen? screen;
 
+    /// <summary>What the screen's sign-in control runs: the client's <see cref="GPGDemo.LogIn"/>, set where the two are paired.</summary>
+    public Action LogInControl { get; set; } = () => { };
+
+    /// <summary>What the screen's sign-out control runs: the client's <see cref="GPGDemo.OnLogOut"/>.</summary>
+    public Action LogOutControl { get; set; } = () => { };
+
     public bool IsAuthenticated => authenticated;
 
     /// <summary>The leaderboard on screen, if it is open.</summary>
@@ -46,14 +52,35 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
     public void ReportScore(long score, string leaderboardId, Action<bool> completed) =>
         completed(authenticated && store.Report(leaderboardId, configuration!.PlayerName, score));
 
-    /// <summary>Opens the screen when signed in; the desktop keeps all-time bests, which is the one span there is.</summary>
+    /// <summary>
+    /// Opens the board when signed in (the desktop keeps all-time bests, which is the one span there
+    /// is); signed out, the screen offers the sign-in instead, so a failed one can be tried again.
+    /// </summary>
     public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span)
     {
-        if (!authenticated || Screen is not null)
+        if (Screen is not null)
         {
             return;
         }
-        screen = LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows), art);
+        screen = authenticated
+            ? LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows), art, SignOutFromScreen)
+            : LeaderboardScreen.OpenSignedOut(app, art, () => SignInFromScreen(leaderboardId, span));
+    }
+
+    private void SignInFromScreen(string leaderboardId, LeaderboardSpan span)
+    {
+        LogInControl();
+        if (authenticated)
+        {
+            screen?.Close();
+            ShowLeaderboardUI(leaderboardId, span);
+        }
+    }
+
+    private void SignOutFromScreen()
+    {
+        LogOutControl();
+        screen?.Close();
     }
 
     public void SignOut() => authenticated = false;

@@ -21,6 +21,9 @@ internal static class ServiceUi
     // An icon covers this much of its round button, as on the menus' buttons.
     private const float RoundIconShare = 0.62f;
 
+    // A wide button's text is this much of its height.
+    private const float WideTextShare = 0.42f;
+
     /// <summary>A full-screen canvas drawn above the game's own UI.</summary>
     public static GameObject Canvas(GameApp app, string name, int sortingOrder)
     {
@@ -87,6 +90,17 @@ internal static class ServiceUi
         language.Rus = font;
         language.Eng = font;
         return label;
+    }
+
+    /// <summary>One of the menus' wide buttons with a white text in both languages on it.</summary>
+    public static Button TextButton(GameObject parent, string name, ArtCatalog art, ButtonColour colour, LocalText text,
+        Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        Image face = Picture(parent, name, art.Get(ArtNames.Button(colour)), anchor, position, size, blocksPresses: true);
+        Text(face.GameObject, "Text", Centre, Vector2.Zero, size, text, size.Y * WideTextShare, Color.White, weight: FontWeight.Heavy);
+        Button button = face.GameObject.AddComponent<Button>();
+        button.AddListener(onClick);
+        return button;
     }
 
     /// <summary>One of the menus' round buttons with a white icon on it.</summary>

@@ -60,6 +60,37 @@ public class LinksAndEventsTests
     }
 
     [Fact]
+    public void EveryControlOfTheSceneSendsOnlyTheEventsOfWhatItDoes()
+    {
+        using var game = new FlowGame();
+        Button[] controls = [.. game.App.Objects.Select(o => o.GetComponent<Button>()).OfType<Button>()];
+        var senders = new Dictionary<string, SortedSet<string>>();
+        foreach (Button control in controls)
+        {
+            int before = game.Events().Count;
+            control.Click();
+            foreach ((string name, bool? isPressed) in game.Events().Skip(before))
+            {
+                Assert.True(isPressed, $"{control.GameObject.Name} sent {name} without isPressed = true");
+                senders.TryAdd(name, []);
+                senders[name].Add(control.GameObject.Name);
+            }
+        }
+
+        // The continue's event needs an offer on screen; the test above sees it sent.
+        var expected = new Dictionary<string, SortedSet<string>>
+        {
+            [AppEventNames.ButtonPlusFts] = ["BoostPlus", "MagnetPlus"],
+            [AppEventNames.ButtonSpinWheel] = ["BTNSpin"],
+            [AppEventNames.ButtonUpgradeAds] = ["BTNVideo"],
+            [AppEventNames.BuyInShop] = ["UnlockBTN"],
+            [AppEventNames.ButtonAdsInShop] = ["BTN100"],
+            [AppEventNames.GoRate] = ["Rate"],
+        };
+        Assert.Equal(expected.OrderBy(e => e.Key), senders.OrderBy(e => e.Key));
+    }
+
+    [Fact]
     public void TheHundredCoinsControlAsksForAVideoForTheShopAndIsOnlineOnly()
     {
         using var game = new FlowGame();

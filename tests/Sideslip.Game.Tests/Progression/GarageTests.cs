@@ -47,6 +47,7 @@ public class GarageTests
         Assert.Equal(!bought, rig.Garage.UnlockBTN.ActiveSelf); // a refusal leaves the preview open
         Assert.Equal(!bought, Locks(rig, shelf)[id].ActiveSelf);
         Assert.Equal(bought ? [id] : [0], Highlighted(rig, shelf));
+        Assert.Same(rig.Garage.AllCarsImg[0], rig.Garage.CurrentImageImMenu.Sprite); // a purchase leaves the menu's car alone
         if (!bought)
         {
             Assert.Empty(rig.Store.Writes);

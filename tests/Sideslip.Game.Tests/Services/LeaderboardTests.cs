@@ -3,6 +3,8 @@ using Sideslip.Engine.Headless;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Services;
+using Sideslip.Game.State;
+using Sideslip.Game.Tests.Flow;
 using Sideslip.Game.Tests.Player;
 
 namespace Sideslip.Game.Tests.Services;
@@ -61,8 +63,8 @@ public class LeaderboardTests : IDisposable
         Assert.False(rig.Services.IsAuthenticated);
 
         rig.Client.OnAddScoreToLeaderBorad(500);
-        Assert.Empty(rig.Shown());
-        Assert.Null(rig.Services.Screen);
+        Assert.Empty(rig.Shown()); // the screen offers the sign-in instead of a board
+        Assert.Single(UiTree.Descendants(rig.Services.Screen!.GameObject), o => o.Name == "SignIn");
 
         rig.Client.LogIn();
         Assert.Equal(["Login failed", "Login Sucess"], rig.Lines("Login"));
@@ -71,6 +73,42 @@ public class LeaderboardTests : IDisposable
         Assert.Equal(["Update Score Success"], rig.Lines("Update Score"));
         LeaderboardEntry only = Assert.Single(Stored());
         Assert.Equal(700L, only.Score); // the score sent while signed out was not kept for later
+    }
+
+    [Fact]
+    public void AFailedSignInIsRetriedFromTheLeaderboardScreenAndTheNextBestIsPostedInPlay()
+    {
+        using var game = new FlowGame(online: false, settingsJson: """{ "failFirstSignIn": true }""");
+        var services = (LocalGameServices)game.Only<GPGDemo>().Services!;
+        int dropped = PlayARun(game, seconds: 2);
+        Assert.True(dropped > 0);
+
+        game.Press("LeaderboardBTN");
+        Assert.Empty(services.Screen!.Entries);
+        game.Press("SignIn", under: "Leaderboard");
+        Assert.True(services.IsAuthenticated);
+        Assert.Empty(services.Screen!.Entries); // the best made while signed out was not kept for later
+        game.Press("Close", under: "Leaderboard");
+
+        int best = PlayARun(game, seconds: 4);
+        Assert.True(best > dropped);
+        game.Press("LeaderboardBTN");
+        Assert.Equal(best, Assert.Single(services.Screen!.Entries).Score);
+
+        game.Press("SignOut", under: "Leaderboard");
+        Assert.False(services.IsAuthenticated);
+        Assert.Null(services.Screen);
+    }
+
+    /// <summary>A run from the start menu that crashes after a while and goes back to the menu; returns the saved best.</summary>
+    private static int PlayARun(FlowGame game, int seconds)
+    {
+        game.StartRun();
+        game.Steps(seconds * 60);
+        game.Crash();
+        game.Steps();
+        game.Press("ToMenu", under: "EndGamePanel");
+        return game.Prefs.GetInt(PrefKeys.HScore);
     }
 
     [Fact]

@@ -81,7 +81,8 @@ public class ScenarioTests
         game.Press(Key.Escape);
         game.Seconds(0.5);
         Assert.False(game.Shown("ShopPanel"));
-        Assert.Same(Art.Get(ArtNames.Car(1)), game.Only<CurrentUnlock>().CurrentImageImMenu.Sprite);
+        // The menu's car follows the next car preview or garage start, not the purchase itself.
+        Assert.Same(Art.Get(ArtNames.Car(0)), game.Only<CurrentUnlock>().CurrentImageImMenu.Sprite);
         game.Tap("PlayButton");
         Assert.Same(Art.Get(ArtNames.Car(1)), game.Car!.GetComponent<SpriteRenderer>()!.Sprite);
     }
