@@ -116,6 +116,9 @@ public static partial class GameScene
         var layer = parts.App.CreateObject("Pointers");
         // Under the menus' canvas: a panel covers the pointers rather than the other way round.
         layer.AddComponent<Canvas>().SortingOrder = -1;
+        PointerLayout layout = layer.AddComponent<PointerLayout>();
+        layout.PointerSize = PointerSize;
+        layout.Inset = PointerInset;
         parts.PointerLayer = layer;
         ObjectTemplate pointer = PointerTemplate(art);
         ObjectTemplate wreck = WreckExplosion(art);
