@@ -87,6 +87,7 @@ public static class ArtGenerator
         Add(ArtNames.CoinCollected, EffectArt.CoinCollected);
         Add(ArtNames.Sparkle, EffectArt.Sparkle);
         Add(ArtNames.ExplosionFlash, EffectArt.Flash);
+        Add(ArtNames.Spark, EffectArt.Spark);
         Add(ArtNames.ExplosionFire, EffectArt.Fire);
         Add(ArtNames.ExplosionSmoke, () => EffectArt.Smoke(ArtNames.ExplosionSmoke, Ink.Hex(0x8a8f96), Ink.Hex(0x3c4046), 0.92f, 128));
         Add(ArtNames.Shockwave, EffectArt.Shockwave);

@@ -92,6 +92,9 @@ public static class ArtNames
     public const string CoinCollected = "fx/coin50";
     public const string Sparkle = "fx/sparkle";
     public const string ExplosionFlash = "fx/explosion/flash";
+
+    /// <summary>A streak of a spark, long along +x; drawn stretched along its flight.</summary>
+    public const string Spark = "fx/explosion/spark";
     public const string ExplosionFire = "fx/explosion/fire";
     public const string ExplosionSmoke = "fx/explosion/smoke";
     public const string Shockwave = "fx/explosion/shockwave";
@@ -226,7 +229,7 @@ public static class ArtNames
         {
             names.Add(CoinSpin(i));
         }
-        names.AddRange([CoinCollected, Sparkle, ExplosionFlash, ExplosionFire, ExplosionSmoke, Shockwave]);
+        names.AddRange([CoinCollected, Sparkle, ExplosionFlash, Spark, ExplosionFire, ExplosionSmoke, Shockwave]);
         for (int i = 0; i < DebrisCount; i++)
         {
             names.Add(Debris(i));
