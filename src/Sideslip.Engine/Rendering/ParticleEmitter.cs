@@ -124,8 +124,8 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         {
             return;
         }
-        uint hash = Hash(++serial);
-        uint second = Hash(hash);
+        uint hash = LookHash.Of(++serial);
+        uint second = LookHash.Of(hash);
         float angle = (Transform.Rotation + Direction + Spread * ((second & 0xffff) / 65535f - 0.5f)) * MathF.PI / 180f;
         float speed = Speed * (1f - SpeedSpread * (hash & 0xffff) / 65535f);
         buffer.Add(new Particle
@@ -137,16 +137,6 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         });
     }
 
-    // A cheap integer hash (lowbias32): even neighbours' serials give unrelated bits.
-    private static uint Hash(uint x)
-    {
-        x ^= x >> 16;
-        x *= 0x7feb352d;
-        x ^= x >> 15;
-        x *= 0x846ca68b;
-        x ^= x >> 16;
-        return x;
-    }
 
     void IWorldDrawable.Paint(in WorldView view, DrawList list)
     {

@@ -119,6 +119,11 @@ public static class ArtGenerator
             int v = i;
             Add(ArtNames.GroundDark(v), () => GroundArt.Dark(v));
         }
+        for (int i = 0; i < ArtNames.GroundDecalCount; i++)
+        {
+            int d = i;
+            Add(ArtNames.GroundDecal(d), () => GroundDecalArt.Make(d));
+        }
 
         Add(ArtNames.Pointer, PickupArt.Pointer);
         for (int i = 0; i < ArtNames.PointerIconCount; i++)

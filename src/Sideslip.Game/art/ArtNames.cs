@@ -79,6 +79,14 @@ public static class ArtNames
     public const int TurboFlameFrames = 2;
     public const int LightGroundCount = 3;
     public const int DarkGroundCount = 2;
+
+    /// <summary>
+    /// Ground decals scattered over the tiles per run: the first <see cref="GroundMarkCount"/> are
+    /// marks drawn white to be tinted to the ground (tyre arcs, a stain, cracks, an oil patch), the rest
+    /// fixtures in their own colours (manhole, kerb, hazard box, lane arrow, drain grate).
+    /// </summary>
+    public const int GroundDecalCount = 9;
+    public const int GroundMarkCount = 4;
     public const int SponsorReelCount = 2;
 
     // Pickups, seen from above in the world.
@@ -182,6 +190,8 @@ public static class ArtNames
     /// <summary>Dark ground tile 0 (`Dark1`) or 1 (`Dark2`).</summary>
     public static string GroundDark(int variant) => $"ground/dark/{Check(variant, DarkGroundCount, nameof(variant))}";
 
+    public static string GroundDecal(int index) => $"ground/decal/{Check(index, GroundDecalCount, nameof(index))}";
+
     public static string Button(ButtonColour colour) => $"ui/button/{ButtonColourNames[(int)colour]}";
 
     public static string RoundButton(ButtonColour colour) => $"ui/button-round/{ButtonColourNames[(int)colour]}";
@@ -247,6 +257,10 @@ public static class ArtNames
         for (int i = 0; i < DarkGroundCount; i++)
         {
             names.Add(GroundDark(i));
+        }
+        for (int i = 0; i < GroundDecalCount; i++)
+        {
+            names.Add(GroundDecal(i));
         }
         names.Add(Pointer);
         for (int i = 0; i < PointerIconCount; i++)

@@ -13,11 +13,19 @@ public sealed class BackGrounds : Component
     public Sprite Dark2 = null!;
     public SpriteRenderer[] Grounds = [];
 
+    /// <summary>The decals, laid out anew from the same draw that picks the tiles.</summary>
+    public Scenes.GroundDecals? Decals;
+
+    // One draw of the run's random numbers picks the picture (its remainder by 3) and seeds the decals (the rest).
+    private const int DecalSeeds = 1 << 20;
+
     /// <summary>One draw for all tiles: on the dark ground the second picture comes up twice as often as the first.</summary>
     public void ResetGround()
     {
-        int a = Rng.Range(0, 3);
+        int draw = Rng.Range(0, 3 * DecalSeeds);
+        int a = draw % 3;
         bool dark = Prefs.GetInt(PrefKeys.Light) != 0;
+        Decals?.Scatter(draw / 3, dark);
         Sprite sprite = dark ? (a == 0 ? Dark1 : Dark2) : BG[a];
         foreach (SpriteRenderer ground in Grounds)
         {

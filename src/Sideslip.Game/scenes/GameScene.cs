@@ -24,6 +24,9 @@ public static partial class GameScene
     internal const int GroundColumns = 7;
     internal const int GroundRows = 5;
 
+    // Enough decals for the widest view: about 14 by 10 cells at zoom x6 in a landscape window.
+    internal const int GroundDecalCopies = 120;
+
     // Cars: they start at the origin with the nose up the screen.
     internal const float CarStartRotation = 90f;
     internal const float RearWheelX = -0.38f;

@@ -74,6 +74,9 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     /// <summary>The tiles' parent: the ground that follows the camera.</summary>
     public GameObject Ground { get; set; } = null!;
 
+    /// <summary>The decals scattered over the ground afresh for each run.</summary>
+    public GroundDecals GroundDecals { get; set; } = null!;
+
     public MainController Controller { get; set; } = null!;
     public GameObject EndGamePanel { get; set; } = null!;
 

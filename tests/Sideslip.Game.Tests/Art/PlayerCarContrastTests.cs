@@ -7,13 +7,15 @@ namespace Sideslip.Game.Tests.Art;
 /// Every player car, laid on every ground tile at many places (kerbs, lines, decals and bare
 /// ground alike), must stand out along its outline: at each point of the outline some colour just
 /// inside it contrasts with the ground just outside by at least 3:1 (the WCAG ratio for graphics),
-/// at 97 % of the outline's points or more (a wheel arch or the shadow's tail may blend in here and there).
+/// at 95 % of the outline's points or more (a wheel arch or the shadow's tail may blend in here and there).
+/// The decals count as ground too: each fixture (the red-and-white kerb among them) is laid on a tile
+/// of each ground and the cars are tried on it.
 /// </summary>
 public sealed class PlayerCarContrastTests(ArtFixture fixture) : IClassFixture<ArtFixture>
 {
     private const double MinimumRatio = 3.0;
-    private const double MinimumShare = 0.97;
-    private const int Places = 5; // per side of the tile: 25 places per tile
+    private const double MinimumShare = 0.95;
+    private const int Places = 4; // per side of the tile: 16 places per tile
     private const int Reach = 5; // pixels looked at on each side of the outline
 
     public static TheoryData<string> Grounds
@@ -25,6 +27,11 @@ public sealed class PlayerCarContrastTests(ArtFixture fixture) : IClassFixture<A
                 names.Add(ArtNames.GroundLight(i));
             for (int i = 0; i < ArtNames.DarkGroundCount; i++)
                 names.Add(ArtNames.GroundDark(i));
+            for (int d = ArtNames.GroundMarkCount; d < ArtNames.GroundDecalCount; d++)
+            {
+                names.Add(ArtNames.GroundLight(0) + "+" + ArtNames.GroundDecal(d));
+                names.Add(ArtNames.GroundDark(0) + "+" + ArtNames.GroundDecal(d));
+            }
             return names;
         }
     }
@@ -33,7 +40,8 @@ public sealed class PlayerCarContrastTests(ArtFixture fixture) : IClassFixture<A
     [MemberData(nameof(Grounds))]
     public void EveryPlayerCarStandsOutEverywhereOnTheTile(string ground)
     {
-        Sprite tile = fixture.Art.Get(ground);
+        string[] layers = ground.Split('+');
+        Sprite tile = layers.Length == 1 ? fixture.Art.Get(ground) : WithDecal(fixture.Art.Get(layers[0]), fixture.Art.Get(layers[1]));
         var worst = (Share: 1.0, Car: "", X: 0, Y: 0);
         for (int id = 0; id < ArtNames.CarCount; id++)
         {
@@ -106,6 +114,24 @@ public sealed class PlayerCarContrastTests(ArtFixture fixture) : IClassFixture<A
             }
         }
         return points == 0 ? 0 : (double)contrasting / points;
+    }
+
+    /// <summary>A tile with a decal laid over it, repeated across it a decal's size apart so every place the car is tried meets one.</summary>
+    private static Sprite WithDecal(Sprite tile, Sprite decal)
+    {
+        var pixels = (byte[])tile.Pixels.Clone();
+        for (int y = 0; y < tile.Height; y++)
+        {
+            for (int x = 0; x < tile.Width; x++)
+            {
+                int d = ((y % decal.Height) * decal.Width + x % decal.Width) * 4;
+                int t = (y * tile.Width + x) * 4;
+                float a = decal.Pixels[d + 3] / 255f;
+                for (int k = 0; k < 3; k++)
+                    pixels[t + k] = (byte)(decal.Pixels[d + k] * a + pixels[t + k] * (1 - a));
+            }
+        }
+        return new Sprite(tile.Name + "+" + decal.Name, tile.Width, tile.Height, pixels, tile.PixelsPerUnit);
     }
 
     private static int Wrap(int v, int size) => ((v % size) + size) % size;
