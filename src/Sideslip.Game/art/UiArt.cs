@@ -185,10 +185,14 @@ internal static class UiArt
 
     public static Sprite Star(bool lit) => Ui(lit ? ArtNames.StarLit : ArtNames.StarUnlit, 80, 80, c =>
     {
-        using var star = Ink.Star(40, 42, 36, 16, 5, 4f);
+        using var star = Ink.Star(40, 42, 34, 15, 5, 4f);
+        // A dark rim outside either star keeps it readable on the light ground and the dark one alike.
+        using var rim = Ink.Stroke(Ink.Hex(0x1b2230, 220), 7f);
         if (lit)
         {
+            Ink.Glow(c, 40, 42, 40, Ink.Hex(0xffd54f, 150));
             Ink.Shadow(c, star, 2.5f, new SKColor(120, 60, 0, 110), 0, 2.5f);
+            c.DrawPath(star, rim);
             using var fill = Ink.Linear(new SKPoint(0, 6), new SKPoint(0, 76), [Ink.Hex(0xfff176), Ink.Hex(0xffc107), Ink.Hex(0xff8f00)]);
             c.DrawPath(star, fill);
             using var edge = Ink.Stroke(Ink.Hex(0xd16d00), 3f);
@@ -202,9 +206,11 @@ internal static class UiArt
         }
         else
         {
-            using var fill = Ink.Fill(new SKColor(40, 48, 60, 120));
+            // Unlit, the star is a pale slate one waiting to be filled, not a dark hole.
+            c.DrawPath(star, rim);
+            using var fill = Ink.Linear(new SKPoint(0, 8), new SKPoint(0, 76), [Ink.Hex(0xc5d0de), Ink.Hex(0x8593a8)]);
             c.DrawPath(star, fill);
-            using var edge = Ink.Stroke(new SKColor(255, 255, 255, 150), 3f);
+            using var edge = Ink.Stroke(new SKColor(255, 255, 255, 200), 2.5f);
             c.DrawPath(star, edge);
         }
     });

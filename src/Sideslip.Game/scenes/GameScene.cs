@@ -57,7 +57,8 @@ public static partial class GameScene
 
     // Controls: the steering areas are fractions of the screen.
     internal const float SteeringAreaHeight = 0.4f;
-    internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0.06f);
+    // The steering halves take touches without being seen: a tint would cut the ground with a hard edge.
+    internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0f);
 
     /// <summary>The scene with the desktop's services: videos, the leaderboard, app events and links; with the autopilot playing it if asked.</summary>
     public static SceneDefinition Create(GameResources resources, DesktopServices services, bool autopilot = false) =>
