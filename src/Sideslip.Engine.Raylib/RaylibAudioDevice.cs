@@ -32,14 +32,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             return;
         }
-        if (!voices.TryGetValue(voice, out Voice? v))
-        {
-            v = new Voice();
-            voices[voice] = v;
-        }
-        v.Stop();
-        v.Volume = volume;
-        v.ThroughPause = false;
+        Voice v = Restart(voice, volume, throughPause: false);
         if (loop)
         {
             v.PlayLooping(clip);
@@ -57,10 +50,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void PlayThroughPause(int voice, AudioClip clip, float volume)
     {
-        if (!IsAvailable)
+        if (IsAvailable)
         {
-            return;
+            Restart(voice, volume, throughPause: true).PlayOnce(clip, SoundOf(clip));
         }
+    }
+
+    // The voice's channel, made on first use, with what it played stopped.
+    private Voice Restart(int voice, float volume, bool throughPause)
+    {
         if (!voices.TryGetValue(voice, out Voice? v))
         {
             v = new Voice();
@@ -68,8 +66,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         v.Stop();
         v.Volume = volume;
-        v.ThroughPause = true;
-        v.PlayOnce(clip, SoundOf(clip));
+        v.ThroughPause = throughPause;
+        return v;
     }
 
     public void Stop(int voice)

@@ -21,15 +21,17 @@ internal static class Mastering
         float peak = 1e-9f;
         foreach (float[] mix in channels)
             peak = MathF.Max(peak, Peak(mix));
+        // The channels are independent from here on, so a stereo clip masters both sides at once.
         var means = new float[channels.Length];
+        Parallel.For(0, channels.Length, c => means[c] = SoftLimit(channels[c], Drive / peak));
         float offset = 0f;
-        for (int c = 0; c < channels.Length; c++)
-        {
-            means[c] = SoftLimit(channels[c], Drive / peak);
-            offset = MathF.Max(offset, MathF.Abs(means[c]));
-        }
+        foreach (float mean in means)
+            offset = MathF.Max(offset, MathF.Abs(mean));
         // The limiter puts the loudest sample at exactly ±1; taking the mean away moves it by at most the mean.
-        return ToPcm(channels, means, PeakLevel * short.MaxValue / (1f + offset));
+        float scale = PeakLevel * short.MaxValue / (1f + offset);
+        var pcm = new short[channels[0].Length * channels.Length];
+        Parallel.For(0, channels.Length, c => ToPcm(channels[c], means[c], scale, pcm, c, channels.Length));
+        return pcm;
     }
 
     // Rounds the loudest peaks off instead of letting one transient set the level of the whole clip,
@@ -75,18 +77,10 @@ internal static class Mastering
     private static float Saturate(float x) => x * (27f + x * x) / (27f + 9f * x * x);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static short[] ToPcm(float[][] channels, float[] means, float scale)
+    private static void ToPcm(float[] mix, float mean, float scale, short[] pcm, int channel, int count)
     {
-        int count = channels.Length;
-        var pcm = new short[channels[0].Length * count];
-        for (int c = 0; c < count; c++)
-        {
-            float[] mix = channels[c];
-            float mean = means[c];
-            for (int i = 0; i < mix.Length; i++)
-                pcm[i * count + c] = (short)MathF.Round((mix[i] - mean) * scale);
-        }
-        return pcm;
+        for (int i = 0; i < mix.Length; i++)
+            pcm[i * count + channel] = (short)MathF.Round((mix[i] - mean) * scale);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
