@@ -162,6 +162,11 @@ public static class ArtGenerator
         Add(ArtNames.Lock, UiArt.Lock);
         Add(ArtNames.NotBought, UiArt.NotBought);
         Add(ArtNames.Max, UiArt.Max);
+        Add(ArtNames.ScorePlate, UiArt.ScorePlate);
+        Add(ArtNames.LevelStepFull, () => UiArt.LevelStep(full: true));
+        Add(ArtNames.LevelStepEmpty, () => UiArt.LevelStep(full: false));
+        Add(ArtNames.PriceTag, () => UiArt.PriceTag(affordable: true));
+        Add(ArtNames.PriceTagShort, () => UiArt.PriceTag(affordable: false));
         Add(ArtNames.CoinIcon, UiArt.CoinIcon);
         Add(ArtNames.DriftPointsIcon, UiArt.DriftPointsIcon);
         Add(ArtNames.Gift, WheelArt.Gift);

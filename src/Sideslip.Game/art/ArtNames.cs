@@ -140,6 +140,17 @@ public static class ArtNames
     public const string Lock = "ui/lock";
     public const string NotBought = "ui/not-bought";
     public const string Max = "ui/max";
+
+    /// <summary>The in-run score plate: an opaque dark rounded card with a light rim, nine-sliced like <see cref="PanelSlice"/>.</summary>
+    public const string ScorePlate = "ui/score-plate";
+
+    /// <summary>One step of the upgrades' level bar, filled (a level reached) or empty.</summary>
+    public const string LevelStepFull = "ui/level-step/full";
+    public const string LevelStepEmpty = "ui/level-step/empty";
+
+    /// <summary>The garage's price tag: green-edged when the player can pay, greyed with a red edge when not.</summary>
+    public const string PriceTag = "ui/price-tag/affordable";
+    public const string PriceTagShort = "ui/price-tag/unaffordable";
     public const string Gift = "ui/gift";
     public const string GiftRays = "ui/gift/rays";
     public const string CoinIcon = "ui/coin";
@@ -290,7 +301,7 @@ public static class ArtNames
             names.Add(Setting(kind, true));
             names.Add(Setting(kind, false));
         }
-        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
+        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, ScorePlate, LevelStepFull, LevelStepEmpty, PriceTag, PriceTagShort, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
         names.AddRange([TapHint(false, 0), TapHint(false, 1), TapHint(true, 0), TapHint(true, 1)]);
         return [.. names];
     }
