@@ -24,6 +24,9 @@ public sealed class GroundDecals : Component
     private static readonly Color MarkOnLight = new(0.12f, 0.12f, 0.14f, 0.32f);
     private static readonly Color MarkOnDark = new(0.78f, 0.84f, 0.9f, 0.13f);
 
+    // How often each picture comes up, by its ArtNames.GroundDecal index: wear is common, loud fixtures (kerbs, hazard boxes) rare.
+    private static readonly int[] Weights = [4, 4, 3, 1, 2, 1, 1, 2, 2];
+
     public Transform Follow = null!;
 
     /// <summary>The decal pictures by <see cref="ArtNames.GroundDecal"/> index.</summary>
@@ -73,7 +76,7 @@ public sealed class GroundDecals : Component
                     continue;
                 }
                 uint pick = LookHash.Of(h);
-                int index = (int)(pick % (uint)Pictures.Length);
+                int index = Choose(pick);
                 SpriteRenderer decal = Pool[used++];
                 decal.Sprite = Pictures[index];
                 decal.Color = index < ArtNames.GroundMarkCount ? (dark ? MarkOnDark : MarkOnLight) : Color.White;
@@ -89,6 +92,25 @@ public sealed class GroundDecals : Component
         {
             Pool[i].Enabled = false;
         }
+    }
+
+    private int Choose(uint pick)
+    {
+        int total = 0;
+        for (int i = 0; i < Pictures.Length; i++)
+        {
+            total += Weights[i];
+        }
+        int roll = (int)(pick % (uint)total);
+        for (int i = 0; i < Pictures.Length; i++)
+        {
+            roll -= Weights[i];
+            if (roll < 0)
+            {
+                return i;
+            }
+        }
+        return Pictures.Length - 1;
     }
 
 }
