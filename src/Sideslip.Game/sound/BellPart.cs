@@ -9,7 +9,7 @@ namespace Sideslip.Game.Sound;
 internal static class BellPart
 {
     private const float Level = 0.12f;
-    private const float NoteSeconds = 1.2f;
+    private const float NoteSeconds = 0.9f;
     private const float Pan = 0.45f;
 
     // Eighth notes of a playing bar: chord tone indexes, -1 a rest.
@@ -39,13 +39,18 @@ internal static class BellPart
     private static float[] Render(int length, float frequency, int sampleRate)
     {
         var note = new float[length];
-        foreach (var (ratio, level, decay) in Partials)
-        {
-            var sine = new ToneOscillator(frequency * ratio, sampleRate);
-            var envelope = new Envelope(sampleRate, length, 0.003f, decay, 0.2f);
-            for (int i = 0; i < length; i++)
-                note[i] += level * sine.Next() * envelope.Next();
-        }
+        // The three partials in one pass: one walk over the note instead of three.
+        var (r0, l0, d0) = Partials[0];
+        var (r1, l1, d1) = Partials[1];
+        var (r2, l2, d2) = Partials[2];
+        var s0 = new ToneOscillator(frequency * r0, sampleRate);
+        var s1 = new ToneOscillator(frequency * r1, sampleRate);
+        var s2 = new ToneOscillator(frequency * r2, sampleRate);
+        var e0 = new Envelope(sampleRate, length, 0.003f, d0, 0.2f);
+        var e1 = new Envelope(sampleRate, length, 0.003f, d1, 0.2f);
+        var e2 = new Envelope(sampleRate, length, 0.003f, d2, 0.2f);
+        for (int i = 0; i < length; i++)
+            note[i] = l0 * s0.Next() * e0.Next() + l1 * s1.Next() * e1.Next() + l2 * s2.Next() * e2.Next();
         return note;
     }
 }

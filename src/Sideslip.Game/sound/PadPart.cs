@@ -38,10 +38,13 @@ internal static class PadPart
         var saw2 = new SawOscillator(0.37f);
         OnePoleLowPass low1 = default, low2 = default;
         var level = new Envelope(sampleRate, note.Length, attack, float.PositiveInfinity, release);
+        // A held chord note never moves its pitch or filter, so their figures are worked out once.
+        float up = frequency * detune / sampleRate, down = frequency / detune / sampleRate;
+        float smoothing = OnePoleLowPass.Coefficient(cutoff, sampleRate);
         for (int i = 0; i < note.Length; i++)
         {
-            float raw = saw1.Next(frequency * detune, sampleRate) + saw2.Next(frequency / detune, sampleRate);
-            note[i] = low2.Process(low1.Process(raw, cutoff, sampleRate), cutoff, sampleRate) * level.Next();
+            float raw = saw1.Next(up) + saw2.Next(down);
+            note[i] = low2.Step(low1.Step(raw, smoothing), smoothing) * level.Next();
         }
         return note;
     }
