@@ -55,7 +55,8 @@ public sealed class ChaseSound : Component
 
     protected override void Update()
     {
-        if (!MainController.isGameStart || Prefs.GetInt(PrefKeys.SFX) != 0 || !FindCar())
+        // A paused run (time stands still) hums no engine and no sirens under the pause panel.
+        if (!MainController.isGameStart || Time.timeScale == 0f || Prefs.GetInt(PrefKeys.SFX) != 0 || !FindCar())
         {
             Silence();
             return;

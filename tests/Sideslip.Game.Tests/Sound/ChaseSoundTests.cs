@@ -105,7 +105,7 @@ public class ChaseSoundTests
     }
 
     [Fact]
-    public void TheRunsSoundsStopWithTheRunAndWhenEffectsAreSwitchedOff()
+    public void TheRunsSoundsStopWithTheRunWhilePausedAndWhenEffectsAreSwitchedOff()
     {
         var (game, _, cops) = Run();
         using (game)
@@ -120,6 +120,12 @@ public class ChaseSoundTests
             Assert.Empty(Sounding(game, SoundNames.Siren));
 
             game.App.Prefs.SetInt("SFX", 0);
+            game.Steps(1);
+            Assert.NotEmpty(Sounding(game, SoundNames.Engine));
+            game.App.Time.timeScale = 0f;
+            game.Steps(1);
+            Assert.Empty(Sounding(game, SoundNames.Engine));
+            game.App.Time.timeScale = 1f;
             game.Steps(1);
             Assert.NotEmpty(Sounding(game, SoundNames.Engine));
             MainController.isGameStart = false;
