@@ -44,7 +44,11 @@ internal sealed class FrameShapes(IRenderer inner, int blockFrames) : IRenderer
     /// <summary>Empties the block for the next one.</summary>
     public void Clear() => Frames = 0;
 
-    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+    public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
+
+    public bool NeedsFrames => inner.NeedsFrames;
+
+    public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, FontWeight weight) =>
         inner.MeasureText(text, fontSize, weight);

@@ -42,7 +42,8 @@ internal static class GameBench
     {
         double seconds = Seconds(args);
         var clock = new ManualClock();
-        using var session = new BotSession(GameResources.Create(), new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, Seed);
+        var renderer = new NullRenderer();
+        using var session = new BotSession(GameResources.Create(), renderer, new ScriptedInput(), new SilentAudioDevice(clock), clock, Seed);
         PoliceSpawner police = session.Only<PoliceSpawner>();
         WarmUp(session, clock);
 
@@ -50,6 +51,7 @@ internal static class GameBench
         var all = new Tally();
         var run = new Tally();
         var quiet = new Tally();
+        (int Most, long Sum) runCalls = (0, 0), menuCalls = (0, 0);
         int runsBefore = session.Bot.Runs;
         long stepsBefore = session.App.Time.stepCount;
         int gcBefore = GC.CollectionCount(0);
@@ -64,6 +66,9 @@ internal static class GameBench
             session.Frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             all.Add(bytes);
+            int calls = DrawBatches.Count(renderer.LastFrame!);
+            ref (int Most, long Sum) callsOfKind = ref session.InRun ? ref runCalls : ref menuCalls;
+            callsOfKind = (Math.Max(callsOfKind.Most, calls), callsOfKind.Sum + calls);
             if (session.InRun)
             {
                 run.Add(bytes);
@@ -83,6 +88,8 @@ internal static class GameBench
               bytes per frame, all frames:                         {all.PerFrame,8:0.0}  ({all.Quiet} of {all.Frames} allocated nothing)
               bytes per frame, frames of runs:                     {run.PerFrame,8:0.0}  ({run.Quiet} of {run.Frames} allocated nothing)
               bytes per frame, run frames without a make/remove:   {quiet.PerFrame,8:0.0}  ({quiet.Quiet} of {quiet.Frames} allocated nothing)
+              draw calls per frame, frames of runs:                {runCalls.Sum / (double)Math.Max(1, run.Frames),8:0.00}  (at most {runCalls.Most})
+              draw calls per frame, other frames:                  {menuCalls.Sum / (double)Math.Max(1, all.Frames - run.Frames),8:0.00}  (at most {menuCalls.Most})
               gen-0 collections: {GC.CollectionCount(0) - gcBefore}
             """));
         Console.WriteLine("  most allocated types (sampled about every 100 KB):");

@@ -11,7 +11,11 @@ internal sealed class MarkingRenderer(IRenderer inner) : IRenderer
 
     public int Height => inner.Height;
 
-    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+    public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
+
+    public bool NeedsFrames => inner.NeedsFrames;
+
+    public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)
     {

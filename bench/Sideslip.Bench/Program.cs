@@ -10,6 +10,7 @@ internal static class Program
         ("prefs-crash", "prefs-crash sqlite|plain [KILLS] [DIR]   kill a prefs writer KILLS times; exit 1 when data was lost", PrefsCrash.Run),
         ("prefs-writer", "prefs-writer sqlite|plain DIR           write progress into DIR until killed (the child of prefs-crash)", PrefsCrash.Write),
         ("render", "render                                  frame time of the demo scene against a bare raylib loop, under a display", RenderBench.Run),
+        ("test-pattern", "test-pattern [SECONDS] [PNG]              the renderer's draw-list test pattern in a window, saved as a PNG at the end if named", TestPatternBench.Run),
         ("engine-step", "engine-step                             one fixed step with 10, 40 and 160 bodies against a bare Aether world", _ => EngineStepBench.Run()),
         ("engine-alloc", "engine-alloc                            bytes allocated per frame with 40 moving bodies, contacts and timed sequences", _ => EngineAllocBench.Run()),
         ("chase", "chase [SECONDS]                         a five-star chase headless: speed against real time and bytes per frame", PursuitBench.Run),
@@ -18,7 +19,9 @@ internal static class Program
         ("game", "game [SECONDS]                          the whole game headless with the autopilot at five stars: speed and bytes per frame", GameBench.Run),
         ("game-alloc", "game-alloc [SECONDS]                    the 'game' run frame by frame: which frames allocate, in which part, and what happened in them", GameAllocBench.Run),
         ("game-render", "game-render [FRAMES]                     five-star runs in the window against a bare raylib loop drawing as much, under a display", GameRenderBench.Run),
-        ("render-bare-first-frame", "render-bare-first-frame                 a bare raylib program that draws one frame (launch timing)", RenderLaunch.BareFirstFrame),
+        ("game-window", "game-window [SECONDS]                   the game in its window as launched (its own pacing): CPU per frame and frame-time p99, under a display", GameWindowBench.Run),
+        ("launch", "launch [RUNS] [SIDESLIP.DLL]            the game's start against a bare raylib window: first frame, exit, peak memory, cold and warm", LaunchBench.Run),
+        ("launch-bare", "launch-bare                             a bare raylib program that draws one frame (the other side of 'launch')", LaunchBench.Bare),
     ];
 
     private static int Main(string[] args)

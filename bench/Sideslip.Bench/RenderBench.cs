@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Sideslip.Bench.Demo;
 using Sideslip.Desktop;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
@@ -13,13 +14,12 @@ namespace Sideslip.Bench;
 /// <summary>
 /// The rendering figures, in one run under one (virtual) screen at 540 × 960 with VSync off: the demo
 /// scene's median frame time against a bare raylib loop drawing the same load, the bytes the demo allocates
-/// per frame once warm, and launch to first frame against a bare raylib program.
+/// per frame once warm.
 /// </summary>
 internal static class RenderBench
 {
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
-    private const int LaunchRuns = 10;
 
     public static int Run(string[] args)
     {
@@ -31,39 +31,20 @@ internal static class RenderBench
             (demo, bytesPerFrame) = MeasureDemo(regular, heavy);
             bare = MeasureBare(regular, heavy);
         }
-        (double launch, double bareLaunch) = RenderLaunch.Measure(LaunchRuns);
 
         Console.WriteLine($"frames measured: {MeasuredFrames} after {WarmupFrames} warm-up, 540 x 960, VSync off");
         Console.WriteLine($"median frame, demo scene:        {demo:0.000} ms");
         Console.WriteLine($"median frame, bare raylib loop:  {bare:0.000} ms");
         Console.WriteLine($"demo / bare:                     {demo / bare:0.00}x (target <= 1.5x)");
         Console.WriteLine($"allocated per frame, demo scene: {bytesPerFrame:0.#} bytes (target 0)");
-        Console.WriteLine($"launch to first frame, game:     {launch:0} ms (median of {LaunchRuns})");
-        Console.WriteLine($"launch to first frame, bare:     {bareLaunch:0} ms");
-        Console.WriteLine($"game / bare:                     {launch / bareLaunch:0.00}x (target <= 2x)");
         return 0;
     }
 
     private static (double MedianMs, double BytesPerFrame) MeasureDemo(string regularFont, string heavyFont)
     {
         var sprites = new PlaceholderSprites();
-        var pattern = new TestPattern(sprites);
         using var renderer = new RaylibRenderer(RaylibFontAtlases.Rasterize(regularFont, heavyFont));
-        var clock = new SystemClock();
-        using var app = new GameApp(new GameAppOptions
-        {
-            Renderer = new TestPatternRenderer(renderer, pattern),
-            Input = new ScriptedInput(),
-            Audio = new SilentAudioDevice(clock),
-            Clock = clock,
-            PrefsStore = new MemoryPrefsStore(),
-            Device = new HeadlessDevicePlatform(),
-            LogSinks = [new TextLogSink(Console.Error)],
-            Scenes = [DemoScene.Create(sprites, autopilot: true, pattern)],
-            Seed = 1,
-            Sprites = sprites.All,
-        });
-        app.Start(DemoScene.Name);
+        using GameApp app = CreateApp(renderer, DemoScene.Create(sprites, autopilot: true), sprites);
         for (int i = 0; i < WarmupFrames; i++)
         {
             app.RunFrame();
@@ -82,6 +63,27 @@ internal static class RenderBench
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
         return (RenderStats.Median(times), bytes);
+    }
+
+    /// <summary>An app showing one of the benchmark's own scenes in real time, with nothing stored.</summary>
+    public static GameApp CreateApp(IRenderer renderer, SceneDefinition scene, PlaceholderSprites sprites)
+    {
+        var clock = new SystemClock();
+        var app = new GameApp(new GameAppOptions
+        {
+            Renderer = renderer,
+            Input = new ScriptedInput(),
+            Audio = new SilentAudioDevice(clock),
+            Clock = clock,
+            PrefsStore = new MemoryPrefsStore(),
+            Device = new HeadlessDevicePlatform(),
+            LogSinks = [new TextLogSink(Console.Error)],
+            Scenes = [scene],
+            Seed = 1,
+            Sprites = sprites.All,
+        });
+        app.Start(scene.Name);
+        return app;
     }
 
     private static unsafe double MeasureBare(string regularFont, string heavyFont)

@@ -22,13 +22,14 @@ internal static class CommandLine
     private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N", CustomParser = InvariantNumber };
     private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
+    private static readonly Option<int?> Fps = new("--fps") { Description = "Draw at most N frames a second (default: the monitor's refresh rate, 60 where it is not known; 0: no limit)", HelpName = "N" };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
         {
-            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out,
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps,
         };
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -54,6 +55,7 @@ internal static class CommandLine
             Seconds = result.GetValue(Seconds),
             ScreenshotEvery = result.GetValue(ScreenshotEvery),
             OutDir = result.GetValue(Out),
+            Fps = result.GetValue(Fps),
         };
         string? problem = Problem(options);
         if (problem is not null)
@@ -67,6 +69,7 @@ internal static class CommandLine
     /// <summary>Options that parse but make no sense together.</summary>
     private static string? Problem(LaunchOptions o) => o switch
     {
+        { Fps: < 0 } => "--fps must be 0 (no limit) or more",
         { Seconds: < 0 or double.NaN } => "--seconds must be 0 or more",
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
         { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",

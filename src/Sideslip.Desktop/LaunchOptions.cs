@@ -16,4 +16,7 @@ internal sealed record LaunchOptions
     public double? Seconds { get; init; }
     public double? ScreenshotEvery { get; init; }
     public string? OutDir { get; init; }
+
+    /// <summary>The most frames a second the window draws: null for the monitor's refresh rate, 0 for no limit.</summary>
+    public int? Fps { get; init; }
 }

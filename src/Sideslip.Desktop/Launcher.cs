@@ -39,57 +39,58 @@ internal static class Launcher
         {
             throw new StartupException($"there is no scene named '{o.Scene}': the scenes are {string.Join(", ", SceneCatalog.Names)}");
         }
-        GameResources game = GameResources.Create();
         if (o.ContactSheet is not null)
         {
-            SaveContactSheet(game, o.ContactSheet);
+            SaveContactSheet(GameResources.Create(), o.ContactSheet);
             return 0;
         }
-        string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
-        ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
-        using LogFile logFile = LogFile.Open(dataDir);
-        ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
-        var log = new Log(sinks);
-        int seed = o.Seed ?? Random.Shared.Next();
-        log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
-        var catalog = new SceneCatalog(game, DesktopServices.Load(AppContext.BaseDirectory, dataDir, log), o.Bot);
-        var setup = new AppSetup(o, catalog, dataDir, sinks, log, seed, shots);
-        return o.Headless ? RunHeadless(setup) : RunWindowed(setup);
+        return o.Headless ? RunHeadless(o) : RunWindowed(o);
     }
 
-    private static int RunWindowed(AppSetup s)
+    private static int RunWindowed(LaunchOptions o)
     {
-        // Rasterising the fonts needs no window, so it runs while the window opens: a faster start.
+        // Rasterising the fonts needs no window.
         Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
-        using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = s.Options.Fullscreen, Icon = s.Catalog.Icon });
-        using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
+        // The window comes first, so the player sees the game start at once.
+        using RaylibWindow window = RaylibWindow.Open(new RaylibWindowOptions { Fullscreen = o.Fullscreen });
+        RaylibWindow.ShowPlainFrame();
+        TimeSpan shown = SinceProcessStart();
+        // The pictures and sounds begin now, not before the window: they would crowd out its start.
+        using AppSetup s = AppSetup.Prepare(o);
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
-        using GameApp app = CreateApp(s, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
-        return RunFrames(app, new WindowHost(window, renderer), s);
+        using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
+        SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
+        window.SetIcon(catalog.Icon);
+        using GameApp app = CreateApp(s, catalog, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
+        ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
+        s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
+        return RunFrames(app, new WindowHost(window, renderer, o.Fps), s);
     }
 
-    private static int RunHeadless(AppSetup s)
+    private static int RunHeadless(LaunchOptions o)
     {
+        using AppSetup s = AppSetup.Prepare(o);
         var clock = new ManualClock();
-        using GameApp app = CreateApp(s, new NullRenderer(), new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
+        SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
+        using GameApp app = CreateApp(s, catalog, new NullRenderer { NeedsFrames = false }, new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
         return RunFrames(app, new HeadlessHost(clock), s);
     }
 
-    private static GameApp CreateApp(AppSetup s, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, IDevicePlatform device) =>
+    private static GameApp CreateApp(AppSetup s, SceneCatalog catalog, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, IDevicePlatform device) =>
         new(new GameAppOptions
         {
-            Renderer = new TestPatternRenderer(renderer, s.Catalog.Pattern),
+            Renderer = renderer,
             Input = input,
             Audio = audio,
             Clock = clock,
             PrefsStore = PrefsStores.Open(s.DataDir, s.Log),
             Device = device,
             LogSinks = s.Sinks,
-            Scenes = s.Catalog.Scenes,
+            Scenes = catalog.Scenes,
             Seed = s.Seed,
             Offline = s.Options.Offline,
-            Sprites = s.Catalog.Sprites,
-            ResetSharedState = s.Catalog.ResetSharedState,
+            Sprites = catalog.Sprites,
+            ResetSharedState = catalog.ResetSharedState,
         });
 
     private static int RunFrames(GameApp app, IFrameHost host, AppSetup s)
@@ -128,6 +129,20 @@ internal static class Launcher
         return 0;
     }
 
+    /// <summary>
+    /// The atlas holds every picture now: their own pixels (some 40 MB) are let go, and the collector is
+    /// asked once to hand that memory back, since steady play allocates too little to make it run.
+    /// </summary>
+    private static void ReleasePictures(IEnumerable<Sprite> sprites)
+    {
+        foreach (Sprite sprite in sprites)
+        {
+            sprite.ReleasePixels();
+        }
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
+    }
+
     private static void SaveContactSheet(GameResources game, string file)
     {
         string path = Path.GetFullPath(file);
@@ -146,10 +161,39 @@ internal static class Launcher
         }
     }
 
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
+
     public static string FontPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", file);
 
     private static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
-    private sealed record AppSetup(LaunchOptions Options, SceneCatalog Catalog, string DataDir, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots);
+    /// <summary>The data folder, the log and the game's services, and the scenes as soon as the pictures are made.</summary>
+    private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots)
+        : IDisposable
+    {
+        public static AppSetup Prepare(LaunchOptions o)
+        {
+            string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
+            // The pictures (read from the data folder's cache when it has this build's) and the sounds take
+            // the longest part of a start and need nothing else: they are made on every core while the log,
+            // the services, the sound device and the fonts are set up.
+            Task<GameResources> game = Task.Run(() => GameResources.Create(dataDir));
+            ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
+            LogFile logFile = LogFile.Open(dataDir);
+            ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
+            var log = new Log(sinks);
+            int seed = o.Seed ?? Random.Shared.Next();
+            log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
+            DesktopServices services = DesktopServices.Load(AppContext.BaseDirectory, dataDir, log);
+            Task<SceneCatalog> catalog = Task.Run(async () => new SceneCatalog(await game, services, o.Bot));
+            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots);
+        }
+
+        public void Dispose() => LogFile.Dispose();
+    }
 }

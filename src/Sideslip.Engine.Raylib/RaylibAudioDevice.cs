@@ -20,6 +20,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public static RaylibAudioDevice Open()
     {
+        AlsaErrors.Silence();
         InitAudioDevice();
         return new RaylibAudioDevice(IsAudioDeviceReady());
     }

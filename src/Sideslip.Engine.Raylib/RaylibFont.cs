@@ -6,23 +6,24 @@ using static Raylib_cs.Raylib;
 namespace Sideslip.Engine.Raylib;
 
 /// <summary>
-/// One weight of the bundled font, rasterised once at a large size and drawn scaled, with mipmaps so
-/// small text stays smooth. Measuring and drawing walk the same advances, so they always agree.
+/// One weight of the bundled font, drawn from its glyphs in the game's atlas. Measuring and drawing walk
+/// the same advances (those of the largest size, scaled), so they always agree whichever size's pictures
+/// a text is drawn with.
 /// </summary>
-internal sealed unsafe class RaylibFont : IDisposable
+internal sealed class RaylibFont
 {
     public const int BaseSize = 96;
 
-    private readonly Font font;
+    private readonly RaylibFontRaster raster;
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly int fallback;
 
-    private RaylibFont(Font font)
+    public RaylibFont(RaylibFontRaster raster)
     {
-        this.font = font;
-        for (int i = 0; i < font.GlyphCount; i++)
+        this.raster = raster;
+        for (int i = 0; i < Codepoints.Length; i++)
         {
-            glyphIndex[font.Glyphs[i].Value] = i;
+            glyphIndex[Codepoints[i]] = i;
         }
         fallback = glyphIndex.GetValueOrDefault('?');
     }
@@ -30,68 +31,51 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>Latin, Latin-1, Cyrillic and the few symbols the game's texts use.</summary>
     internal static int[] Codepoints { get; } = BuildCodepoints();
 
-    /// <summary>Turns a rasterised weight into a texture; the window must be open.</summary>
-    public static RaylibFont Upload(RaylibFontRaster raster)
-    {
-        Texture2D texture = LoadTextureFromImage(raster.Atlas);
-        UnloadImage(raster.Atlas);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new RaylibFont(new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = Codepoints.Length,
-            GlyphPadding = RaylibFontRaster.Padding,
-            Texture = texture,
-            Recs = raster.Recs,
-            Glyphs = raster.Glyphs,
-        });
-    }
-
     public float Measure(ReadOnlySpan<char> text, float size)
     {
         float scale = size / BaseSize;
         float width = 0f;
         foreach (Rune rune in text.EnumerateRunes())
         {
-            width += Advance(IndexOf(rune.Value)) * scale;
+            width += raster.Advances[IndexOf(rune.Value)] * scale;
         }
         return width;
     }
 
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint)
+    /// <summary>Draws the text from the atlas its glyphs were packed into.</summary>
+    public void Draw(Texture2D atlas, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color tint)
     {
         float scale = size / BaseSize;
+        int level = LevelFor(size);
+        GlyphCut[] cuts = raster.Levels[level];
+        float pictureScale = size / RaylibFontRaster.Sizes[level];
         float x = topLeft.X;
-        float padding = font.GlyphPadding;
         foreach (Rune rune in text.EnumerateRunes())
         {
             int index = IndexOf(rune.Value);
-            if (rune.Value != ' ')
+            GlyphCut cut = cuts[index];
+            if (cut.Picture is { Region: var r })
             {
-                // The same placement as raylib's DrawTextCodepoint, without its linear glyph search.
-                Rectangle rec = font.Recs[index];
-                GlyphInfo glyph = font.Glyphs[index];
-                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-                var target = new Rectangle(
-                    x + (glyph.OffsetX - padding) * scale,
-                    topLeft.Y + (glyph.OffsetY - padding) * scale,
-                    source.Width * scale,
-                    source.Height * scale);
-                DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, tint);
+                var source = new Rectangle(r.X, r.Y, r.Width, r.Height);
+                var target = new Rectangle(x + cut.OffsetX * pictureScale, topLeft.Y + cut.OffsetY * pictureScale, r.Width * pictureScale, r.Height * pictureScale);
+                DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
             }
-            x += Advance(index) * scale;
+            x += raster.Advances[index] * scale;
         }
     }
 
-    public void Dispose() => UnloadFont(font);
+    /// <summary>The smallest rasterised size at least as large as the text, or the largest.</summary>
+    private static int LevelFor(float size)
+    {
+        int level = 0;
+        while (level + 1 < RaylibFontRaster.Sizes.Length && RaylibFontRaster.Sizes[level + 1] >= size)
+        {
+            level++;
+        }
+        return level;
+    }
 
     private int IndexOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out int i) ? i : fallback;
-
-    private float Advance(int index)
-    {
-        int advance = font.Glyphs[index].AdvanceX;
-        return advance != 0 ? advance : font.Recs[index].Width;
-    }
 
     private static int[] BuildCodepoints()
     {

@@ -1,8 +1,8 @@
 namespace Sideslip.Engine.Raylib;
 
 /// <summary>
-/// The bundled font's regular and heavy weights, rasterised and ready to become textures: the slow part of
-/// loading text. It needs no window, so a program makes it on another thread while the window opens, then
+/// The bundled font's regular and heavy weights, rasterised and ready to be packed into the atlas: the slow
+/// part of loading text. It needs no window, so a program makes it on another thread while the window opens, then
 /// hands it to the <see cref="RaylibRenderer"/>, which takes it over.
 /// </summary>
 public sealed class RaylibFontAtlases

@@ -1,28 +1,38 @@
 using Raylib_cs;
+using Sideslip.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Sideslip.Engine.Raylib;
 
 /// <summary>
-/// One weight of the font rasterised on the CPU into an atlas image with its mipmaps. It needs no window,
-/// so it can be made on another thread while the window opens. (The driver's own mipmapping of a 2048 px
-/// texture costs several times as much, notably with software OpenGL.)
+/// One weight of the font rasterised on the CPU at a few sizes, each glyph a sprite of its own for the
+/// game's atlas, so text draws from the same texture as everything else. Text is drawn from the
+/// smallest size at least as large as asked for, so it is never shrunk to less than half (where plain
+/// bilinear filtering starts to shimmer) and the atlas needs no mipmaps. It needs no window, so it can be
+/// made on another thread while the window opens.
 /// </summary>
 internal sealed unsafe class RaylibFontRaster
 {
-    /// <summary>Space round each glyph in the atlas: wide enough that the smaller mipmap levels do not blend neighbours.</summary>
-    public const int Padding = 8;
+    /// <summary>The sizes rasterised, largest first; the largest also gives every glyph's advance.</summary>
+    public static readonly int[] Sizes = [96, 48, 24, 12];
 
-    private RaylibFontRaster(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    /// <summary>Transparent pixels round each glyph, so filtering fades its edge out instead of cutting it.</summary>
+    private const int Padding = 1;
+
+    private RaylibFontRaster(float[] advances, GlyphCut[][] levels, Sprite[] sprites)
     {
-        Glyphs = glyphs;
-        Recs = recs;
-        Atlas = atlas;
+        Advances = advances;
+        Levels = levels;
+        Sprites = sprites;
     }
 
-    public GlyphInfo* Glyphs { get; }
-    public Rectangle* Recs { get; }
-    public Image Atlas { get; }
+    /// <summary>Each codepoint's advance at <see cref="RaylibFont.BaseSize"/>, in the order of <see cref="RaylibFont.Codepoints"/>.</summary>
+    public float[] Advances { get; }
+
+    /// <summary>For each of <see cref="Sizes"/>, each codepoint's picture and its place.</summary>
+    public GlyphCut[][] Levels { get; }
+
+    public Sprite[] Sprites { get; }
 
     public static RaylibFontRaster Rasterize(string path)
     {
@@ -32,19 +42,74 @@ internal sealed unsafe class RaylibFontRaster
         }
         byte[] file = File.ReadAllBytes(path);
         int[] codepoints = RaylibFont.Codepoints;
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
+        string name = Path.GetFileNameWithoutExtension(path);
+        var advances = new float[codepoints.Length];
+        var levels = new GlyphCut[Sizes.Length][];
+        var sprites = new List<Sprite>();
+        for (int level = 0; level < Sizes.Length; level++)
         {
-            glyphs = LoadFontData(data, file.Length, RaylibFont.BaseSize, wanted, codepoints.Length, FontType.Default);
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* wanted = codepoints)
+            {
+                glyphs = LoadFontData(data, file.Length, Sizes[level], wanted, codepoints.Length, FontType.Default);
+            }
+            if (glyphs is null)
+            {
+                throw new RaylibStartupException($"the font file {path} could not be read as a TrueType font: restore it from assets/fonts");
+            }
+            try
+            {
+                levels[level] = new GlyphCut[codepoints.Length];
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    GlyphInfo g = glyphs[i];
+                    if (level == 0)
+                    {
+                        advances[i] = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width;
+                    }
+                    Sprite? picture = codepoints[i] == ' ' ? null : Picture($"{name} {Sizes[level]} U+{codepoints[i]:X4}", g.Image);
+                    if (picture is not null)
+                    {
+                        sprites.Add(picture);
+                    }
+                    levels[level][i] = new GlyphCut(picture, g.OffsetX - Padding, g.OffsetY - Padding);
+                }
+            }
+            finally
+            {
+                UnloadFontData(glyphs, codepoints.Length);
+            }
         }
-        if (glyphs is null)
+        return new RaylibFontRaster(advances, levels, [.. sprites]);
+    }
+
+    /// <summary>A glyph's grey coverage as white with that alpha, padded; null for a glyph with no pixels.</summary>
+    private static Sprite? Picture(string name, Image image)
+    {
+        if (image.Width <= 0 || image.Height <= 0 || image.Data is null)
         {
-            throw new RaylibStartupException($"the font file {path} could not be read as a TrueType font: restore it from assets/fonts");
+            return null;
         }
-        Rectangle* recs;
-        Image atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, RaylibFont.BaseSize, Padding, 0);
-        ImageMipmaps(&atlas);
-        return new RaylibFontRaster(glyphs, recs, atlas);
+        if (image.Format != PixelFormat.UncompressedGrayscale)
+        {
+            throw new InvalidOperationException($"raylib rasterised glyph {name} as {image.Format}, not as grey coverage");
+        }
+        int width = image.Width + 2 * Padding, height = image.Height + 2 * Padding;
+        var pixels = new byte[width * height * 4];
+        byte* coverage = (byte*)image.Data;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                int to = ((y + Padding) * width + x + Padding) * 4;
+                pixels[to] = pixels[to + 1] = pixels[to + 2] = 255;
+                pixels[to + 3] = coverage[y * image.Width + x];
+            }
+        }
+        return new Sprite(name, width, height, pixels);
     }
 }
+
+/// <summary>One glyph at one rasterised size: its picture (none for a blank such as the space) and its top-left corner from the pen, in that size's pixels.</summary>
+internal readonly record struct GlyphCut(Sprite? Picture, float OffsetX, float OffsetY);

@@ -8,8 +8,8 @@ using RlColor = Raylib_cs.Color;
 namespace Sideslip.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's draw lists into the open window. Sprites and trails all sample the one atlas
-/// texture, so a frame of world drawing stays in one batch; text samples the two font textures.
+/// Draws the engine's draw lists into the open window. Sprites, trails and the font's glyphs all sample
+/// the one atlas texture, so a frame is one batch, broken only where a clip changes the scissor.
 /// <see cref="Render"/> draws a frame and <see cref="Present"/> shows it, so a screenshot can be
 /// taken of exactly the frame that was drawn.
 /// </summary>
@@ -25,12 +25,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool ownsAtlas;
     private int clipDepth;
 
-    /// <summary>Makes the fonts' textures; the window must already be open.</summary>
+    /// <summary>Takes the rasterised fonts, whose glyphs go into the atlas; the window must already be open.</summary>
     public RaylibRenderer(RaylibFontAtlases fonts)
     {
         (RaylibFontRaster regularRaster, RaylibFontRaster heavyRaster) = fonts.Take();
-        regular = RaylibFont.Upload(regularRaster);
-        heavy = RaylibFont.Upload(heavyRaster);
+        regular = new RaylibFont(regularRaster);
+        heavy = new RaylibFont(heavyRaster);
+        OwnSprites = [.. regularRaster.Sprites, .. heavyRaster.Sprites];
         // Until an atlas arrives, quads sample rlgl's 1 × 1 white texture: solid shapes still show.
         atlas = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -38,20 +39,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int Width => GetRenderWidth();
     public int Height => GetRenderHeight();
 
-    public void UploadAtlas(AtlasImage image)
+    /// <summary>The font's glyphs at each rasterised size, to be packed into the atlas with the game's sprites.</summary>
+    public IReadOnlyList<Sprite> OwnSprites { get; }
+
+    public bool NeedsFrames => true;
+
+    /// <summary>
+    /// Makes an empty texture of the atlas's size and copies each sprite into its place: the whole atlas is
+    /// never assembled in memory besides the texture.
+    /// </summary>
+    public void UploadAtlas(AtlasLayout layout)
     {
         ReleaseAtlas();
-        fixed (byte* pixels = image.Pixels)
+        uint id = Rlgl.LoadTexture(null, layout.Width, layout.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        atlas = new Texture2D { Id = id, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var bordered = new byte[layout.Sprites.Max(SpriteAtlas.BorderedBytes)];
+        fixed (byte* pixels = bordered)
         {
-            var source = new Image
+            foreach (Sprite s in layout.Sprites)
             {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            atlas = LoadTextureFromImage(source);
+                SpriteAtlas.WriteBordered(s, bordered);
+                int b = SpriteAtlas.Border;
+                UpdateTextureRec(atlas, new Rectangle(s.Region.X - b, s.Region.Y - b, s.Width + 2 * b, s.Height + 2 * b), pixels);
+            }
         }
         // No mipmaps here: the packer leaves a 2 px border round each sprite, which smaller levels would
         // blur into the neighbours. Sprites are drawn near their own size, where bilinear is enough.
@@ -79,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     DrawStrip(vertices.Slice(c.First, c.Count), frame.WhiteRegion);
                     break;
                 case DrawKind.Text:
-                    FontOf(c.Weight).Draw(c.Text.Span, c.Center, c.FontSize, ToRaylib(c.Color));
+                    FontOf(c.Weight).Draw(atlas, c.Text.Span, c.Center, c.FontSize, ToRaylib(c.Color));
                     break;
                 case DrawKind.ClipBegin:
                     BeginClip(new Rectangle(c.Center.X, c.Center.Y, c.Size.X, c.Size.Y));
@@ -122,8 +132,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         ReleaseAtlas();
-        regular.Dispose();
-        heavy.Dispose();
     }
 
     private void DrawQuad(in DrawCommand c)

@@ -37,15 +37,36 @@ public sealed class RaylibWindow : IDisposable
         // Esc is the game's back and pause key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         var window = new RaylibWindow();
-        if (options.Icon is not null)
-        {
-            SetIcon(options.Icon);
-        }
         if (options.Fullscreen)
         {
             window.ToggleFullscreen();
         }
         return window;
+    }
+
+    /// <summary>What the frame rate is held to when the monitor's refresh rate is not known.</summary>
+    public const int FallbackFrameRate = 60;
+
+    /// <summary>
+    /// The most frames a second the window presents: null for the monitor's refresh rate, 0 for no limit.
+    /// VSync is asked for as well, but drivers and virtual screens may not honour it, and an unheld game
+    /// draws hundreds of frames a second for nobody; presenting waits out the rest of each frame's time.
+    /// </summary>
+    public void LimitFrameRate(int? framesPerSecond)
+    {
+        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(framesPerSecond ?? (refresh > 0 ? refresh : FallbackFrameRate));
+    }
+
+    /// <summary>
+    /// Presents one black frame: what a player sees while the game gets ready, so the window never shows
+    /// whatever the screen held before it.
+    /// </summary>
+    public static void ShowPlainFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
     }
 
     /// <summary>The user closed the window.</summary>
@@ -77,7 +98,8 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static unsafe void SetIcon(Sprite icon)
+    /// <summary>Any sprite will do; the window may already be showing.</summary>
+    public unsafe void SetIcon(Sprite icon)
     {
         fixed (byte* pixels = icon.Pixels)
         {

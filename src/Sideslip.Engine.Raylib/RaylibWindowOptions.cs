@@ -1,5 +1,3 @@
-using Sideslip.Engine.Rendering;
-
 namespace Sideslip.Engine.Raylib;
 
 public sealed class RaylibWindowOptions
@@ -11,7 +9,4 @@ public sealed class RaylibWindowOptions
 
     /// <summary>Benchmarks turn it off to measure frames rather than the monitor's refresh.</summary>
     public bool VSync { get; init; } = true;
-
-    /// <summary>The window's icon; any sprite will do.</summary>
-    public Sprite? Icon { get; init; }
 }

@@ -18,11 +18,14 @@ public sealed class GameResources(SoundLibrary sounds, ArtCatalog art)
     /// <summary>Every picture, to pack into the app's atlas (<c>GameAppOptions.Sprites</c>).</summary>
     public IReadOnlyList<Sprite> Sprites => [.. Art.All, .. LabArt.Sprites];
 
-    public static GameResources Create()
+    public static GameResources Create() => Create(cacheFolder: null);
+
+    /// <summary>With a folder, the pictures are read from its cache when it holds this build's, and cached there when not.</summary>
+    public static GameResources Create(string? cacheFolder)
     {
         // Both are independent and take a noticeable moment each, so they are made side by side.
         Task<SoundLibrary> sounds = Task.Run(() => SoundLibrary.Generate());
-        ArtCatalog art = ArtGenerator.Generate();
+        ArtCatalog art = cacheFolder is null ? ArtGenerator.Generate() : ArtCache.LoadOrGenerate(cacheFolder);
         return new GameResources(sounds.Result, art);
     }
 }

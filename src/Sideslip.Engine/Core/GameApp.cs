@@ -68,10 +68,11 @@ public sealed class GameApp : IDisposable
         {
             Log.Warning("no audio device could be opened; the game runs silently");
         }
-        if (options.Sprites.Count > 0)
+        if (options.Sprites.Count + Renderer.OwnSprites.Count > 0)
         {
-            Renderer.UploadAtlas(SpriteAtlas.Pack(options.Sprites, out AtlasRegion white));
-            drawList.WhiteRegion = white;
+            AtlasLayout atlas = SpriteAtlas.Layout([.. options.Sprites, .. Renderer.OwnSprites]);
+            Renderer.UploadAtlas(atlas);
+            drawList.WhiteRegion = atlas.White;
         }
         lastClock = clock.Now;
     }
@@ -188,9 +189,12 @@ public sealed class GameApp : IDisposable
         ApplyPendingScene();
 
         Painter.Advance(scaled);
-        drawList.Clear();
-        Painter.Paint(drawList);
-        Renderer.Render(drawList);
+        if (Renderer.NeedsFrames)
+        {
+            drawList.Clear();
+            Painter.Paint(drawList);
+            Renderer.Render(drawList);
+        }
         Time.frameCount++;
     }
 

@@ -7,7 +7,14 @@ public interface IRenderer
     int Width { get; }
     int Height { get; }
 
-    void UploadAtlas(AtlasImage atlas);
+    /// <summary>False when nothing sees the frames (a run without a window that nobody records): the app then skips painting them.</summary>
+    bool NeedsFrames { get; }
+
+    /// <summary>Pictures the backend draws itself (a font's glyphs), which the app packs into the atlas with its sprites.</summary>
+    IReadOnlyList<Sprite> OwnSprites { get; }
+
+    /// <summary>Makes the atlas texture from the laid-out sprites' pixels.</summary>
+    void UploadAtlas(AtlasLayout atlas);
 
     void Render(DrawList frame);
 
@@ -21,12 +28,17 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
     public int Width { get; set; } = width;
     public int Height { get; set; } = height;
     public int FramesRendered { get; private set; }
-    public AtlasImage? Atlas { get; private set; }
+    public IReadOnlyList<Sprite> OwnSprites => [];
+
+    /// <summary>Tests and benchmarks look at the frames; the program's headless run sets this false.</summary>
+    public bool NeedsFrames { get; init; } = true;
 
     /// <summary>The last frame's commands, kept for tests that look at what would be drawn.</summary>
     public DrawList? LastFrame { get; private set; }
 
-    public void UploadAtlas(AtlasImage atlas) => Atlas = atlas;
+    public void UploadAtlas(AtlasLayout atlas)
+    {
+    }
 
     public void Render(DrawList frame)
     {

@@ -17,7 +17,7 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
         PixelsPerUnit = pixelsPerUnit;
     }
 
@@ -25,8 +25,13 @@ public sealed class Sprite
     public int Width { get; }
     public int Height { get; }
 
+    private byte[]? pixels;
+
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => pixels ?? throw new InvalidOperationException($"sprite '{Name}' gave up its pixels once the atlas held them");
+
+    /// <summary>Drops the pixels once the atlas texture holds them: a program that draws only from the atlas never reads them again.</summary>
+    public void ReleasePixels() => pixels = null;
 
     /// <summary>How many pixels make one world unit when the sprite is drawn in the world.</summary>
     public float PixelsPerUnit { get; }

@@ -1,29 +1,29 @@
 namespace Sideslip.Engine.Rendering;
 
 /// <summary>
-/// Packs sprites into one atlas image, tallest first on shelves, with a border of repeated edge
-/// pixels around each sprite so filtering never samples a neighbour. A small white square serves
-/// solid shapes and trails.
+/// Places sprites in one atlas, tallest first on shelves, with a border of repeated edge pixels around
+/// each sprite so filtering never samples a neighbour. A small white square serves solid shapes and trails.
 /// </summary>
 public static class SpriteAtlas
 {
-    private const int Border = 2;
+    /// <summary>Repeated edge pixels round each sprite.</summary>
+    public const int Border = 2;
     private const int WhiteSize = 8;
 
-    public static AtlasImage Pack(IReadOnlyList<Sprite> sprites, out AtlasRegion white, int width = 4096)
+    /// <summary>Gives every sprite its <see cref="Sprite.Region"/>; the atlas is exactly as tall as its shelves.</summary>
+    public static AtlasLayout Layout(IReadOnlyList<Sprite> sprites, int width = 4096)
     {
         var white8 = new Sprite("white", WhiteSize, WhiteSize, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray());
         var all = new List<Sprite>(sprites) { white8 };
         all.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
 
         int x = 0, y = 0, shelf = 0;
-        var places = new (int X, int Y)[all.Count];
-        for (int i = 0; i < all.Count; i++)
+        foreach (Sprite s in all)
         {
-            int w = all[i].Width + 2 * Border, h = all[i].Height + 2 * Border;
+            int w = s.Width + 2 * Border, h = s.Height + 2 * Border;
             if (w > width)
             {
-                throw new ArgumentException($"sprite '{all[i].Name}' is {all[i].Width} px wide, wider than the {width} px atlas");
+                throw new ArgumentException($"sprite '{s.Name}' is {s.Width} px wide, wider than the {width} px atlas");
             }
             if (x + w > width)
             {
@@ -31,44 +31,69 @@ public static class SpriteAtlas
                 y += shelf;
                 shelf = 0;
             }
-            places[i] = (x, y);
+            s.Region = new AtlasRegion(x + Border, y + Border, s.Width, s.Height);
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        int height = NextPowerOfTwo(y + shelf);
-        byte[] pixels = new byte[width * height * 4];
-        for (int i = 0; i < all.Count; i++)
-        {
-            Sprite s = all[i];
-            Blit(s, pixels, width, places[i].X + Border, places[i].Y + Border);
-            s.Region = new AtlasRegion(places[i].X + Border, places[i].Y + Border, s.Width, s.Height);
-        }
-        white = new AtlasRegion(white8.Region.X + 2, white8.Region.Y + 2, WhiteSize - 4, WhiteSize - 4);
-        return new AtlasImage(width, height, pixels);
+        // OpenGL 3.3 takes any size: rounding the height up to a power of two left most of a 64 MB texture empty.
+        var white = new AtlasRegion(white8.Region.X + 2, white8.Region.Y + 2, WhiteSize - 4, WhiteSize - 4);
+        return new AtlasLayout(width, y + shelf, all, white);
     }
 
-    private static void Blit(Sprite s, byte[] target, int targetWidth, int left, int top)
+    /// <summary>
+    /// The sprite as it lies in the atlas, border included: (Width + 2 × Border) × (Height + 2 × Border) RGBA
+    /// pixels, written into the start of <paramref name="target"/>.
+    /// </summary>
+    public static void WriteBordered(Sprite s, Span<byte> target)
     {
+        int rowBytes = (s.Width + 2 * Border) * 4;
+        ReadOnlySpan<byte> pixels = s.Pixels;
         for (int row = -Border; row < s.Height + Border; row++)
         {
-            int sy = Math.Clamp(row, 0, s.Height - 1);
-            for (int col = -Border; col < s.Width + Border; col++)
+            ReadOnlySpan<byte> source = pixels.Slice(Math.Clamp(row, 0, s.Height - 1) * s.Width * 4, s.Width * 4);
+            Span<byte> line = target.Slice((row + Border) * rowBytes, rowBytes);
+            source.CopyTo(line[(Border * 4)..]);
+            for (int i = 0; i < Border; i++)
             {
-                int sx = Math.Clamp(col, 0, s.Width - 1);
-                int from = (sy * s.Width + sx) * 4;
-                int to = ((top + row) * targetWidth + left + col) * 4;
-                Buffer.BlockCopy(s.Pixels, from, target, to, 4);
+                source[..4].CopyTo(line[(i * 4)..]);
+                source[^4..].CopyTo(line[((Border + s.Width + i) * 4)..]);
             }
         }
     }
 
-    private static int NextPowerOfTwo(int v)
+    /// <summary>Bytes <see cref="WriteBordered"/> writes for the sprite.</summary>
+    public static int BorderedBytes(Sprite s) => (s.Width + 2 * Border) * (s.Height + 2 * Border) * 4;
+
+    /// <summary>Lays the sprites out and draws the whole atlas into one image (a bare loop uploads it in one go).</summary>
+    public static AtlasImage Pack(IReadOnlyList<Sprite> sprites, out AtlasRegion white, int width = 4096)
     {
-        int p = 1;
-        while (p < v)
+        AtlasLayout layout = Layout(sprites, width);
+        white = layout.White;
+        byte[] pixels = new byte[layout.Width * layout.Height * 4];
+        var bordered = new byte[layout.Sprites.Max(BorderedBytes)];
+        foreach (Sprite s in layout.Sprites)
         {
-            p <<= 1;
+            WriteBordered(s, bordered);
+            int rowBytes = (s.Width + 2 * Border) * 4;
+            for (int row = 0; row < s.Height + 2 * Border; row++)
+            {
+                int to = ((s.Region.Y - Border + row) * layout.Width + s.Region.X - Border) * 4;
+                bordered.AsSpan(row * rowBytes, rowBytes).CopyTo(pixels.AsSpan(to));
+            }
         }
-        return p;
+        return new AtlasImage(layout.Width, layout.Height, pixels);
     }
+}
+
+/// <summary>Where every sprite lies in the atlas (each sprite's <see cref="Sprite.Region"/>), the atlas's size and its white square.</summary>
+public sealed class AtlasLayout(int width, int height, IReadOnlyList<Sprite> sprites, AtlasRegion white)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    /// <summary>Every sprite placed, the white square among them.</summary>
+    public IReadOnlyList<Sprite> Sprites { get; } = sprites;
+
+    /// <summary>The inside of the white square, which solid quads and trails sample.</summary>
+    public AtlasRegion White { get; } = white;
 }

@@ -121,8 +121,9 @@ internal sealed class UiLayout
     private void Visit(GameObject obj, int parent, Rect parentRect, Matrix3x2 parentToScreen, Vector2 parentScale,
         float parentRotation, float parentAlpha, Rect clip, int scrollParent)
     {
-        RectTransform? rt = obj.GetComponent<RectTransform>();
-        bool isCanvas = obj.GetComponent<Canvas>() is not null;
+        UiParts parts = UiParts.Of(obj);
+        RectTransform? rt = parts.RectTransform;
+        bool isCanvas = parts.IsCanvas;
         Rect rect = isCanvas ? Canvas.ReferenceRect : rt?.ComputeRect(parentRect) ?? parentRect;
         Matrix3x2 toScreen = parentToScreen;
         Vector2 scale = parentScale;
@@ -146,13 +147,13 @@ internal sealed class UiLayout
         }
         ref UiNode node = ref nodes[index];
         node.Object = obj;
-        node.Image = Enabled(obj.GetComponent<Image>());
-        node.Label = Enabled(obj.GetComponent<Label>());
-        node.Outline = Enabled(obj.GetComponent<Outline>());
-        node.Button = Enabled(obj.GetComponent<Button>());
-        ScrollView? scroll = Enabled(obj.GetComponent<ScrollView>());
+        node.Image = Enabled(parts.Image);
+        node.Label = Enabled(parts.Label);
+        node.Outline = Enabled(parts.Outline);
+        node.Button = Enabled(parts.Button);
+        ScrollView? scroll = Enabled(parts.ScrollView);
         node.IsTarget = node.Image is { RaycastTarget: true } || node.Button is not null
-            || Enabled(obj.GetComponent<HoldButton>()) is not null || scroll is not null;
+            || Enabled(parts.HoldButton) is not null || scroll is not null;
         node.Clips = scroll is not null;
         node.Rect = rect;
         node.ToScreen = toScreen;
@@ -190,5 +191,43 @@ internal sealed class UiLayout
         Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// The UI components of one object, found in one walk over its components (the first of each kind, as
+    /// <see cref="GameObject.GetComponent{T}"/> finds it) instead of a look-up for each kind: the layout
+    /// visits every node twice a frame.
+    /// </summary>
+    private struct UiParts
+    {
+        public RectTransform? RectTransform;
+        public bool IsCanvas;
+        public Image? Image;
+        public Label? Label;
+        public Outline? Outline;
+        public Button? Button;
+        public ScrollView? ScrollView;
+        public HoldButton? HoldButton;
+
+        public static UiParts Of(GameObject obj)
+        {
+            var parts = default(UiParts);
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case RectTransform c: parts.RectTransform ??= c; break;
+                    case Canvas: parts.IsCanvas = true; break;
+                    case Image c: parts.Image ??= c; break;
+                    case Label c: parts.Label ??= c; break;
+                    case Outline c: parts.Outline ??= c; break;
+                    case Button c: parts.Button ??= c; break;
+                    case ScrollView c: parts.ScrollView ??= c; break;
+                    case HoldButton c: parts.HoldButton ??= c; break;
+                }
+            }
+            return parts;
+        }
     }
 }

@@ -5,11 +5,17 @@ namespace Sideslip.Game.Art;
 /// <summary>The game's fonts (Noto Sans, Latin and Cyrillic), loaded once from the program's assets folder.</summary>
 public static class ArtFonts
 {
-    private static readonly Lazy<SKTypeface> bold = new(() => Load("NotoSans-Bold.ttf"));
-    private static readonly Lazy<SKTypeface> regular = new(() => Load("NotoSans-Regular.ttf"));
+    private const string BoldFile = "NotoSans-Bold.ttf";
+    private const string RegularFile = "NotoSans-Regular.ttf";
+
+    private static readonly Lazy<SKTypeface> bold = new(() => Load(BoldFile));
+    private static readonly Lazy<SKTypeface> regular = new(() => Load(RegularFile));
 
     /// <summary>Where the fonts are looked for: assets/fonts beside the program.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>The font files the pictures are drawn with.</summary>
+    internal static IEnumerable<string> Files => [Path.Combine(Folder, BoldFile), Path.Combine(Folder, RegularFile)];
 
     internal static SKTypeface Bold => bold.Value;
 

@@ -35,9 +35,10 @@ public static class CarTuning
     public const float AngularDrag = 1f / (Inertia * FullLockTurnRate);
 
     /// <summary>
-    /// Extra drag on the sideways part of the velocity only: tyres grip better across than along.
-    /// Without it the car slides as on ice (some 35° off its nose at full lock); with it the slide is
-    /// about atan(ω / (drag + grip)), some 16°: a visible drift that still goes where it points.
+    /// The steering assist's extra drag on the sideways part of the velocity only: tyres that grip
+    /// better across than along. The game's drive has none, and at full lock the car slides some 35°
+    /// off its nose (about atan(ω / drag)); with the assist the slide is about atan(ω / (drag + grip)),
+    /// some 17°: a tamer drift that goes closer to where it points.
     /// </summary>
     public const float LateralGrip = 6f;
 }

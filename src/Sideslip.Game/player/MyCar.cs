@@ -77,6 +77,12 @@ public sealed partial class MyCar : Component
     /// <summary>The car's rotation when it started, in degrees.</summary>
     public float CarStartQ;
 
+    /// <summary>
+    /// A player's choice, off unless asked for: tyres that hold the car across its path, so it slides
+    /// about half as far off its nose at full lock. The game's own drive has no such grip.
+    /// </summary>
+    public bool SteeringAssist;
+
     private Rigidbody2D body = null!;
     private ParticleEmitter? smoke;
     private ParticleEmitter? smoke2;
@@ -264,10 +270,13 @@ public sealed partial class MyCar : Component
         {
             body.AngularDrag = StandstillAngularDrag;
         }
-        GripSideways();
+        if (SteeringAssist)
+        {
+            GripSideways();
+        }
     }
 
-    /// <summary>Tyres resist sliding across the car more than rolling along it.</summary>
+    /// <summary>The steering assist: tyres resist sliding across the car more than rolling along it.</summary>
     private void GripSideways()
     {
         Vector2 across = Transform.Up;

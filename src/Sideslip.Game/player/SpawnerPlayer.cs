@@ -16,6 +16,9 @@ public sealed class SpawnerPlayer : Component
     /// <summary>The sound player, handed to every new car.</summary>
     public SFX? sfxS;
 
+    /// <summary>The player's steering assist (off by default), handed to every new car.</summary>
+    public bool SteeringAssist;
+
     /// <summary>The last car made.</summary>
     public GameObject? car;
 
@@ -45,5 +48,6 @@ public sealed class SpawnerPlayer : Component
             return;
         }
         driver.sfxS = sfxS;
+        driver.SteeringAssist = SteeringAssist;
     }
 }

@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("screenshots without a folder", "--screenshot-every 1", "--out")]
     [InlineData("screenshots without a window", "--headless --screenshot-every 1 --out frames", "--headless")]
     [InlineData("negative seconds", "--headless --seconds -1", "--seconds")]
+    [InlineData("negative frame rate", "--headless --fps -1", "--fps")]
     public void AMistakeIsOneLineOnStandardErrorAndAFailingExit(string what, string args, string named)
     {
         using var temp = new TempFolder();

@@ -114,11 +114,17 @@ public class MyCarDrivingTests(ITestOutputHelper output)
         Assert.Equal(90f, car.Transform.Rotation);
     }
 
-    /// <summary>The handling the body tuning was chosen for, measured on the real car: see CarTuning.</summary>
-    [Fact]
-    public void CarAcceleratesTurnsAndSlidesAsTuned()
+    /// <summary>
+    /// The handling the body tuning was chosen for, measured on the real car at level 0 (see CarTuning):
+    /// the game's drive slides about 35° off the nose at full lock, the steering assist half of that.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 32f, 38f)]
+    [InlineData(true, 14f, 21f)]
+    public void CarAcceleratesTurnsAndSlidesAsTuned(bool assist, float leastSlip, float mostSlip)
     {
         using var game = new GameSceneHarness(police: false);
+        game.Find<SpawnerPlayer>().SteeringAssist = assist; // the player's choice, handed to each new car
         game.StartRun();
         Rigidbody2D body = game.CarBody;
 
@@ -149,7 +155,7 @@ public class MyCarDrivingTests(ITestOutputHelper output)
         Assert.InRange(topSpeed, 7.6f, 8.4f);
         Assert.InRange(nearTop ?? double.MaxValue, 1.4, 2.4);
         Assert.InRange(circle, 1.6f, 2.6f);
-        Assert.InRange(slip, 5f, 30f);
+        Assert.InRange(slip, leastSlip, mostSlip);
         Assert.InRange(radius, 1.5f, 4f);
     }
 }

@@ -112,7 +112,7 @@ public class LeaderboardTests : IDisposable
     }
 
     [Fact]
-    public void AfterLogOutNoScoreIsPostedAndNoScreenOpens()
+    public void AfterLogOutNoScoreIsPostedAndTheScreenOffersTheSignIn()
     {
         using var rig = new ClientRig(GamesDb);
         Assert.Equal(["Login Sucess"], rig.Lines("Login"));
@@ -124,6 +124,7 @@ public class LeaderboardTests : IDisposable
         Assert.Equal(["Update Score Success"], rig.Lines("Update Score"));
         Assert.Equal(100L, Assert.Single(Stored()).Score);
         Assert.Empty(rig.Shown());
+        Assert.Single(UiTree.Descendants(rig.Services.Screen!.GameObject), o => o.Name == "SignIn");
     }
 
     [Theory]

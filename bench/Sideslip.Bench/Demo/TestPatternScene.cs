@@ -1,7 +1,7 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>The renderer's check scene: nothing but the test pattern over a plain background.</summary>
 internal static class TestPatternScene
@@ -17,6 +17,6 @@ internal static class TestPatternScene
             AddDriver(app, pattern);
         });
 
-    public static void AddDriver(GameApp app, TestPattern pattern) =>
+    private static void AddDriver(GameApp app, TestPattern pattern) =>
         app.CreateObject("Test Pattern").AddComponent<TestPatternDriver>().Pattern = pattern;
 }

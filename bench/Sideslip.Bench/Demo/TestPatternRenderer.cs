@@ -1,6 +1,6 @@
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>Passes every frame to the real renderer, with the test pattern added on top whenever a scene asked for it.</summary>
 internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) : IRenderer
@@ -8,7 +8,11 @@ internal sealed class TestPatternRenderer(IRenderer inner, TestPattern pattern) 
     public int Width => inner.Width;
     public int Height => inner.Height;
 
-    public void UploadAtlas(AtlasImage atlas) => inner.UploadAtlas(atlas);
+    public IReadOnlyList<Sprite> OwnSprites => inner.OwnSprites;
+
+    public bool NeedsFrames => inner.NeedsFrames;
+
+    public void UploadAtlas(AtlasLayout atlas) => inner.UploadAtlas(atlas);
 
     public void Render(DrawList frame)
     {

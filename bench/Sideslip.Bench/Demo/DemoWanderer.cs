@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>Drives its object round a Lissajous loop, facing the way it moves: traffic for the demo and its benchmark.</summary>
 internal sealed class DemoWanderer : Component
@@ -10,7 +10,7 @@ internal sealed class DemoWanderer : Component
     public Vector2 Frequency = new(0.3f, 0.45f);
     public float Phase;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         float t = (float)Time.time;
         var angle = new Vector2(Frequency.X * t + Phase, Frequency.Y * t);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>
 /// Simple sprites drawn in code for the demo until the game's art generator supplies the real ones.

@@ -2,7 +2,7 @@ using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>Counts presses of the demo's button in a label; with the autopilot on it presses the button itself now and then.</summary>
 internal sealed class DemoClickCounter : Component
@@ -27,7 +27,7 @@ internal sealed class DemoClickCounter : Component
         }
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (Autopilot && Source is not null && Time.time >= nextPress)
         {

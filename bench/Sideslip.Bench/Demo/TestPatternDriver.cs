@@ -1,11 +1,11 @@
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>Asks for the test pattern every frame while its object lives, animated by the scene's time.</summary>
 internal sealed class TestPatternDriver : Component
 {
     public TestPattern? Pattern;
 
-    protected override void LateUpdate() => Pattern?.Request((float)Time.time);
+    protected internal override void LateUpdate() => Pattern?.Request((float)Time.time);
 }

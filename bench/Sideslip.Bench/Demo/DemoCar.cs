@@ -3,7 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>
 /// The demo's car: A/D or the arrows steer, W or Up speeds it up, and it coasts back to a cruising
@@ -27,9 +27,9 @@ internal sealed class DemoCar : Component
 
     private float speed;
 
-    protected override void Start() => speed = CruiseSpeed;
+    protected internal override void Start() => speed = CruiseSpeed;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         float dt = Time.deltaTime;
         float steer = Autopilot ? MathF.Sin((float)Time.time * 1.3f) : Input.GetAxisRaw(InputState.Horizontal);

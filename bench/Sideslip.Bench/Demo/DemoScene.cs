@@ -3,7 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>
 /// A scene that uses every kind of drawing the engine offers: a car to drive with two tyre trails and
@@ -25,7 +25,7 @@ internal static class DemoScene
     private static readonly Vector3 RearLeftWheel = new(-0.22f, -0.4f, 0f);
     private static readonly Vector3 RearRightWheel = new(0.22f, -0.4f, 0f);
 
-    public static SceneDefinition Create(PlaceholderSprites sprites, bool autopilot, TestPattern pattern) =>
+    public static SceneDefinition Create(PlaceholderSprites sprites, bool autopilot) =>
         new(Name, app =>
         {
             AddCamera(app);
@@ -35,8 +35,6 @@ internal static class DemoScene
                 AddWanderer(app, sprites, i);
             }
             AddInterface(app, autopilot);
-            // Until the painter draws the components above, the renderer's own test pattern shows instead.
-            TestPatternScene.AddDriver(app, pattern);
         });
 
     private static void AddCamera(GameApp app)

@@ -1,6 +1,6 @@
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 internal static class Palette
 {

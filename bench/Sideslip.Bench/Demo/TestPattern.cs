@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sideslip.Engine.Rendering;
 
-namespace Sideslip.Desktop;
+namespace Sideslip.Bench.Demo;
 
 /// <summary>
 /// A hand-made frame that uses every kind of draw command: rotated and tinted sprites, solid quads, a

@@ -1,0 +1,156 @@
+using System.Security.Cryptography;
+using System.Text;
+using Sideslip.Engine.Rendering;
+using SkiaSharp;
+
+namespace Sideslip.Game.Art;
+
+/// <summary>
+/// The pictures kept in the data folder between launches, so that a start reads them back instead of
+/// drawing them again. A key inside the file names what drew them (this build of the game, of the engine
+/// and of SkiaSharp, and the bytes of the fonts): pictures from anything else are drawn afresh and the file
+/// rewritten. The file comes from outside the program, so every count and size in it is checked before
+/// it is believed, and a SHA-256 over the whole file finds any other damage: a damaged file is ignored
+/// and rebuilt, never trusted.
+/// </summary>
+public static class ArtCache
+{
+    public const string FileName = "art.cache";
+
+    private const int MaxSide = 8192;
+    private const int MaxNameBytes = 256;
+    private static readonly byte[] Magic = "SIDESLIP-ART-1\n"u8.ToArray();
+
+    /// <summary>The pictures from the folder's cache when it holds this build's, else drawn and then cached there.</summary>
+    public static ArtCatalog LoadOrGenerate(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        byte[] key = Key();
+        if (TryLoad(path, key, ArtNames.All) is { } cached)
+        {
+            return new ArtCatalog(cached);
+        }
+        ArtCatalog art = ArtGenerator.Generate();
+        Save(path, key, art.All);
+        return art;
+    }
+
+    /// <summary>What the pictures depend on besides their names.</summary>
+    internal static byte[] Key()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (Type t in new[] { typeof(ArtGenerator), typeof(Sprite), typeof(SKCanvas) })
+        {
+            hash.AppendData(t.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        }
+        foreach (string font in ArtFonts.Files)
+        {
+            hash.AppendData(File.ReadAllBytes(font));
+        }
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>The pictures, in the order of <paramref name="names"/>, or null when the file is missing, another build's, or damaged.</summary>
+    internal static Sprite[]? TryLoad(string path, byte[] key, IReadOnlyList<string> names)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var reader = new CheckedReader(file, hash);
+            if (!reader.Bytes(Magic.Length).AsSpan().SequenceEqual(Magic) || !reader.Bytes(key.Length).AsSpan().SequenceEqual(key)
+                || reader.Int() != names.Count)
+            {
+                return null;
+            }
+            var sprites = new Sprite[names.Count];
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                int nameBytes = reader.Int();
+                if (nameBytes is < 1 or > MaxNameBytes || Encoding.UTF8.GetString(reader.Bytes(nameBytes)) != names[i])
+                {
+                    return null;
+                }
+                int width = reader.Int(), height = reader.Int();
+                float pixelsPerUnit = BitConverter.Int32BitsToSingle(reader.Int());
+                if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || !float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0f)
+                {
+                    return null;
+                }
+                sprites[i] = new Sprite(names[i], width, height, reader.Bytes(width * height * 4), pixelsPerUnit);
+            }
+            byte[] sum = hash.GetHashAndReset();
+            byte[] stored = new byte[sum.Length];
+            return file.ReadAtLeast(stored, stored.Length, throwOnEndOfStream: false) == stored.Length
+                && file.ReadByte() < 0 && stored.AsSpan().SequenceEqual(sum) ? sprites : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the pictures beside the cache and moves them over it, so a crash mid-write leaves the old file or none.</summary>
+    internal static void Save(string path, byte[] key, IReadOnlyList<Sprite> sprites)
+    {
+        string temporary = path + ".new";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
+                void Write(ReadOnlySpan<byte> bytes)
+                {
+                    hash.AppendData(bytes);
+                    file.Write(bytes);
+                }
+                void WriteInt(int value)
+                {
+                    Span<byte> four = stackalloc byte[4];
+                    BitConverter.TryWriteBytes(four, value);
+                    Write(four);
+                }
+                Write(Magic);
+                Write(key);
+                WriteInt(sprites.Count);
+                foreach (Sprite s in sprites)
+                {
+                    byte[] name = Encoding.UTF8.GetBytes(s.Name);
+                    WriteInt(name.Length);
+                    Write(name);
+                    WriteInt(s.Width);
+                    WriteInt(s.Height);
+                    WriteInt(BitConverter.SingleToInt32Bits(s.PixelsPerUnit));
+                    Write(s.Pixels);
+                }
+                file.Write(hash.GetHashAndReset());
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game runs as well without a cache; the next start draws the pictures again.
+        }
+    }
+
+    /// <summary>Reads exact amounts, hashing all it reads; a file that ends too soon throws <see cref="EndOfStreamException"/>.</summary>
+    private sealed class CheckedReader(FileStream file, IncrementalHash hash)
+    {
+        private readonly long length = file.Length;
+
+        public byte[] Bytes(int count)
+        {
+            // Never allocate more than the file could hold: a damaged size must not cost gigabytes.
+            if (count > length - file.Position)
+            {
+                throw new EndOfStreamException();
+            }
+            var bytes = new byte[count];
+            file.ReadExactly(bytes);
+            hash.AppendData(bytes);
+            return bytes;
+        }
+
+        public int Int() => BitConverter.ToInt32(Bytes(4));
+    }
+}
