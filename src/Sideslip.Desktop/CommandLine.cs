@@ -22,6 +22,8 @@ internal static class CommandLine
     private static readonly Option<bool> Bot = new("--bot") { Description = "The autopilot plays" };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit normally after this much game time", HelpName = "N", CustomParser = InvariantNumber };
     private static readonly Option<double?> ScreenshotEvery = new("--screenshot-every") { Description = "Save a PNG of the window every so many seconds of game time (needs --out)", HelpName = "SECONDS", CustomParser = InvariantNumber };
+    private static readonly Option<string> Verify = new("--verify") { Description = "Re-simulate a replay headless and print the result as one line of JSON (exit 0 match, 1 mismatch, 2 not a replay)", HelpName = "FILE" };
+    private static readonly Option<string> Replay = new("--replay") { Description = "Play a replay: in the window (Space pauses, 1-4 set the speed) or with --headless as fast as possible", HelpName = "FILE" };
     private static readonly Option<int?> Fps = new("--fps") { Description = "Draw at most N frames a second (default: the monitor's refresh rate, 60 where it is not known; 0: no limit)", HelpName = "N" };
     private static readonly Option<string> Out = new("--out") { Description = "Folder for the screenshots (created if missing)", HelpName = "DIR" };
 
@@ -29,7 +31,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Sideslip: a top-down drift-and-pursuit arcade game.")
         {
-            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps,
+            DataDir, Fullscreen, Offline, Seed, Scene, ContactSheet, Headless, Bot, Seconds, ScreenshotEvery, Out, Fps, Verify, Replay,
         };
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -41,6 +43,10 @@ internal static class CommandLine
         {
             // --help or --version.
             return result.Invoke();
+        }
+        if (result.GetValue(Verify) is string replay)
+        {
+            return ReplayCheck.Run(replay, Console.Out);
         }
         LaunchOptions options = new()
         {
@@ -55,6 +61,7 @@ internal static class CommandLine
             Seconds = result.GetValue(Seconds),
             ScreenshotEvery = result.GetValue(ScreenshotEvery),
             OutDir = result.GetValue(Out),
+            Replay = result.GetValue(Replay),
             Fps = result.GetValue(Fps),
         };
         string? problem = Problem(options);
@@ -74,6 +81,8 @@ internal static class CommandLine
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",
         { ScreenshotEvery: not null, OutDir: null } => "--screenshot-every needs --out DIR, the folder for the pictures",
         { ScreenshotEvery: null, OutDir: not null } => "--out is the folder for --screenshot-every, which is missing",
+        { Replay: not null, Bot: true } => "--replay plays a recorded run; the autopilot (--bot) cannot drive it too",
+        { Replay: not null, Scene: not null } => "--replay plays in the game scene; leave out --scene",
         { ScreenshotEvery: not null, Headless: true } => "--screenshot-every needs a window to take pictures of: leave out --headless (use xvfb-run -a without a display)",
         _ => null,
     };

@@ -17,6 +17,9 @@ internal sealed record LaunchOptions
     public double? ScreenshotEvery { get; init; }
     public string? OutDir { get; init; }
 
+    /// <summary>A replay to play back instead of the game's own session.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The most frames a second the window draws: null for the monitor's refresh rate, 0 for no limit.</summary>
     public int? Fps { get; init; }
 }

@@ -8,6 +8,8 @@ using Sideslip.Engine.Raylib;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game;
 using Sideslip.Game.Art;
+using Sideslip.Game.Replay;
+using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Desktop;
@@ -19,6 +21,9 @@ internal static class Launcher
 
     // Game time adds up frame by frame in floats: "--seconds 5" should not need one frame more for a rounding error.
     private const double Slack = 1e-6;
+
+    // Game frames a played-back run may take to begin.
+    private const int PlaybackSlackFrames = 600;
 
     public static int Run(LaunchOptions options)
     {
@@ -44,10 +49,44 @@ internal static class Launcher
             SaveContactSheet(GameResources.Create(), o.ContactSheet);
             return 0;
         }
-        return o.Headless ? RunHeadless(o) : RunWindowed(o);
+        if (o.Replay is string replayFile)
+        {
+            return LaunchPlayback(o, replayFile);
+        }
+        return o.Headless ? RunHeadless(o, AppSetup.Prepare) : RunWindowed(o, AppSetup.Prepare);
     }
 
-    private static int RunWindowed(LaunchOptions o)
+    /// <summary>Plays a replay with progress in memory and the log and the services' files in a scratch folder, so nothing of the player's is written.</summary>
+    private static int LaunchPlayback(LaunchOptions o, string file)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayCheck.Load(file);
+            if (replay.Header.Build != BuildIdentity.Current)
+            {
+                throw new ReplayFormatException($"the replay was recorded by another build ({replay.Header.Build}); this is {BuildIdentity.Current}");
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"sideslip: {e.Message}");
+            return ReplayCheck.NotAReplay;
+        }
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("sideslip-playback-");
+        try
+        {
+            LaunchOptions played = o with { Scene = GameScene.Name, DataDir = scratch.FullName };
+            AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, new ReplayPlayback(replay));
+            return o.Headless ? RunHeadless(played, Prepare) : RunWindowed(played, Prepare);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static int RunWindowed(LaunchOptions o, Func<LaunchOptions, AppSetup> prepare)
     {
         // Rasterising the fonts needs no window.
         Task<RaylibFontAtlases> fonts = Task.Run(() => RaylibFontAtlases.Rasterize(FontPath("NotoSans-Regular.ttf"), FontPath("NotoSans-Bold.ttf")));
@@ -56,20 +95,25 @@ internal static class Launcher
         RaylibWindow.ShowPlainFrame();
         TimeSpan shown = SinceProcessStart();
         // The pictures and sounds begin now, not before the window: they would crowd out its start.
-        using AppSetup s = AppSetup.Prepare(o);
+        using AppSetup s = prepare(o);
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
         window.SetIcon(catalog.Icon);
-        using GameApp app = CreateApp(s, catalog, renderer, new RaylibInput(s.Log), audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
+        var input = new RaylibInput(s.Log);
+        if (s.Playback is not null)
+        {
+            s.Playback.Keys = input;
+        }
+        using GameApp app = CreateApp(s, catalog, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
         ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
         return RunFrames(app, new WindowHost(window, renderer, o.Fps), s);
     }
 
-    private static int RunHeadless(LaunchOptions o)
+    private static int RunHeadless(LaunchOptions o, Func<LaunchOptions, AppSetup> prepare)
     {
-        using AppSetup s = AppSetup.Prepare(o);
+        using AppSetup s = prepare(o);
         var clock = new ManualClock();
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
         using GameApp app = CreateApp(s, catalog, new NullRenderer { NeedsFrames = false }, new ScriptedInput(), new SilentAudioDevice(clock), clock, new RaylibDevicePlatform(s.Log, opensLinks: false));
@@ -83,18 +127,23 @@ internal static class Launcher
             Input = input,
             Audio = audio,
             Clock = clock,
-            PrefsStore = PrefsStores.Open(s.DataDir, s.Log),
-            Device = device,
+            PrefsStore = s.Playback is null ? PrefsStores.Open(s.DataDir, s.Log) : new MemoryPrefsStore(),
+            Device = s.Playback is null ? device : new HeadlessDevicePlatform { IsOnline = s.Playback.Replay.Header.Online },
             LogSinks = s.Sinks,
             Scenes = catalog.Scenes,
             Seed = s.Seed,
             Offline = s.Options.Offline,
             Sprites = catalog.Sprites,
             ResetSharedState = catalog.ResetSharedState,
+            FixedFrames = true,
         });
 
     private static int RunFrames(GameApp app, IFrameHost host, AppSetup s)
     {
+        if (s.Playback is not null)
+        {
+            ReplayPrefs.Apply(app.Prefs, app.Device, s.Playback.Replay.Header);
+        }
         if (s.Options.Scene is string scene)
         {
             app.Start(scene);
@@ -110,10 +159,26 @@ internal static class Launcher
             app.RequestQuit();
         }
         Console.CancelKeyPress += Stop;
+        RunRecorder? recording = null;
         try
         {
             do
             {
+                // The game scene brings its recorder when it loads (and again if it is loaded anew).
+                if (s.Replays is { } replays && RunRecorder.Of(app) is { } recorder && recorder != recording)
+                {
+                    recording = recorder;
+                    recorder.RunRecorded += replays.Save;
+                }
+                if (s.Playback is { } playback)
+                {
+                    playback.BeforeFrame(app);
+                    // Headless, the program ends with the run (or, should it never start, soon after it should have ended).
+                    if (s.Options.Headless && (playback.Over || app.Time.frameCount > playback.Replay.Final.Frames + PlaybackSlackFrames))
+                    {
+                        app.RequestQuit();
+                    }
+                }
                 host.BeforeFrame();
                 app.RunFrame();
                 host.AfterFrame(s.Shots?.Due(app.Time.unscaledTime));
@@ -124,8 +189,15 @@ internal static class Launcher
         {
             Console.CancelKeyPress -= Stop;
         }
+        recording?.EndInterruptedRun();
         app.Shutdown();
         s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
+        if (s.Playback is not null && s.Options.Headless)
+        {
+            VerifyResult result = s.Playback.Result();
+            Console.WriteLine(ReplayCheck.Line(result));
+            return result.Valid ? ReplayCheck.Match : ReplayCheck.Mismatch;
+        }
         return 0;
     }
 
@@ -173,10 +245,15 @@ internal static class Launcher
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?";
 
     /// <summary>The data folder, the log and the game's services, and the scenes as soon as the pictures are made.</summary>
-    private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots)
+    /// <param name="Replays">The data folder's replays, which every recorded run joins; none while one is played back.</param>
+    /// <param name="Playback">The replay being played back, if that is what the program does.</param>
+    private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots,
+        ReplayFolder? Replays, ReplayPlayback? Playback)
         : IDisposable
     {
-        public static AppSetup Prepare(LaunchOptions o)
+        public static AppSetup Prepare(LaunchOptions o) => Prepare(o, null);
+
+        public static AppSetup Prepare(LaunchOptions o, ReplayPlayback? playback)
         {
             string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
             // The pictures (read from the data folder's cache when it has this build's) and the sounds take
@@ -189,9 +266,17 @@ internal static class Launcher
             var log = new Log(sinks);
             int seed = o.Seed ?? Random.Shared.Next();
             log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
-            DesktopServices services = DesktopServices.Load(AppContext.BaseDirectory, dataDir, log);
+            // A played-back run uses the built-in settings, the same for every player.
+            DesktopServices services = playback is null
+                ? DesktopServices.Load(AppContext.BaseDirectory, dataDir, log)
+                : new DesktopServices(GameSettings.BuiltIn, dataDir, log);
+            ReplayFolder? replays = playback is null ? new ReplayFolder(dataDir, log) : null;
+            if (replays is not null)
+            {
+                services.Replays = new ReplayWatch(replays, log);
+            }
             Task<SceneCatalog> catalog = Task.Run(async () => new SceneCatalog(await game, services, o.Bot));
-            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots);
+            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots, replays, playback);
         }
 
         public void Dispose() => LogFile.Dispose();

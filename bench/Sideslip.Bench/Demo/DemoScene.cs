@@ -110,9 +110,9 @@ internal static class DemoScene
         sparks.EndSize = 0.02f;
         sparks.SortingOrder = 6;
         DemoWanderer wanderer = obj.AddComponent<DemoWanderer>();
-        wanderer.Radius = new Vector2(app.Rng.Range(1.2f, 2.6f), app.Rng.Range(2f, 4.5f));
-        wanderer.Frequency = new Vector2(app.Rng.Range(0.2f, 0.7f), app.Rng.Range(0.2f, 0.7f));
-        wanderer.Phase = app.Rng.Range(0f, MathF.Tau);
+        wanderer.Radius = new Vector2(app.MenuRng.Range(1.2f, 2.6f), app.MenuRng.Range(2f, 4.5f));
+        wanderer.Frequency = new Vector2(app.MenuRng.Range(0.2f, 0.7f), app.MenuRng.Range(0.2f, 0.7f));
+        wanderer.Phase = app.MenuRng.Range(0f, MathF.Tau);
     }
 
     private static void AddInterface(GameApp app, bool autopilot)

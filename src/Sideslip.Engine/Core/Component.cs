@@ -38,6 +38,8 @@ public abstract class Component
     protected Device Device => App.Device;
     protected Log Log => App.Log;
     protected Rng Rng => App.Rng;
+    protected Rng CosmeticRng => App.CosmeticRng;
+    protected Rng MenuRng => App.MenuRng;
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

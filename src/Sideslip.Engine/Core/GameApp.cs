@@ -17,6 +17,14 @@ public sealed class GameApp : IDisposable
 {
     private const double StepEpsilon = 1e-7;
 
+    /// <summary>The game time of one game frame when the app runs fixed frames.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
+    private const float FrameSecondsF = (float)FrameSeconds;
+
+    // The three streams start apart even from one seed.
+    private const int CosmeticSalt = 0x5f3759df;
+    private const int MenuSalt = 0x2545f4b3;
+
     private readonly GameAppOptions options;
     private readonly IInputSource inputSource;
     private readonly IClock clock;
@@ -39,6 +47,9 @@ public sealed class GameApp : IDisposable
     private bool anyRemoved;
     private double lastClock;
     private double accumulator;
+    private double frameDebt;
+    private bool pollInput;
+    private bool runBeginPending;
     private SceneDefinition? pendingScene;
     private bool quitting;
 
@@ -53,6 +64,8 @@ public sealed class GameApp : IDisposable
         Mixer = new AudioMixer(Audio);
         Log = new Log(options.LogSinks);
         Rng = new Rng(options.Seed);
+        CosmeticRng = new Rng(unchecked(options.Seed ^ CosmeticSalt));
+        MenuRng = new Rng(unchecked(options.Seed ^ MenuSalt));
         Prefs = new Prefs(prefsStore, Log);
         Device = new Device(options.Device, Log, options.Offline);
         Time = new GameTime();
@@ -82,7 +95,40 @@ public sealed class GameApp : IDisposable
     public Prefs Prefs { get; }
     public Device Device { get; }
     public Log Log { get; }
+    /// <summary>The run's own random numbers: reseeded from the run's seed as each run begins (<see cref="BeginRun"/>).</summary>
     public Rng Rng { get; }
+
+    /// <summary>Randomness nobody's score depends on: particles, camera shake, sound, the ground's look.</summary>
+    public Rng CosmeticRng { get; }
+
+    /// <summary>Randomness outside the runs: the menus, the prize wheel, the autopilot's choices.</summary>
+    public Rng MenuRng { get; }
+
+    /// <summary>
+    /// How fast game time runs against real time when the app runs fixed frames: 1 is real time, 0
+    /// stands still (nothing is simulated, the last state is drawn). A replay's playback changes it;
+    /// the game itself never does, it has <see cref="GameTime.timeScale"/>.
+    /// </summary>
+    public double Speed
+    {
+        get => speed;
+        set
+        {
+            if (!double.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the speed must be a finite number of at least 0");
+            }
+            speed = value;
+        }
+    }
+
+    private double speed = 1;
+
+    /// <summary>Told at fixed points of every game frame; a replay's recorder or player.</summary>
+    public IFrameObserver? FrameObserver { get; set; }
+
+    /// <summary>Where in its game frame the app is, for a recorder that must note when something happened.</summary>
+    public FramePhase Phase { get; private set; }
     public IAudioDevice Audio { get; }
 
     /// <summary>The master, music and effects volumes every source plays through.</summary>
@@ -155,47 +201,103 @@ public sealed class GameApp : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Runs one frame in the order the engine promises: input, physics steps, updates, destruction, drawing.</summary>
+    /// <summary>
+    /// Runs one drawn frame. With fixed frames (the program's way) real time, capped, is owed as game
+    /// frames of exactly <see cref="FrameSeconds"/>, as many as it covers, and the latest state is
+    /// drawn; so a run plays the same in the window as headless. Without, one game frame lasts the
+    /// clock's time (the engine's own tests vary it).
+    /// </summary>
     public void RunFrame()
     {
         double now = clock.Now;
-        float real = (float)Math.Min(now - lastClock, GameTime.MaxFrameDuration);
+        double real = Math.Min(now - lastClock, GameTime.MaxFrameDuration);
         lastClock = now;
-
-        bool wasFocused = Input.WindowFocused;
-        Input.BeginFrame(inputSource, Renderer.Height);
-        if (wasFocused != Input.WindowFocused)
+        pollInput = true;
+        if (options.FixedFrames)
         {
-            FocusChanged?.Invoke(Input.WindowFocused);
+            frameDebt += real * speed;
+            while (frameDebt + StepEpsilon >= FrameSeconds)
+            {
+                frameDebt -= FrameSeconds;
+                Tick(FrameSecondsF);
+            }
+            if (frameDebt < 0)
+            {
+                frameDebt = 0;
+            }
         }
-
-        float scaled = real * Time.timeScale;
-        Time.unscaledDeltaTime = real;
-        Time.unscaledTime += real;
-        Time.time += scaled;
-
-        RunPhysicsSteps(scaled);
-
-        Time.deltaTime = scaled;
-        RunPendingStarts();
-        Ui.ProcessPointer();
-        CallEach(updaters, ComponentHooks.Update);
-        Coroutines.RunDue();
-        CallEach(lateUpdaters, ComponentHooks.LateUpdate);
-        Mixer.Update(real);
-        Audio.Update();
-
-        DestroyDue();
-        ApplyPendingScene();
-
-        Painter.Advance(scaled);
+        else
+        {
+            Tick((float)real);
+        }
         if (Renderer.NeedsFrames)
         {
             drawList.Clear();
             Painter.Paint(drawList);
             Renderer.Render(drawList);
         }
+    }
+
+    /// <summary>
+    /// Starts a run: its random stream from the run's seed now, and at the end of this game frame, once
+    /// what was destroyed is gone, the physics starts afresh (no step owed, Aether's world rebuilt with
+    /// the bodies there are), so nothing before the run can reach into it.
+    /// </summary>
+    public void BeginRun(int seed)
+    {
+        Rng.Reseed(seed);
+        runBeginPending = true;
+    }
+
+    /// <summary>One game frame: input, physics steps, updates, destruction; no drawing.</summary>
+    private void Tick(float real)
+    {
+        Phase = FramePhase.Input;
+        bool wasFocused = Input.WindowFocused;
+        // Later game frames of one drawn frame see the same devices, with no new presses.
+        Input.BeginFrame(inputSource, Renderer.Height, pollInput);
+        pollInput = false;
+        if (wasFocused != Input.WindowFocused)
+        {
+            FocusChanged?.Invoke(Input.WindowFocused);
+        }
+        FrameObserver?.BeforeSteps();
+
+        float scaled = real * Time.timeScale;
+        Time.unscaledDeltaTime = real;
+        Time.unscaledTime += real;
+        Time.time += scaled;
+
+        Phase = FramePhase.Steps;
+        RunPhysicsSteps(scaled);
+
+        Time.deltaTime = scaled;
+        Phase = FramePhase.Pointer;
+        RunPendingStarts();
+        Ui.ProcessPointer();
+        FrameObserver?.AfterPointer();
+        Phase = FramePhase.Updates;
+        CallEach(updaters, ComponentHooks.Update);
+        Coroutines.RunDue();
+        Phase = FramePhase.LateUpdates;
+        CallEach(lateUpdaters, ComponentHooks.LateUpdate);
+        FrameObserver?.AfterLateUpdates();
+        Phase = FramePhase.End;
+        Mixer.Update(real);
+        Audio.Update();
+
+        DestroyDue();
+        ApplyPendingScene();
+        if (runBeginPending)
+        {
+            runBeginPending = false;
+            accumulator = 0;
+            Physics.Rebuild();
+        }
+
+        Painter.Advance(scaled);
         Time.frameCount++;
+        FrameObserver?.AfterFrame();
     }
 
     private void RunPhysicsSteps(float scaled)

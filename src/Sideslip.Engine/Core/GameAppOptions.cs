@@ -17,6 +17,12 @@ public sealed class GameAppOptions
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
     public int Seed { get; init; }
+
+    /// <summary>
+    /// Game frames of exactly 1/60 s however long the drawn frames take (the program's way, in the
+    /// window as headless); without, each frame lasts the clock's time.
+    /// </summary>
+    public bool FixedFrames { get; init; }
     public bool Offline { get; init; }
 
     /// <summary>The sprites to pack into the atlas when the app starts.</summary>

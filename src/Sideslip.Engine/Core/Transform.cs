@@ -58,7 +58,7 @@ public sealed class Transform
         get
         {
             float r = Rotation * MathF.PI / 180f;
-            return new Vector2(MathF.Cos(r), MathF.Sin(r));
+            return new Vector2(SimMath.Cos(r), SimMath.Sin(r));
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class Transform
     {
         Vector3 scale = LossyScale;
         float r = Rotation * MathF.PI / 180f;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float c = SimMath.Cos(r), s = SimMath.Sin(r);
         float x = local.X * scale.X, y = local.Y * scale.Y;
         Vector3 origin = Position;
         return new Vector3(origin.X + x * c - y * s, origin.Y + x * s + y * c, origin.Z + local.Z);
@@ -86,7 +86,7 @@ public sealed class Transform
         Vector3 scale = LossyScale;
         Vector3 d = world - Position;
         float r = -Rotation * MathF.PI / 180f;
-        float c = MathF.Cos(r), s = MathF.Sin(r);
+        float c = SimMath.Cos(r), s = SimMath.Sin(r);
         float x = d.X * c - d.Y * s, y = d.X * s + d.Y * c;
         return new Vector3(
             scale.X == 0 ? 0 : x / scale.X,

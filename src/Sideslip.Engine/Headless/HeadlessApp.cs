@@ -21,7 +21,8 @@ public sealed class HeadlessApp : IDisposable
         Action? resetSharedState = null,
         bool offline = false,
         IReadOnlyList<ILogSink>? extraLogSinks = null,
-        bool audioAvailable = true)
+        bool audioAvailable = true,
+        bool fixedFrames = false)
     {
         Clock = new ManualClock();
         Input = new ScriptedInput();
@@ -49,6 +50,7 @@ public sealed class HeadlessApp : IDisposable
             Offline = offline,
             Sprites = sprites ?? [],
             ResetSharedState = resetSharedState,
+            FixedFrames = fixedFrames,
         });
     }
 

@@ -16,19 +16,40 @@ public sealed class InputState
     private float virtualHorizontal;
     private int screenHeight;
 
-    /// <summary>Reads the frame's devices; called by the app at the start of each frame.</summary>
-    internal void BeginFrame(IInputSource source, int windowHeight)
+    /// <summary>
+    /// Reads the frame's devices; called by the app at the start of each game frame. A game frame that
+    /// does not poll (the second of one drawn frame) sees the devices as they were, with no presses
+    /// and no wheel turn of its own.
+    /// </summary>
+    internal void BeginFrame(IInputSource source, int windowHeight, bool poll = true)
     {
         current.CopyTo(previous);
-        source.Poll(current);
+        if (poll)
+        {
+            source.Poll(current);
+        }
+        else
+        {
+            current.WheelDelta = 0f;
+        }
         screenHeight = windowHeight;
     }
+
+    /// <summary>
+    /// While set, "Horizontal" reads exactly this, whatever the devices say: a replay gives the run the
+    /// steering it consumed when it was recorded.
+    /// </summary>
+    public float? ReplayedHorizontal { get; set; }
 
     public float GetAxisRaw(string axis)
     {
         if (axis != Horizontal)
         {
             return 0f;
+        }
+        if (ReplayedHorizontal is float replayed)
+        {
+            return replayed;
         }
         float value = 0f;
         if (GetKey(Key.A) || GetKey(Key.Left) || GetGamepadButton(GamepadButton.DPadLeft))

@@ -13,7 +13,7 @@ namespace Sideslip.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly GameApp app;
-    private readonly World world = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    private World world;
     private readonly List<Rigidbody2D> bodies = [];
     private readonly uint[] collidesWith = new uint[32];
     private readonly List<PendingContact> pending = [];
@@ -27,10 +27,47 @@ public sealed class PhysicsWorld
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         this.app = app;
         Array.Fill(collidesWith, uint.MaxValue);
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
-        world.ContactManager.PreSolve = OnPreSolve;
+        world = NewWorld(nkast.Aether.Physics2D.Common.Vector2.Zero);
     }
+
+    private World NewWorld(nkast.Aether.Physics2D.Common.Vector2 gravity)
+    {
+        var made = new World(gravity);
+        made.ContactManager.BeginContact = OnBeginContact;
+        made.ContactManager.EndContact = OnEndContact;
+        made.ContactManager.PreSolve = OnPreSolve;
+        return made;
+    }
+
+    /// <summary>
+    /// Moves every body, in its order, into a new Aether world. Aether's broad phase numbers its shapes
+    /// from a free list, and the order of its contacts follows those numbers, so a world that has seen
+    /// other bodies come and go solves the same scene in another order. A run begins in a fresh world,
+    /// and so it plays as its re-simulation will. Touching pairs begin again with the next step.
+    /// </summary>
+    internal void Rebuild()
+    {
+        World old = world;
+        world = NewWorld(old.Gravity);
+        foreach (Rigidbody2D body in bodies)
+        {
+            old.Remove(body.Body);
+        }
+        foreach (Rigidbody2D body in bodies)
+        {
+            // Aether's Add makes a body's shapes whether it is switched on or not: a switched-off body
+            // goes in on, and is switched off again.
+            bool enabled = body.Body.Enabled;
+            body.Body.Enabled = true;
+            world.Add(body.Body);
+            body.Body.Enabled = enabled;
+        }
+        touchingTriggers.Clear();
+        pending.Clear();
+    }
+
+    /// <summary>The bodies in the world, in the order they joined it.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => bodies;
 
     public Vector2 Gravity
     {

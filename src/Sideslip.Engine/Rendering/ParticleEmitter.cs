@@ -6,9 +6,8 @@ namespace Sideslip.Engine.Rendering;
 /// <summary>
 /// Emits particles from its object at a rate per second (0 stops new ones; live ones finish).
 /// Particles fly in world space, slowed by drag and pushed by a steady drift, and blend from the
-/// start to the end colour and size. Their directions, speeds and spins come from a hash of each
-/// particle's serial number: looks only, so they never draw on the app's random numbers and a
-/// burst of smoke cannot change where the next police car comes from.
+/// start to the end colour and size. Their directions, speeds and spins come from the cosmetic
+/// random numbers: a burst of smoke never changes where the next police car comes from.
 /// </summary>
 public sealed class ParticleEmitter : Component, IWorldDrawable
 {
@@ -16,7 +15,6 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
     private float owed;
     private Vector2 lastPosition;
     private bool hasLastPosition;
-    private uint serial;
 
     public float EmissionRate { get; set; } = 10f;
     public float Lifetime { get; set; } = 1f;
@@ -124,16 +122,14 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         {
             return;
         }
-        uint hash = LookHash.Of(++serial);
-        uint second = LookHash.Of(hash);
-        float angle = (Transform.Rotation + Direction + Spread * ((second & 0xffff) / 65535f - 0.5f)) * MathF.PI / 180f;
-        float speed = Speed * (1f - SpeedSpread * (hash & 0xffff) / 65535f);
+        float angle = (Transform.Rotation + Direction + CosmeticRng.Range(-Spread / 2f, Spread / 2f)) * MathF.PI / 180f;
+        float speed = Speed * (1f - SpeedSpread * CosmeticRng.Value);
         buffer.Add(new Particle
         {
             Position = position,
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Life = Lifetime,
-            SpinRate = Spin * ((hash >> 16) / 32767.5f - 1f),
+            SpinRate = Spin * CosmeticRng.Range(-1f, 1f),
         });
     }
 

@@ -90,6 +90,15 @@ public partial class MainController : Component
     private bool tutorialTouched;
     private float steeringBefore;
 
+    /// <summary>What the controls that start a new run do, as the scene bound it; a replay starts its run with it.</summary>
+    public Action? NewRun;
+
+    /// <summary>A new run has just been set up (not a continued one).</summary>
+    public event Action? NewRunStarted;
+
+    /// <summary>The continue offer was answered: true for yes.</summary>
+    public event Action<bool>? ContinueAnswered;
+
     protected override void Start()
     {
         FindNotByuin();
@@ -142,6 +151,7 @@ public partial class MainController : Component
         isGameStart = true;
         TouchesPanel.SetActive(true);
         isDead = false;
+        NewRunStarted?.Invoke();
     }
 
     public void StartContinueGame()
@@ -168,6 +178,7 @@ public partial class MainController : Component
         {
             return;
         }
+        ContinueAnswered?.Invoke(true);
         LogContinueAdsButtonEvent(true);
         AdsM?.ShowRewardedVideo();
         Prefs.SetInt(PrefKeys.ContADS, Prefs.GetInt(PrefKeys.ContADS) + 1);
@@ -184,6 +195,7 @@ public partial class MainController : Component
         {
             return;
         }
+        ContinueAnswered?.Invoke(false);
         OpenEndGame();
         isDead = false;
         isContinue = false;

@@ -5,6 +5,7 @@ public static class MenuTexts
 {
     // Start menu.
     public static readonly LocalText Play = new("ИГРАТЬ", "PLAY");
+    public static readonly LocalText WatchBest = new("Повтор рекорда", "Watch best");
     public static readonly LocalText Garage = new("Гараж", "Garage");
     public static readonly LocalText Upgrades = new("Тюнинг", "Upgrades");
     public static readonly LocalText Leaderboard = new("Рекорды", "Leaderboard");

@@ -56,8 +56,8 @@ public sealed class Autopilot : Component
             return;
         }
         ledger = new AutopilotLedger(App);
-        driver = new AutopilotDriver(scene, Rng);
-        menus = new AutopilotMenus(scene, ledger, Rng, Prefs);
+        driver = new AutopilotDriver(scene, MenuRng);
+        menus = new AutopilotMenus(scene, ledger, MenuRng, Prefs);
         Log.Info("the autopilot is playing");
     }
 

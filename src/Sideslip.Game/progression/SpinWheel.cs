@@ -31,7 +31,7 @@ public sealed class SpinWheel : Component
     protected override void Start()
     {
         // A newly shown wheel coasts from 1 degree per step to rest, with no prize.
-        reducer = Rng.Range(0.1f, 0.5f);
+        reducer = MenuRng.Range(0.1f, 0.5f);
         round1 = true;
         isStart = false;
     }
@@ -40,7 +40,7 @@ public sealed class SpinWheel : Component
     public void Reset()
     {
         multiplier = 1f;
-        reducer = Rng.Range(0.01f, 0.5f);
+        reducer = MenuRng.Range(0.01f, 0.5f);
         round1 = false;
         isStoped = false;
     }

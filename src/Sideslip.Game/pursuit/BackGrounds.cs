@@ -16,13 +16,13 @@ public sealed class BackGrounds : Component
     /// <summary>The decals, laid out anew from the same draw that picks the tiles.</summary>
     public Scenes.GroundDecals? Decals;
 
-    // One draw of the run's random numbers picks the picture (its remainder by 3) and seeds the decals (the rest).
+    // One cosmetic draw picks the picture (its remainder by 3) and seeds the decals (the rest): the ground's look is no part of a run's outcome.
     private const int DecalSeeds = 1 << 20;
 
     /// <summary>One draw for all tiles: on the dark ground the second picture comes up twice as often as the first.</summary>
     public void ResetGround()
     {
-        int draw = Rng.Range(0, 3 * DecalSeeds);
+        int draw = CosmeticRng.Range(0, 3 * DecalSeeds);
         int a = draw % 3;
         bool dark = Prefs.GetInt(PrefKeys.Light) != 0;
         Decals?.Scatter(draw / 3, dark);

@@ -95,7 +95,7 @@ public sealed class CarAi : Component, IPoolable
     {
         Vector3 d = player.Transform.Position - Transform.Position;
         // Turned whole every step: a police car has no turning rate, only its body's slide.
-        Transform.Rotation = MathF.Atan2(d.Y, d.X) * RadiansToDegrees;
+        Transform.Rotation = SimMath.Atan2(d.Y, d.X) * RadiansToDegrees;
         if (isSheeld)
         {
             body.AddRelativeForce(new Vector2(-PushBackForce, 0f));

@@ -93,6 +93,16 @@ public sealed class PoliceSpawner : Component
         }
     }
 
+    /// <summary>
+    /// A new run's first police car comes one interval after the start, whatever the last run left on
+    /// the timer: a run must not depend on what came before it.
+    /// </summary>
+    public void ResetForNewRun()
+    {
+        timer = 0f;
+        TryGetInterval(0, out MaxTime);
+    }
+
     /// <summary>Makes one police car around the player's car, with its pointer.</summary>
     public void Spawn()
     {

@@ -48,7 +48,7 @@ public sealed class ShakeCamera : Component
         }
         if (duration > 0f)
         {
-            camera.LocalPosition = startPosition + Rng.InsideUnitSphere * power;
+            camera.LocalPosition = startPosition + CosmeticRng.InsideUnitSphere * power;
             duration -= Time.deltaTime * slowDownAmount;
         }
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sideslip.Engine.Core;
 using Sideslip.Engine.Platform;
 
 namespace Sideslip.Game.Pursuit;
@@ -12,6 +13,6 @@ public static class SpawnCircle
     public static Vector3 Point(Rng rng, Vector3 center, float radius)
     {
         float a = rng.Value * 360f * DegreesToRadians;
-        return new Vector3(center.X + MathF.Sin(a) * radius, center.Y + MathF.Cos(a) * radius, center.Z);
+        return new Vector3(center.X + SimMath.Sin(a) * radius, center.Y + SimMath.Cos(a) * radius, center.Z);
     }
 }

@@ -72,6 +72,7 @@ public static partial class GameScene
     private static readonly Vector2 EndCoinsAt = new(0f, -280f);
     private static readonly Vector2 EndCoinsSize = new(420f, 100f);
     private const float DriveAgainY = -450f;
+    private const float WatchBestY = -130f;
     private const float DriveAgainWidth = 520f;
     private const float EndRowY = -640f;
     private const float EndSideX = 330f;
@@ -106,6 +107,7 @@ public static partial class GameScene
             ground.ResetGround();
             parts.Spawner.SetCar();
         };
+        controller.NewRun = newRun;
         BuildStartMenu(kit, parts, controller, newRun);
         BuildGameMenu(kit, parts, controller);
         BuildEndPanel(kit, parts, controller, newRun);
@@ -327,6 +329,11 @@ public static partial class GameScene
         controller.Znak2 = Badge(kit, garage.GameObject, "Znak2");
         kit.TextButton(card, "ToMenu", ButtonColour.Blue, MenuTexts.Menu, Centre, new Vector2(0f, EndRowY), 340f, SmallButtonStyle with { Size = 48f }, controller.OpenMainMenu);
         controller.BonusBTN = BuildGiftButton(kit, card, controller);
+        if (parts.Services.Replays is { } replays)
+        {
+            kit.TextButton(card, "WatchBest", ButtonColour.Blue, MenuTexts.WatchBest, Centre, new Vector2(0f, WatchBestY), 420f,
+                SmallButtonStyle with { Size = 40f }, replays.WatchBest);
+        }
 
         panel.SetActive(false);
         controller.EndGamePanel = panel;

@@ -1,4 +1,5 @@
 using Sideslip.Engine.Core;
+using Sideslip.Game.Replay;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Player;
 using Sideslip.Game.Services;
@@ -84,6 +85,7 @@ public static partial class GameScene
         // Last: it hands the menus the panels the builders above made.
         ConnectMenus(parts);
         BuildDesktopControls(parts);
+        RunRecorder.Attach(app, parts.Controller, parts.PoliceSpawner, parts.Score);
         if (autopilot)
         {
             Autopilot.AddTo(app);

@@ -70,12 +70,12 @@ public sealed class GroundDecals : Component
         {
             for (int cx = cellX - Reach; cx <= cellX + Reach && used < Pool.Length; cx++)
             {
-                uint h = LookHash.Of((uint)cx * 0x9E3779B1u ^ (uint)cy * 0x85EBCA77u ^ seed);
+                uint h = Hash((uint)cx * 0x9E3779B1u ^ (uint)cy * 0x85EBCA77u ^ seed);
                 if ((h & 0xff) >= Density)
                 {
                     continue;
                 }
-                uint pick = LookHash.Of(h);
+                uint pick = Hash(h);
                 int index = Choose(pick);
                 SpriteRenderer decal = Pool[used++];
                 decal.Sprite = Pictures[index];
@@ -92,6 +92,17 @@ public sealed class GroundDecals : Component
         {
             Pool[i].Enabled = false;
         }
+    }
+
+    // lowbias32: neighbouring cells get unrelated bits, the same every time for the same cell and seed.
+    private static uint Hash(uint x)
+    {
+        x ^= x >> 16;
+        x *= 0x7feb352d;
+        x ^= x >> 15;
+        x *= 0x846ca68b;
+        x ^= x >> 16;
+        return x;
     }
 
     private int Choose(uint pick)

@@ -24,6 +24,9 @@ public sealed class DesktopServices
 
     public GameSettings Settings { get; }
 
+    /// <summary>Shows the best run when a "Watch" button asks; the program sets it, and without it there is no button.</summary>
+    public Replay.IReplayWatch? Replays { get; set; }
+
     /// <summary>One for the whole run: the boot scene starts it, every scene may send through it.</summary>
     public IAppEvents AppEvents { get; }
 
@@ -48,7 +51,7 @@ public sealed class DesktopServices
     {
         var store = new LeaderboardStore(Path.Combine(dataFolder, GamesFileName), host.App.Log);
         GPGDemo client = host.AddComponent<GPGDemo>();
-        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art)
+        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art, Replays)
         {
             LogInControl = client.LogIn,
             LogOutControl = client.OnLogOut,

@@ -5,6 +5,7 @@ using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Replay;
 using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Services;
@@ -35,6 +36,10 @@ public sealed class LeaderboardScreen : Component
     private static readonly Vector2 SignOutSize = new(210f, 80f);
     private static readonly Vector2 SignInSize = new(440f, 160f);
 
+    // Below the last of a full board's rows, at the card's foot.
+    private static readonly Vector2 WatchBestPosition = new(0f, -695f);
+    private static readonly Vector2 WatchBestSize = new(360f, 90f);
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
     private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
@@ -46,9 +51,16 @@ public sealed class LeaderboardScreen : Component
 
     public bool IsOpen => this.IsAlive() && !GameObject.IsDestroyPending;
 
-    /// <summary>The board of a signed-in player, with the control that signs out.</summary>
-    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut) =>
-        Open(app, art, (screen, panel) => screen.ComposeBoard(panel, entries, art, signOut));
+    /// <summary>The board of a signed-in player, with the control that signs out and, once a best run is kept, the one that shows it.</summary>
+    internal static LeaderboardScreen Open(GameApp app, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut, IReplayWatch? replays = null) =>
+        Open(app, art, (screen, panel) =>
+        {
+            screen.ComposeBoard(panel, entries, art, signOut);
+            if (replays is { HasBest: true })
+            {
+                ServiceUi.TextButton(panel, "WatchBest", art, ButtonColour.Blue, MenuTexts.WatchBest, Centre, WatchBestPosition, WatchBestSize, replays.WatchBest);
+            }
+        });
 
     /// <summary>What a signed-out player sees instead of the board: a word on why it is empty and the control that signs in.</summary>
     internal static LeaderboardScreen OpenSignedOut(GameApp app, ArtCatalog art, Action signIn) =>

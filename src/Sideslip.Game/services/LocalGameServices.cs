@@ -8,7 +8,8 @@ namespace Sideslip.Game.Services;
 /// <see cref="LeaderboardStore"/>, and the leaderboard screen opens over the game. Completions are
 /// called before the call returns: nothing here waits on a network.
 /// </summary>
-public sealed class LocalGameServices(GameApp app, LeaderboardStore store, string playerName, bool failFirstSignIn, ArtCatalog art) : IGameServices
+public sealed class LocalGameServices(GameApp app, LeaderboardStore store, string playerName, bool failFirstSignIn, ArtCatalog art,
+    Replay.IReplayWatch? replays = null) : IGameServices
 {
     public const int ScreenRows = 10;
 
@@ -63,7 +64,7 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
             return;
         }
         screen = authenticated
-            ? LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows), art, SignOutFromScreen)
+            ? LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows), art, SignOutFromScreen, replays)
             : LeaderboardScreen.OpenSignedOut(app, art, () => SignInFromScreen(leaderboardId, span));
     }
 

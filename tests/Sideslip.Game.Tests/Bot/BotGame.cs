@@ -27,7 +27,8 @@ internal sealed class BotGame : IDisposable
         File.WriteAllText(programFolder.File(GameSettings.FileName), "{}");
         DesktopServices desktop = DesktopServices.Load(programFolder.Path, dataFolder.Path, new Log([]));
         Headless = new HeadlessApp(GameScenes.All(resources, desktop, autopilot: true), seed,
-            device: new HeadlessDevicePlatform { IsOnline = online }, sprites: resources.Sprites, resetSharedState: SharedState.Reset);
+            device: new HeadlessDevicePlatform { IsOnline = online }, sprites: resources.Sprites, resetSharedState: SharedState.Reset,
+            fixedFrames: true);
         before?.Invoke(App.Prefs);
         App.Start(GameScene.Name);
         Headless.Frame(Frame);

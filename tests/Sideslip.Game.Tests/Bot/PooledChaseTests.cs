@@ -172,7 +172,8 @@ public class PooledChaseTests
             expected[pickup] = GameScene.PickupCopiesPerKind;
         }
 
-        // A minute of the autopilot at five stars; the wreck and "+50" templates are found on the cars and pickups made.
+        // The autopilot at five stars until one run has made 20 police cars (a few minutes at most); the
+        // wreck and "+50" templates are found on the cars and pickups made.
         int made = 0;
         game.PlayUntil(() =>
         {
@@ -192,8 +193,8 @@ public class PooledChaseTests
                     expected[flash] = GameScene.Coin50Copies;
                 }
             }
-            return false;
-        }, 60);
+            return made >= 20 && expected.Count == 1 + 24 + 5 + 2;
+        }, 300);
 
         Assert.True(made >= 20, $"only {made} police cars were made in a run");
         Assert.Equal(1 + 24 + 5 + 2, expected.Count);

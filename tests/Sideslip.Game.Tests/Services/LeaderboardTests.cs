@@ -22,12 +22,12 @@ public class LeaderboardTests : IDisposable
     /// <summary>A game scene with the leaderboard client of the desktop, started and signed in (or not).</summary>
     private sealed class ClientRig : IDisposable
     {
-        public ClientRig(string gamesDb, string player = "dana", bool failFirstSignIn = false, string board = Board)
+        public ClientRig(string gamesDb, string player = "dana", bool failFirstSignIn = false, string board = Board, Replay.IReplayWatch? replays = null)
         {
             var scene = new SceneDefinition("Games", app =>
             {
                 Client = app.CreateObject("GPGDemo").AddComponent<GPGDemo>();
-                Services = new LocalGameServices(app, new LeaderboardStore(gamesDb, app.Log), player, failFirstSignIn, GameSceneHarness.SharedResources.Art);
+                Services = new LocalGameServices(app, new LeaderboardStore(gamesDb, app.Log), player, failFirstSignIn, GameSceneHarness.SharedResources.Art, replays);
                 Client.Services = Services;
                 Client.Settings = GameSettings.BuiltIn with { LeaderboardId = board };
             });
@@ -151,6 +151,27 @@ public class LeaderboardTests : IDisposable
         LeaderboardEntry own = Assert.Single(shown, e => e.IsOwn);
         Assert.Equal(("dana", (long)ownBest, ownRank), (own.Player, own.Score, own.Rank));
         Assert.Single(UiTree.Labels(rig.Services.Screen!.GameObject, "You"));
+    }
+
+    private sealed class Watch(bool hasBest) : Replay.IReplayWatch
+    {
+        public int Asked { get; private set; }
+        public bool HasBest => hasBest;
+        public void WatchBest() => Asked++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBoardOffersTheBestRunOnceOneIsKept(bool kept)
+    {
+        var watch = new Watch(kept);
+        using var rig = new ClientRig(GamesDb, replays: watch);
+        rig.Client.OnShowLeaderBoard();
+        GameObject? button = UiTree.Descendants(rig.Services.Screen!.GameObject).SingleOrDefault(o => o.Name == "WatchBest");
+        Assert.Equal(kept, button is not null);
+        button?.GetComponent<Sideslip.Engine.UI.Button>()!.Click();
+        Assert.Equal(kept ? 1 : 0, watch.Asked);
     }
 
     [Theory]
