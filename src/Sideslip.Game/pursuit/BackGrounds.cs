@@ -19,6 +19,9 @@ public sealed class BackGrounds : Component
     // One cosmetic draw picks the picture (its remainder by 3) and seeds the decals (the rest): the ground's look is no part of a run's outcome.
     private const int DecalSeeds = 1 << 20;
 
+    // The menus already stand on the chosen ground, one picture for every tile, before any run.
+    protected override void Start() => ResetGround();
+
     /// <summary>One draw for all tiles: on the dark ground the second picture comes up twice as often as the first.</summary>
     public void ResetGround()
     {
