@@ -14,6 +14,7 @@ public sealed class DesktopServices
     public const string GamesFileName = "games.db";
 
     private readonly string dataFolder;
+    private OnlineGameServices? online;
 
     public DesktopServices(GameSettings settings, string dataFolder, Log log)
     {
@@ -51,12 +52,22 @@ public sealed class DesktopServices
     {
         var store = new LeaderboardStore(Path.Combine(dataFolder, GamesFileName), host.App.Log);
         GPGDemo client = host.AddComponent<GPGDemo>();
-        client.Services = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art, Replays)
+        var local = new LocalGameServices(host.App, store, Environment.UserName, Settings.FailFirstSignIn, art, Replays)
         {
             LogInControl = client.LogIn,
             LogOutControl = client.OnLogOut,
         };
+        client.Services = Settings.ServerAddress.Length == 0 ? local : Online(host, local);
         client.Settings = Settings;
         return client;
+    }
+
+    /// <summary>The online services with a server address: one for the whole run, attached to each scene's board.</summary>
+    private OnlineGameServices Online(GameObject host, LocalGameServices local)
+    {
+        online ??= new OnlineGameServices(host.App, new LeaderboardServer(new Uri(Settings.ServerAddress)), new CredentialsFile(dataFolder, host.App.Log),
+            new Outbox(dataFolder), new NoRunReplays(), Environment.UserName, OnlineGameServices.FirstRetry);
+        online.Attach(local, host.AddComponent<GameThreadMailbox>());
+        return online;
     }
 }

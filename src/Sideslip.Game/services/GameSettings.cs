@@ -24,6 +24,13 @@ public sealed record GameSettings
     /// <summary>Empty when the game has no privacy-policy page.</summary>
     public string PrivacyPolicyUrl { get; init; } = "";
 
+    /// <summary>
+    /// The leaderboard server the game plays online with; empty (the default) plays on this
+    /// computer's board only. An https address, or http to this computer alone: the player's
+    /// token goes with every request and never crosses a network in the clear.
+    /// </summary>
+    public string ServerAddress { get; init; } = "";
+
     /// <summary>Makes the sign-in at start fail (a later sign-in works), to try the signed-out paths.</summary>
     public bool FailFirstSignIn { get; init; }
 
@@ -88,7 +95,7 @@ public sealed record GameSettings
     public override string ToString() =>
         $"advertisingAppId {Mask(AdvertisingAppId)}, rewardedVideoAdUnitId {Mask(RewardedVideoAdUnitId)}, " +
         $"leaderboardId {Mask(LeaderboardId)}, appEventsFile {Mask(AppEventsFile)}, appStoreUrl {Mask(AppStoreUrl)}, " +
-        $"privacyPolicyUrl {Mask(PrivacyPolicyUrl)}, failFirstSignIn {FailFirstSignIn}";
+        $"privacyPolicyUrl {Mask(PrivacyPolicyUrl)}, serverAddress {Mask(ServerAddress)}, failFirstSignIn {FailFirstSignIn}";
 
     private GameSettings With(JsonElement root, string path, Log log)
     {
@@ -103,6 +110,7 @@ public sealed record GameSettings
                 "appEventsFile" => Text(p) is { } v && IsPlainFileName(v) ? s with { AppEventsFile = v } : null,
                 "appStoreUrl" => Text(p) is { } v && IsHttps(v) ? s with { AppStoreUrl = v } : null,
                 "privacyPolicyUrl" => Text(p) is { } v && (v.Length == 0 || IsHttps(v)) ? s with { PrivacyPolicyUrl = v } : null,
+                "serverAddress" => Text(p) is { } v && (v.Length == 0 || IsServerAddress(v)) ? s with { ServerAddress = v } : null,
                 "failFirstSignIn" => p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False ? s with { FailFirstSignIn = p.Value.GetBoolean() } : null,
                 _ => s, // unknown: handed back unchanged, told apart below
             };
@@ -125,6 +133,10 @@ public sealed record GameSettings
     private static bool IsPlainFileName(string name) =>
         name.Length > 0 && name != "." && name != ".." && Path.GetFileName(name) == name &&
         name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !name.Contains('\\', StringComparison.Ordinal);
+
+    private static bool IsServerAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.UserInfo.Length == 0 && uri.Query.Length == 0 &&
+        (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
     private static bool IsHttps(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps;

@@ -34,4 +34,41 @@ public class DesktopServicesTests
         Assert.True(File.Exists(data.File(DesktopServices.GamesFileName)));
         Assert.Single(File.ReadAllLines(data.File("run.jsonl")));
     }
+
+    [Fact]
+    public void WithAServerAddressTheClientGoesOnlineAndAServerThatDoesNotAnswerLeavesTheLocalBoardWorking()
+    {
+        using var program = new TempFolder();
+        using var data = new TempFolder();
+        int closedPort;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        File.WriteAllText(program.File("settings.json"), $$"""{ "serverAddress": "http://127.0.0.1:{{closedPort}}/" }""");
+        DesktopServices services = DesktopServices.Load(program.Path, data.Path, new Log([]));
+        GPGDemo client = null!;
+        using var host = new HeadlessApp([new SceneDefinition("Game", app =>
+        {
+            client = services.AddLeaderboardClient(app.CreateObject("Services"), GameSceneHarness.SharedResources.Art);
+        })]);
+        host.App.Start();
+
+        for (int i = 0; i < 500 && !host.LogLines.Contains("Login failed"); i++)
+        {
+            host.Frame();
+            Thread.Sleep(10);
+        }
+        client.OnAddScoreToLeaderBorad(1234);
+
+        var online = Assert.IsType<OnlineGameServices>(client.Services);
+        Assert.False(online.IsOnline);
+        Assert.True(host.LogLines.Contains("Login failed"));
+        Assert.True(host.LogLines.Contains("Update Score Success"));
+        Assert.True(File.Exists(data.File(DesktopServices.GamesFileName)));
+        Assert.Contains(host.LogLines.Lines, l => l.Message.StartsWith("online: signing in failed", StringComparison.Ordinal));
+        Assert.False(File.Exists(data.File(CredentialsFile.FileName)));
+        online.Dispose();
+    }
 }

@@ -13,6 +13,7 @@ public class GameSettingsTests : IDisposable
           "appEventsFile": "shipped-events.jsonl",
           "appStoreUrl": "https://example.org/shipped-store",
           "privacyPolicyUrl": "https://example.org/shipped-privacy",
+          "serverAddress": "https://example.org/shipped-server",
           "failFirstSignIn": false
         }
         """;
@@ -25,6 +26,7 @@ public class GameSettingsTests : IDisposable
         AppEventsFile = "shipped-events.jsonl",
         AppStoreUrl = "https://example.org/shipped-store",
         PrivacyPolicyUrl = "https://example.org/shipped-privacy",
+        ServerAddress = "https://example.org/shipped-server",
     };
 
     private readonly TempFolder program = new();
@@ -47,14 +49,14 @@ public class GameSettingsTests : IDisposable
         File.WriteAllText(program.File("settings.json"), Shipped);
         File.WriteAllText(data.File("settings.json"), """
             // tried on this machine only
-            { "leaderboardId": "own-board-9876543210", "failFirstSignIn": true, }
+            { "leaderboardId": "own-board-9876543210", "failFirstSignIn": true, "serverAddress": "http://127.0.0.1:5080/", }
             """);
 
         GameSettings settings = Load();
 
-        Assert.Equal(ShippedValues with { LeaderboardId = "own-board-9876543210", FailFirstSignIn = true }, settings);
+        Assert.Equal(ShippedValues with { LeaderboardId = "own-board-9876543210", FailFirstSignIn = true, ServerAddress = "http://127.0.0.1:5080/" }, settings);
         Assert.Equal(0, Warnings);
-        string[] values = [.. ShippedValues.GetType().GetProperties().Select(p => p.GetValue(ShippedValues)).OfType<string>(), "own-board-9876543210"];
+        string[] values = [.. ShippedValues.GetType().GetProperties().Select(p => p.GetValue(ShippedValues)).OfType<string>(), "own-board-9876543210", "http://127.0.0.1:5080/"];
         Assert.All(log.Lines, l => Assert.DoesNotContain(values, v => l.Message.Contains(v, StringComparison.Ordinal)));
         Assert.Contains(log.Lines, l => l.Message.Contains("****3210", StringComparison.Ordinal));
     }
@@ -72,6 +74,9 @@ public class GameSettingsTests : IDisposable
     [InlineData("{ \"appStoreUrl\": \"javascript:alert(1)\" }", 1)]
     [InlineData("{ \"appStoreUrl\": \"http://example.org/plain\" }", 1)]
     [InlineData("{ \"failFirstSignIn\": \"yes\" }", 1)]
+    [InlineData("{ \"serverAddress\": \"http://example.org/tokens-in-the-clear\" }", 1)]
+    [InlineData("{ \"serverAddress\": \"https://user:secret@example.org/\" }", 1)]
+    [InlineData("{ \"serverAddress\": \"127.0.0.1:5080\" }", 1)]
     [InlineData("{ \"leaderbordId\": \"typo\" }", 1)]
     public void AnUnusableOverrideLeavesTheShippedValuesAndIsLeftAsItIs(string? content, int warnings)
     {

@@ -1,0 +1,374 @@
+using Sideslip.Engine.Core;
+
+namespace Sideslip.Game.Services;
+
+/// <summary>
+/// The game services with a leaderboard server: the player signs in on the server (registered
+/// once under a name, then known by a token kept in the data folder), each new best's replay is
+/// sent there through the <see cref="Outbox"/>, and this computer's board keeps every score as it
+/// does without a server. Every request runs off the game thread, one at a time and in order;
+/// every completion comes back on the game thread in a later frame, through the mailbox.
+/// </summary>
+public sealed class OnlineGameServices : IGameServices, IDisposable
+{
+    public const string AllTimeBoard = "all";
+    public const string DailyBoard = "daily";
+
+    /// <summary>The wait before the outbox is tried again after the server did not answer; it doubles up to a minute.</summary>
+    public static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(5);
+
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(1);
+
+    private readonly GameApp app;
+    private readonly LeaderboardServer server;
+    private readonly CredentialsFile credentialsFile;
+    private readonly Outbox outbox;
+    private readonly IRunReplaySource replays;
+    private readonly string suggestedName;
+    private readonly TimeSpan firstRetry;
+    private readonly SerialWork work;
+    private readonly Timer retryTimer;
+
+    // The scene's parts, set by Attach.
+    private LocalGameServices local = null!;
+    private GameThreadMailbox mailbox = null!;
+
+    // The game thread's view: what the completions have told it.
+    private OnlineCredentials? signedIn;
+    private OnlineCredentials? stored;
+    private RunStart? currentRun;
+    private int generation;
+
+    // The worker's own: touched only inside jobs, which never overlap.
+    private OnlineCredentials? sending;
+    private TimeSpan retryDelay;
+
+    /// <summary>One for the whole run of the game, so that one outbox is sent by one sender; each scene attaches its parts.</summary>
+    public OnlineGameServices(GameApp app, LeaderboardServer server, CredentialsFile credentialsFile, Outbox outbox,
+        IRunReplaySource replays, string suggestedName, TimeSpan firstRetry)
+    {
+        this.app = app;
+        this.server = server;
+        this.credentialsFile = credentialsFile;
+        this.outbox = outbox;
+        this.replays = replays;
+        this.suggestedName = suggestedName;
+        this.firstRetry = retryDelay = firstRetry;
+        work = new SerialWork(e => Post(() => app.Log.Error($"online: a request failed unexpectedly: {e}")));
+        retryTimer = new Timer(_ => work.Run(FlushAsync));
+    }
+
+    /// <summary>
+    /// Signed in on this computer's board, which works whether or not the server answers: a
+    /// server that is away at the first start never costs the player a local best.
+    /// </summary>
+    public bool IsAuthenticated => local.IsAuthenticated;
+
+    /// <summary>Signed in on the server too: new bests are submitted.</summary>
+    public bool IsOnline => signedIn is not null;
+
+    /// <summary>
+    /// Takes a new scene's board and mailbox. Answers still on their way to the old scene's mailbox
+    /// go with it; the scene's own sign-in at its start brings the player's state back.
+    /// </summary>
+    public void Attach(LocalGameServices localServices, GameThreadMailbox sceneMailbox)
+    {
+        local = localServices;
+        mailbox = sceneMailbox;
+    }
+
+    /// <summary>The signed-in player as the server knows them, or null.</summary>
+    public OnlineCredentials? Player => signedIn;
+
+    /// <summary>The name a first sign-in registers: the one stored from an earlier sign-in, else the system user's name. The name prompt shows it.</summary>
+    public string SuggestedName => stored?.Name ?? signedIn?.Name ?? suggestedName;
+
+    /// <summary>The run the next finished run is submitted as, once the server has started it.</summary>
+    public RunStart? CurrentRun => currentRun;
+
+    /// <summary>The server's requests, for the boards' reads.</summary>
+    public LeaderboardServer Server => server;
+
+    /// <summary>This computer's board, which keeps every score whether or not the server has it.</summary>
+    public LocalGameServices Local => local;
+
+    public GameServicesConfiguration BuildDefaultConfiguration() => local.BuildDefaultConfiguration();
+
+    public void InitializeInstance(GameServicesConfiguration configuration) => local.InitializeInstance(configuration);
+
+    public void Activate()
+    {
+        local.Activate();
+        stored = credentialsFile.Load(server.Address);
+    }
+
+    /// <summary>
+    /// Signs in with the stored token, or registers the suggested name when there is none. With a
+    /// stored token the player stays signed in while the server cannot be reached: runs wait in
+    /// the outbox.
+    /// </summary>
+    public void Authenticate(Action<bool> completed)
+    {
+        local.Authenticate(_ => { });
+        if (stored is { } known)
+        {
+            Request(() => server.AuthenticateAsync(known), answer => answer.Kind switch
+            {
+                AnswerKind.Ok => answer.Value,
+                AnswerKind.Unreachable => known,
+                _ => null,
+            }, completed, registerIfDead: true);
+        }
+        else
+        {
+            Register(suggestedName, completed);
+        }
+    }
+
+    /// <summary>For the name prompt: registers under <paramref name="name"/>, or renames the signed-in player; the reason when the server says no.</summary>
+    public void SignInAs(string name, Action<bool, string> completed)
+    {
+        if (signedIn is { } me)
+        {
+            int asked = generation;
+            long frame = app.Time.frameCount;
+            work.Run(async () =>
+            {
+                ServerAnswer<OnlineCredentials> answer = await server.RenameAsync(me, name).ConfigureAwait(false);
+                if (answer.IsOk)
+                {
+                    credentialsFile.Save(answer.Value!);
+                }
+                mailbox.Post(frame, () =>
+                {
+                    if (answer.IsOk && asked == generation)
+                    {
+                        signedIn = stored = answer.Value;
+                    }
+                    completed(answer.IsOk, answer.Reason);
+                });
+            });
+        }
+        else
+        {
+            string reason = "";
+            Register(name, ok => completed(ok, reason), problem => reason = problem);
+        }
+    }
+
+    /// <summary>
+    /// Starts a run on the server ("all", or "daily" for the day's seed): <paramref name="started"/>
+    /// gets the seed to play, or null when the server did not start one; the next finished run is
+    /// submitted as it.
+    /// </summary>
+    public void StartRun(string board, Action<RunStart?> started)
+    {
+        if (signedIn is not { } me)
+        {
+            Post(() => started(null));
+            return;
+        }
+        int asked = generation;
+        long frame = app.Time.frameCount;
+        work.Run(async () =>
+        {
+            ServerAnswer<RunStart> answer = await server.StartRunAsync(me.Token, board).ConfigureAwait(false);
+            if (!answer.IsOk)
+            {
+                Warn($"online: the server started no {board} run ({answer.Reason}); this run stays on this computer's board");
+            }
+            mailbox.Post(frame, () =>
+            {
+                RunStart? run = asked == generation ? answer.Value : null;
+                currentRun = run;
+                started(run);
+            });
+        });
+    }
+
+    /// <summary>The daily run: the day's seed from the server, for the game to play and submit to today's board.</summary>
+    public void StartDailyRun(Action<RunStart?> started) => StartRun(DailyBoard, started);
+
+    /// <summary>A new best: kept on this computer's board, and its run's replay queued for the server.</summary>
+    public void ReportScore(long score, string leaderboardId, Action<bool> completed)
+    {
+        local.ReportScore(score, leaderboardId, completed);
+        SubmitFinishedRun();
+    }
+
+    /// <summary>
+    /// Queues the run that just ended, as the server's current run, with its replay; sent at once
+    /// when the server answers, else when it answers again. Nothing is sent without both.
+    /// </summary>
+    public void SubmitFinishedRun()
+    {
+        RunStart? run = currentRun;
+        currentRun = null;
+        if (signedIn is null || run is null)
+        {
+            app.Log.Info("online: this run was not started on the server; it stays on this computer's board");
+            return;
+        }
+        if (replays.FinishedRunReplay() is not { } replay)
+        {
+            app.Log.Warning($"online: run {run.RunId} has no replay to send; it stays on this computer's board");
+            return;
+        }
+        work.Run(() =>
+        {
+            outbox.Add(run.RunId, replay);
+            return FlushAsync();
+        });
+    }
+
+    /// <summary>Opens this computer's board, the one board the game shows so far.</summary>
+    public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span) => local.ShowLeaderboardUI(leaderboardId, span);
+
+    /// <summary>
+    /// Forgets the token at once, here and in the data folder. What waits in the outbox is still
+    /// sent with it, in order, then the server is told; whatever the server did not take by then is
+    /// dropped with a line in the log, as it could only be sent as this player.
+    /// </summary>
+    public void SignOut()
+    {
+        local.SignOut();
+        generation++;
+        signedIn = stored = null;
+        currentRun = null;
+        if (!credentialsFile.Forget())
+        {
+            app.Log.Warning($"online: {CredentialsFile.FileName} in the data folder cannot be deleted; delete it by hand to forget the token");
+        }
+        work.Run(async () =>
+        {
+            // Again: a sign-in that was on its way when the player signed out has saved it since.
+            credentialsFile.Forget();
+            await FlushAsync().ConfigureAwait(false);
+            if (sending is not { } me)
+            {
+                return;
+            }
+            sending = null;
+            IReadOnlyList<OutboxEntry> left = outbox.Pending(Warn);
+            foreach (OutboxEntry entry in left)
+            {
+                outbox.Remove(entry);
+            }
+            if (left.Count > 0)
+            {
+                Warn($"outbox: {left.Count} runs were not sent before the sign-out and are dropped");
+            }
+            ServerAnswer<LeaderboardServer.Nothing> answer = await server.SignOutAsync(me.Token).ConfigureAwait(false);
+            if (!answer.IsOk)
+            {
+                Warn($"online: the server was not told of the sign-out ({answer.Reason}); the token is forgotten here");
+            }
+        });
+    }
+
+    public void Dispose()
+    {
+        retryTimer.Dispose();
+        server.Dispose();
+    }
+
+    private void Register(string name, Action<bool> completed, Action<string>? problem = null) =>
+        Request(() => server.RegisterAsync(name), answer => answer.Value, completed, registerIfDead: false, problem);
+
+    /// <summary>
+    /// One sign-in request: its answer becomes the signed-in player (kept in the data folder), or
+    /// nobody. A token the server no longer knows is forgotten, and the name registered afresh.
+    /// </summary>
+    private void Request(Func<Task<ServerAnswer<OnlineCredentials>>> send, Func<ServerAnswer<OnlineCredentials>, OnlineCredentials?> player,
+        Action<bool> completed, bool registerIfDead, Action<string>? problem = null)
+    {
+        int asked = generation;
+        long frame = app.Time.frameCount;
+        string name = SuggestedName;
+        work.Run(async () =>
+        {
+            ServerAnswer<OnlineCredentials> answer = await send().ConfigureAwait(false);
+            if (registerIfDead && answer.Kind == AnswerKind.SignedOut)
+            {
+                credentialsFile.Forget();
+                answer = await server.RegisterAsync(name).ConfigureAwait(false);
+            }
+            OnlineCredentials? me = player(answer);
+            if (me is not null && answer.IsOk)
+            {
+                credentialsFile.Save(me);
+            }
+            if (me is null)
+            {
+                Warn($"online: signing in failed ({answer.Reason})");
+            }
+            else if (!answer.IsOk)
+            {
+                Info($"online: the server does not answer ({answer.Reason}); signed in as {me.Name} all the same, runs wait in the outbox");
+            }
+            sending = me;
+            mailbox.Post(frame, () =>
+            {
+                bool current = asked == generation;
+                if (current)
+                {
+                    signedIn = me;
+                    stored = me ?? stored;
+                }
+                problem?.Invoke(answer.Reason);
+                completed(current && me is not null);
+            });
+            if (me is not null)
+            {
+                await FlushAsync().ConfigureAwait(false);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Sends the outbox in order, each entry once: it leaves when the server has it (a run id the
+    /// server already holds is one sent before, whose answer was lost) or refuses it for good. The
+    /// first entry the server does not answer stops the pass, and a later one tries again.
+    /// </summary>
+    private async Task FlushAsync()
+    {
+        if (sending is not { } me)
+        {
+            return;
+        }
+        foreach (OutboxEntry entry in outbox.Pending(Warn))
+        {
+            ServerAnswer<LeaderboardServer.Nothing> answer = await server.SubmitAsync(me.Token, entry.RunId, entry.Replay).ConfigureAwait(false);
+            switch (answer.Kind)
+            {
+                case AnswerKind.Ok:
+                    break;
+                case AnswerKind.Conflict:
+                    Info($"outbox: the server already had run {entry.RunId}; it is not sent again");
+                    break;
+                case AnswerKind.Refused:
+                    Warn($"outbox: the server refused run {entry.RunId}: {answer.Reason}");
+                    break;
+                case AnswerKind.Unreachable:
+                    RetryLater();
+                    return;
+                default: // signed out elsewhere: kept until someone signs in again
+                    return;
+            }
+            outbox.Remove(entry);
+        }
+        retryDelay = firstRetry;
+    }
+
+    private void RetryLater()
+    {
+        retryTimer.Change(retryDelay, Timeout.InfiniteTimeSpan);
+        retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LongestRetry.Ticks));
+    }
+
+    private void Post(Action callback) => mailbox.Post(app.Time.frameCount, callback);
+
+    private void Warn(string line) => mailbox.Post(mailbox.Frame, () => app.Log.Warning(line));
+
+    private void Info(string line) => mailbox.Post(mailbox.Frame, () => app.Log.Info(line));
+}

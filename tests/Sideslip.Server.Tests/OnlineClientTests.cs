@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using Sideslip.Game.Services;
+using Sideslip.OnlinePlayer;
+using Sideslip.PrefsWriter;
+
+namespace Sideslip.Server.Tests;
+
+/// <summary>
+/// The game's online client against the real server on a loopback port (SQLite store): the
+/// server can be stopped and started again over the same database while the game plays on.
+/// </summary>
+public sealed class OnlineClientTests : IDisposable
+{
+    readonly TestReplays replays = new();
+    readonly DirectoryInfo game = Directory.CreateTempSubdirectory("sideslip-game-");
+    readonly DirectoryInfo serverData = Directory.CreateTempSubdirectory("sideslip-server-data-");
+    readonly int port = OnlineRig.FreePort();
+    ServerFactory? server;
+
+    public OnlineClientTests() => StartServer(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
+
+    ServerFactory Server => server!;
+
+    void StartServer(DateTimeOffset now)
+    {
+        // Every request of these tests comes from one address, polled as fast as the frames go.
+        server = new ServerFactory(replays.Verifier, ("data", serverData.FullName), ("address-requests-per-minute", "100000"));
+        server.Clock.Now = now;
+        server.UseKestrel(port);
+        server.StartServer();
+    }
+
+    DateTimeOffset StopServer()
+    {
+        var now = Server.Clock.Now;
+        server!.Dispose();
+        server = null;
+        return now;
+    }
+
+    public void Dispose()
+    {
+        server?.Dispose();
+        game.Delete(recursive: true);
+        serverData.Delete(recursive: true);
+    }
+
+    OnlineRig Game(string name = "Dana", TimeSpan? firstRetry = null) => new(game.FullName, port, name, firstRetry);
+
+    /// <summary>A run on the server's seed: the game time of its replay passes on the server's clock.</summary>
+    TestReplays.Recorded Play(OnlineRig rig, out RunStart run)
+    {
+        run = rig.Start() ?? throw new InvalidOperationException("the server started no run");
+        var replay = replays.Record(run.Seed);
+        Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
+        return replay;
+    }
+
+    static RunCheck Settled(OnlineRig rig, string runId)
+    {
+        RunCheck? check = null;
+        rig.Until(() => (check = rig.Services.Server.RunAsync(runId).GetAwaiter().GetResult().Value) is { Status: "verified" or "refused" }, $"run {runId} settled");
+        return check!;
+    }
+
+    string[] OutboxFiles() => Directory.Exists(Path.Combine(game.FullName, Outbox.FolderName))
+        ? Directory.GetFiles(Path.Combine(game.FullName, Outbox.FolderName)) : [];
+
+    [Fact]
+    public async Task A_signed_in_player_s_best_is_submitted_verified_ranked_and_read_back_and_a_restart_keeps_the_player()
+    {
+        long playerId;
+        string token;
+        using (var rig = Game())
+        {
+            Assert.True(rig.SignIn());
+            var me = rig.Services.Player!;
+            (playerId, token) = (me.PlayerId, me.Token);
+            Assert.Equal("Dana", me.Name);
+
+            var replay = Play(rig, out var run);
+            rig.Finish(replay.Bytes, replay.Score);
+            var check = Settled(rig, run.RunId);
+            Assert.Equal(("verified", replay.Score), (check.Status, check.Score));
+            rig.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+
+            var top = await rig.Services.Server.TopAsync("all", 10);
+            var row = Assert.Single(top.Value!);
+            Assert.Equal((1L, playerId, "Dana", replay.Score, run.RunId), (row.Rank, row.PlayerId, row.Name, row.Score, row.RunId));
+            Assert.Equal(replay.Bytes, (await rig.Services.Server.ReplayAsync(run.RunId)).Value);
+            Assert.Equal(replay.Score, Assert.Single(rig.Services.Local.Screen?.Entries ?? LocalRows()).Score);
+            Assert.DoesNotContain(rig.Lines, l => l.Contains(token, StringComparison.Ordinal));
+        }
+
+        string file = Path.Combine(game.FullName, CredentialsFile.FileName);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+
+        using (var again = Game(name: "Someone Else"))
+        {
+            Assert.True(again.SignIn());
+            Assert.Equal((playerId, "Dana"), (again.Services.Player!.PlayerId, again.Services.Player.Name));
+            again.Services.SignOut();
+            Assert.False(again.Services.IsOnline);
+            again.Until(() => !File.Exists(file) && TokenIsDead(token), "the token forgotten here and on the server");
+        }
+    }
+
+    IReadOnlyList<LeaderboardEntry> LocalRows() =>
+        new LeaderboardStore(Path.Combine(game.FullName, DesktopServices.GamesFileName), new Sideslip.Engine.Platform.Log([])).Top("best-drift-score", "Dana", 10);
+
+    bool TokenIsDead(string token)
+    {
+        using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return client.GetAsync("players/me").GetAwaiter().GetResult().StatusCode == HttpStatusCode.Unauthorized;
+    }
+
+    [Fact]
+    public async Task A_player_killed_between_submit_and_answer_sends_the_run_once_after_the_restart()
+    {
+        var start = DotnetApp.Start(Path.Combine(AppContext.BaseDirectory, "Sideslip.OnlinePlayer.dll"),
+            game.FullName, port.ToString(CultureInfo.InvariantCulture), "Dana");
+        start.UseShellExecute = false;
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        using var player = Process.Start(start)!;
+        string runId;
+        TestReplays.Recorded replay;
+        try
+        {
+            string[] run = (await Line(player, "run ")).Split(' ');
+            runId = run[1];
+            replay = replays.Record(int.Parse(run[2], CultureInfo.InvariantCulture));
+            Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
+            await player.StandardInput.WriteLineAsync($"{Convert.ToBase64String(replay.Bytes)} {replay.Score}");
+            await player.StandardInput.FlushAsync();
+            await Line(player, "answered");
+        }
+        finally
+        {
+            player.Kill(entireProcessTree: true);
+            await player.WaitForExitAsync();
+        }
+        Assert.Single(OutboxFiles()); // the server has the run; the player never heard so
+
+        using var restarted = Game();
+        Assert.True(restarted.SignIn());
+        restarted.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+        Assert.Equal([runId], restarted.Recorder.Submitted);
+        Assert.Contains(restarted.Lines, l => l.Contains($"already had run {runId}", StringComparison.Ordinal));
+        var check = Settled(restarted, runId);
+        Assert.Equal(("verified", (long?)replay.Score), (check.Status, check.Score));
+        Assert.Single((await restarted.Services.Server.TopAsync("all", 10)).Value!);
+    }
+
+    /// <summary>The player's next line that starts with <paramref name="prefix"/>; bounded in lines and time.</summary>
+    static async Task<string> Line(Process player, string prefix)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        for (int i = 0; i < 1000; i++)
+        {
+            string? line = await player.StandardOutput.ReadLineAsync(limit.Token);
+            if (line is null) break;
+            if (line.StartsWith(prefix, StringComparison.Ordinal)) return line;
+        }
+        throw new InvalidOperationException($"the player ended without saying \"{prefix}\"");
+    }
+
+    [Fact]
+    public void Runs_finished_while_the_server_is_down_are_delivered_in_order_once_it_is_back()
+    {
+        // A retry long enough that none falls in the moment the server is up between the runs.
+        using var rig = Game(firstRetry: TimeSpan.FromSeconds(1));
+        Assert.True(rig.SignIn());
+        var first = Play(rig, out var firstRun);
+        var now = StopServer();
+        rig.Finish(first.Bytes, first.Score);
+        rig.Until(() => rig.Recorder.Submitted.Count == 0 && OutboxFiles().Length == 1, "the first run queued");
+        for (int i = 0; i < 30; i++) rig.Host.Frame(); // the game plays on while nothing answers
+
+        StartServer(now);
+        var second = Play(rig, out var secondRun);
+        now = StopServer();
+        rig.Finish(second.Bytes, second.Score + 1);
+        rig.Until(() => OutboxFiles().Length == 2, "the second run queued behind the first");
+
+        StartServer(now); // nothing else happens in the game: the outbox is tried again by itself
+        rig.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+        Assert.Equal([firstRun.RunId, secondRun.RunId], rig.Recorder.Submitted);
+        Assert.Equal("verified", Settled(rig, firstRun.RunId).Status);
+        Assert.Equal("verified", Settled(rig, secondRun.RunId).Status);
+    }
+
+    [Fact]
+    public async Task The_daily_run_plays_the_day_s_seed_and_lands_on_today_s_board()
+    {
+        using var rig = Game();
+        Assert.True(rig.SignIn());
+        RunStart? daily = null;
+        rig.Services.StartDailyRun(run => daily = run);
+        rig.Until(() => daily is not null, "the day's run started");
+        Assert.Equal(("daily-2026-12-24", Boards.BoardNames.DailySeed(new DateOnly(2026, 12, 24))), (daily!.Board, daily.Seed));
+
+        var replay = replays.Record(daily.Seed);
+        Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
+        rig.Finish(replay.Bytes, replay.Score);
+        Assert.Equal("verified", Settled(rig, daily.RunId).Status);
+        var today = Assert.Single((await rig.Services.Server.TopAsync(OnlineGameServices.DailyBoard, 10)).Value!);
+        Assert.Equal((daily.RunId, replay.Score), (today.RunId, today.Score));
+    }
+
+    [Fact]
+    public void A_taken_name_fails_the_sign_in_with_its_reason_and_the_name_prompt_s_call_registers_or_renames()
+    {
+        using (var first = Game())
+        {
+            Assert.True(first.SignIn());
+        }
+        using var other = new OnlineRig(Directory.CreateDirectory(Path.Combine(game.FullName, "another computer")).FullName, port, "dana");
+        Assert.False(other.SignIn());
+        Assert.Equal("dana", other.Services.SuggestedName);
+        Assert.Contains(other.Lines, l => l.Contains("Another player has this name", StringComparison.Ordinal));
+
+        (bool Ok, string Reason)? answer = null;
+        other.Services.SignInAs("Dana", (ok, reason) => answer = (ok, reason));
+        other.Until(() => answer is not null, "the prompt answered");
+        Assert.Equal((false, "Another player has this name."), answer);
+        answer = null;
+        other.Services.SignInAs("Eve", (ok, reason) => answer = (ok, reason));
+        other.Until(() => answer is not null, "the prompt answered");
+        Assert.Equal((true, ""), answer);
+        answer = null;
+        other.Services.SignInAs("Eve Two", (ok, reason) => answer = (ok, reason));
+        other.Until(() => answer is not null, "the prompt answered");
+        Assert.True(answer!.Value.Ok);
+        Assert.Equal("Eve Two", other.Services.Player!.Name);
+        Assert.Equal("Eve Two", other.Services.SuggestedName);
+    }
+
+    [Fact]
+    public void A_refused_run_leaves_the_outbox_with_one_line_and_the_next_is_sent()
+    {
+        using var rig = Game();
+        Assert.True(rig.SignIn());
+        var forged = Play(rig, out var forgedRun);
+        rig.Finish(replays.OtherBuild(forged.Bytes), forged.Score);
+        var honest = Play(rig, out var honestRun);
+        rig.Finish(honest.Bytes, honest.Score);
+        rig.Until(() => OutboxFiles().Length == 0 && Settled(rig, honestRun.RunId).Status == "verified", "both sent");
+        Assert.Single(rig.Lines, l => l.Contains($"refused run {forgedRun.RunId}", StringComparison.Ordinal) && l.Contains("another build", StringComparison.Ordinal));
+    }
+}
