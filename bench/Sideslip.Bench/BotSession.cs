@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
@@ -23,12 +24,16 @@ internal sealed class BotSession : IDisposable
     public const int Stars = 5;
 
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("sideslip-bench-");
+    private readonly bool keep;
 
     /// <param name="wrapStore">Puts something between the app and its prefs store (a benchmark counting writes).</param>
     /// <param name="alsoLogTo">A sink that hears the app's log lines besides standard error.</param>
+    /// <param name="keepFolder">Hears the data folder's path, which is then kept when the session ends (a crash check reads it).</param>
     public BotSession(GameResources resources, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, int seed,
-        Func<IPrefsStore, IPrefsStore>? wrapStore = null, ILogSink? alsoLogTo = null)
+        Func<IPrefsStore, IPrefsStore>? wrapStore = null, ILogSink? alsoLogTo = null, Action<string>? keepFolder = null)
     {
+        keepFolder?.Invoke(data.FullName);
+        keep = keepFolder is not null;
         var log = new Log([new TextLogSink(Console.Error)]);
         IPrefsStore store = SqlitePrefsStore.Open(data.FullName, log);
         var services = new DesktopServices(GameSettings.BuiltIn, data.FullName, log);
@@ -47,11 +52,11 @@ internal sealed class BotSession : IDisposable
             ResetSharedState = SharedState.Reset,
         });
         App.Start(GameScene.Name);
-        Bot = App.Find("Autopilot")?.GetComponent<Autopilot>() ?? throw new InvalidOperationException("the game scene has no autopilot");
+        Bot = App.Find("Autopilot")?.GetComponent<AutopilotBot>() ?? throw new InvalidOperationException("the game scene has no autopilot");
     }
 
     public GameApp App { get; }
-    public Autopilot Bot { get; }
+    public AutopilotBot Bot { get; }
 
     /// <summary>A run is in play and the autopilot is driving it.</summary>
     public bool InRun => Bot.Screen == AutopilotScreen.Run;
@@ -82,6 +87,9 @@ internal sealed class BotSession : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        data.Delete(recursive: true);
+        if (!keep)
+        {
+            data.Delete(recursive: true);
+        }
     }
 }

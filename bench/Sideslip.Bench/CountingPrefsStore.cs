@@ -2,17 +2,17 @@ using Sideslip.Engine.Platform;
 
 namespace Sideslip.Bench;
 
-/// <summary>A prefs store that counts the writes passing through it to the real one.</summary>
+/// <summary>A prefs store that counts the commits passing through it to the real one.</summary>
 internal sealed class CountingPrefsStore(IPrefsStore inner) : IPrefsStore
 {
     public int Writes { get; private set; }
 
     public IReadOnlyDictionary<string, PrefValue> LoadAll() => inner.LoadAll();
 
-    public void Write(string key, PrefValue value)
+    public void Commit(Dictionary<string, PrefValue> changes)
     {
         Writes++;
-        inner.Write(key, value);
+        inner.Commit(changes);
     }
 
     public void Dispose() => inner.Dispose();

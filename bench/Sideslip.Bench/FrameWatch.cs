@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.UI;

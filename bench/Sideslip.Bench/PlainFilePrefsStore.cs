@@ -5,7 +5,7 @@ using Sideslip.PrefsWriter;
 namespace Sideslip.Bench;
 
 /// <summary>
-/// The crash script's control, and a store the game must never use: every write rewrites a text
+/// The crash script's control, and a store the game must never use: every commit rewrites a text
 /// file in place, truncating it first, with no fsync and no rename. A kill between the truncation
 /// and the write leaves the file empty or cut short, which the crash check has to catch.
 /// </summary>
@@ -18,9 +18,12 @@ internal sealed class PlainFilePrefsStore(string folder) : IPrefsStore
 
     public IReadOnlyDictionary<string, PrefValue> LoadAll() => new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
 
-    public void Write(string key, PrefValue value)
+    public void Commit(Dictionary<string, PrefValue> changes)
     {
-        values[key] = value;
+        foreach ((string key, PrefValue value) in changes)
+        {
+            values[key] = value;
+        }
         using var writer = new StreamWriter(path, append: false);
         foreach ((string k, PrefValue v) in values)
         {

@@ -66,9 +66,7 @@ internal static class PrefsCrash
             Console.Error.WriteLine("usage: prefs-writer sqlite|plain DIR");
             return 2;
         }
-        var log = new Log([new TextLogSink(Console.Error)]);
-        using IPrefsStore store = args[0] == "sqlite" ? SqlitePrefsStore.Open(args[1], log) : new PlainFilePrefsStore(args[1]);
-        ProgressWriter.Run(new Prefs(store, log), Console.Out);
+        ProgressWriter.Run(log => args[0] == "sqlite" ? SqlitePrefsStore.Open(args[1], log) : new PlainFilePrefsStore(args[1]), Console.Out);
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Sideslip.Engine.Platform;
 
 namespace Sideslip.Bench;
@@ -7,6 +8,8 @@ namespace Sideslip.Bench;
 /// <summary>
 /// The time of one prefs Set as the game calls it: written through to prefs.db and synced before
 /// it returns. Each Set is timed on its own, since the median and the tail are what a frame feels.
+/// Then the same while another program holds the database's write lock, on the game's writer thread
+/// (what the game does) and written through (what it did): the frame time a held lock costs.
 /// </summary>
 internal static class PrefsSetBench
 {
@@ -33,12 +36,43 @@ internal static class PrefsSetBench
                 $"  median {median:F3} ms, p90 {Percentile(times, 0.9):F3} ms, p99 {Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per Set: {bytesPerSet:F0} bytes"));
             Console.WriteLine($"  target, a median under {TargetMilliseconds} ms: {(median < TargetMilliseconds ? "met" : "NOT met")}");
+            HeldLock(store);
             return 0;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private const int HeldSets = 200;
+    private const int HeldSetsWrittenThrough = 3;
+
+    /// <summary>Sets while another connection holds the write lock, as another copy of the game or a tool would.</summary>
+    private static void HeldLock(SqlitePrefsStore store)
+    {
+        using var other = new SqliteConnection($"Data Source={store.FilePath};Pooling=False");
+        other.Open();
+        using (SqliteCommand begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+        Console.WriteLine("while another connection holds the write lock:");
+        using (var threaded = new Prefs(store, new Log([]), writerThread: true))
+        {
+            Measure(threaded, new double[WarmUp], out _);
+            double[] times = new double[HeldSets];
+            Measure(threaded, times, out double bytes);
+            Array.Sort(times);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  on the writer thread (the game), {HeldSets} sets: median {Percentile(times, 0.5):F3} ms, p99 {Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms on the game's thread; {bytes:F0} bytes per Set"));
+        }
+        double[] waits = new double[HeldSetsWrittenThrough];
+        Measure(new Prefs(store, new Log([])), waits, out _);
+        Array.Sort(waits);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  written through (before the writer thread), {HeldSetsWrittenThrough} sets: median {Percentile(waits, 0.5):F0} ms each, a frozen frame (the store gives up after its timeout)"));
     }
 
     private static void Measure(Prefs prefs, double[] milliseconds, out double bytesPerSet)

@@ -9,6 +9,8 @@ internal static class Program
         ("prefs", "prefs [SETS] [DIR]                      median time of one prefs Set written through to SQLite", PrefsSetBench.Run),
         ("prefs-crash", "prefs-crash sqlite|plain [KILLS] [DIR]   kill a prefs writer KILLS times; exit 1 when data was lost", PrefsCrash.Run),
         ("prefs-writer", "prefs-writer sqlite|plain DIR           write progress into DIR until killed (the child of prefs-crash)", PrefsCrash.Write),
+        ("commit-kill", "commit-kill [SECONDS]                   kill a bot session after each of its commits; exit 1 when a kill left a torn state", CommitKill.Run),
+        ("commit-kill-child", "commit-kill-child K SECONDS             a bot session that kills itself after its K-th commit (the child of commit-kill)", CommitKill.Child),
         ("render", "render                                  frame time of the demo scene against a bare raylib loop, under a display", RenderBench.Run),
         ("test-pattern", "test-pattern [SECONDS] [PNG]              the renderer's draw-list test pattern in a window, saved as a PNG at the end if named", TestPatternBench.Run),
         ("engine-step", "engine-step                             one fixed step with 10, 40 and 160 bodies against a bare Aether world", _ => EngineStepBench.Run()),

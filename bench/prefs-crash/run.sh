@@ -1,14 +1,19 @@
 #!/usr/bin/env bash
 # Kills a prefs writer with SIGKILL KILLS times (default 1000) on the SQLite store, which must keep
-# every value whose Set returned, then as many times on a naive plain-file store, which must be
-# caught losing data: if the control came through clean, the check could not see a fault.
+# every value whose Set returned and every transaction whole (a third of the kills land while the
+# store opens and recovers), then as many times on a naive plain-file store, which must be caught
+# losing data: if the control came through clean, the check could not see a fault. Last, a bot
+# session with purchases is killed after each of its commits (SESSION seconds of play, default 900).
+#   bench/prefs-crash/run.sh [KILLS] [DIR] [SESSION]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 kills="${1:-1000}"
 parent="${2:-}"
+session="${3:-900}"
 
 dotnet build -c Release -nologo -v quiet bench/Sideslip.Bench >/dev/null
-bench=(dotnet bench/Sideslip.Bench/bin/Release/net10.0/Sideslip.Bench.dll)
+# The build writes into a folder named after the platform it builds for.
+bench=(dotnet "$(ls bench/Sideslip.Bench/bin/Release/net10.0/*/Sideslip.Bench.dll | head -n 1)")
 
 run() {
   set +e
@@ -30,4 +35,12 @@ elif [ "$code" -ne 1 ]; then
   echo "FAIL: the control run itself failed (exit $code)"
   exit 1
 fi
-echo "ok: the SQLite store kept everything over $kills kills; the control lost data, as it must"
+set +e
+"${bench[@]}" commit-kill "$session"
+code=$?
+set -e
+if [ "$code" -ne 0 ]; then
+  echo "FAIL: a kill after some commit of the bot session left a state no sequence of whole commits makes"
+  exit 1
+fi
+echo "ok: the SQLite store kept everything over $kills kills; the control lost data, as it must; every commit of the session was whole"

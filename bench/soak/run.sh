@@ -4,20 +4,24 @@
 # It fails (exit 1) on: a non-zero exit, an error line or an exception in the log, a watchdog rescue,
 # a run line that breaks a promise ("Money" or "FTS" below 0, "HScore" below the run's score or falling),
 # too few runs, more live objects than the bound or more in the second hour than in the first, or a
-# process that takes more memory in the second hour than in the first (resident set, sampled as it plays).
+# rising trend of memory: the least-squares slope, over the play after its first quarter, of the
+# resident set (sampled five times a second) and of the managed heap (from the status lines).
+# The samples, the status lines and the log are kept in a folder whose path is printed at the end.
 set -euo pipefail
 
 seed=${1:-1}
 play=${2:-7200}
 max_objects=2500
-# The second hour may hold this much more than the first, in per cent and in MB of resident memory.
-rss_margin_percent=5
-rss_margin_mb=16
+# The most either may grow per hour of play, by its trend: a leak shows as a steady climb, where a
+# single late peak (a collection that came late, a busy chase) does not.
+rss_slope_mb_per_hour=16
+heap_slope_mb_per_hour=8
 
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+kept="${TMPDIR:-/tmp}/sideslip-soak-$(date -u +%Y%m%dT%H%M%SZ)"
+trap 'mkdir -p "$kept" && cp "$work"/rss "$work"/status "$work"/play.log "$kept"/ 2>/dev/null; rm -rf "$work"' EXIT
 
 echo "building the program (Release)..."
 dotnet build -c Release "$repo/src/Sideslip.Desktop" -o "$work/bin" -v q --nologo > "$work/build.log" || { cat "$work/build.log"; exit 1; }
@@ -76,25 +80,29 @@ read -r objects1 heap1 < <(awk -v h="$half" '$1 <= h { if ($2 > o) o = $2; heap 
 read -r objects2 heap2 < <(awk -v h="$half" '$1 > h { if ($2 > o) o = $2; heap = $3 } END { print o + 0, heap + 0 }' "$work/status")
 [ "$objects2" -le $(( objects1 + objects1 / 10 )) ] || fail "the second half held up to $objects2 objects, the first up to $objects1"
 
-# Resident memory: the highest in the second half of each half of the play (of each hour, for two hours).
-read -r rss1 rss2 < <(awk -v h="$half" '
-    $1 >= h / 2 && $1 < h { if ($2 > a) a = $2 }
-    $1 >= h + h / 2 { if ($2 > b) b = $2 }
-    END { print a + 0, b + 0 }' "$work/rss")
-if [ "$rss1" -eq 0 ] || [ "$rss2" -eq 0 ]; then
-    fail "too few memory samples (the play ended before both halves were sampled)"
-elif [ "$rss2" -gt $(( rss1 + rss1 * rss_margin_percent / 100 + rss_margin_mb * 1024 )) ]; then
-    fail "resident memory grew from $(( rss1 / 1024 )) MB late in the first half to $(( rss2 / 1024 )) MB late in the second"
+# Trends: the least-squares slope of each series against the minute of play, after the first quarter.
+slope() {
+    awk -v from="$(( play / 240 ))" '$1 >= from { n++; x += $1; y += $2; xx += $1 * $1; xy += $1 * $2 }
+        END { if (n < 3 || n * xx == x * x) { print "none"; exit } printf "%.2f\n", (n * xy - x * y) / (n * xx - x * x) * 60 }'
+}
+# The resident set in MB and the heap in MB, against minutes; the slopes come out per hour.
+rss_slope=$(awk '{ print $1, $2 / 1024 }' "$work/rss" | slope)
+heap_slope=$(awk '{ print $1, $3 }' "$work/status" | slope)
+if [ "$rss_slope" = none ] || [ "$heap_slope" = none ]; then
+    fail "too few memory samples to see a trend"
+else
+    awk -v s="$rss_slope" -v m="$rss_slope_mb_per_hour" 'BEGIN { exit !(s > m) }' && fail "resident memory rises by $rss_slope MB per hour of play (at most $rss_slope_mb_per_hour)"
+    awk -v s="$heap_slope" -v m="$heap_slope_mb_per_hour" 'BEGIN { exit !(s > m) }' && fail "the managed heap rises by $heap_slope MB per hour of play (at most $heap_slope_mb_per_hour)"
 fi
+rss_peak=$(awk '{ if ($2 > p) p = $2 } END { print int(p / 1024) }' "$work/rss")
 
 echo "seed $seed: $play s of play in $wall s of wall time; $runs runs; exit code $code"
 echo "live objects at the busiest: $objects1 in the first half, $objects2 in the second (bound $max_objects)"
-echo "managed heap at the status lines ending each half: $heap1 MB, $heap2 MB"
-echo "resident memory at its highest, late in the first half and late in the second: $(( rss1 / 1024 )) MB, $(( rss2 / 1024 )) MB"
+echo "managed heap at the status lines ending each half: $heap1 MB, $heap2 MB; its trend $heap_slope MB per hour (at most $heap_slope_mb_per_hour)"
+echo "resident memory at its highest $rss_peak MB; its trend $rss_slope MB per hour (at most $rss_slope_mb_per_hour)"
 echo "error lines $errors, exceptions $exceptions, watchdog rescues $rescues"
 if [ "$failed" -ne 0 ]; then
-    echo "the soak FAILED; the log is kept in $work.log"
-    cp "$log" "$work.log"
+    echo "the soak FAILED; the samples and the log are kept in $kept"
     exit 1
 fi
-echo "ok: the soak passed"
+echo "ok: the soak passed; the samples and the log are kept in $kept"

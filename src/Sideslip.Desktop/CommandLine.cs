@@ -76,6 +76,10 @@ internal static class CommandLine
     /// <summary>Options that parse but make no sense together.</summary>
     private static string? Problem(LaunchOptions o) => o switch
     {
+        { DataDir: { } dir } when string.IsNullOrWhiteSpace(dir) => "--data-dir needs the name of a folder",
+        { ContactSheet: { } sheet } when string.IsNullOrWhiteSpace(sheet) => "--contact-sheet needs the name of a PNG file to write",
+        { ContactSheet: { } sheet } when Directory.Exists(sheet) => $"--contact-sheet {sheet} is a folder: give the name of a PNG file to write",
+        { OutDir: { } outDir } when string.IsNullOrWhiteSpace(outDir) => "--out needs the name of a folder",
         { Fps: < 0 } => "--fps must be 0 (no limit) or more",
         { Seconds: < 0 or double.NaN } => "--seconds must be 0 or more",
         { ScreenshotEvery: <= 0 or double.NaN } => "--screenshot-every must be more than 0 seconds",

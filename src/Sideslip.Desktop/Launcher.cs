@@ -33,7 +33,14 @@ internal static class Launcher
         }
         catch (Exception e) when (e is StartupException or RaylibStartupException)
         {
-            Console.Error.WriteLine($"sideslip: {e.Message}");
+            try
+            {
+                Console.Error.WriteLine($"sideslip: {e.Message}");
+            }
+            catch (IOException)
+            {
+                // A standard error that refuses the line (a full disk): the exit code still says it.
+            }
             return Failure;
         }
     }
@@ -53,7 +60,12 @@ internal static class Launcher
         {
             return LaunchPlayback(o, replayFile);
         }
-        return o.Headless ? RunHeadless(o, AppSetup.Prepare) : RunWindowed(o, AppSetup.Prepare);
+        // Before the window and anything written: a second copy on the folder quits here.
+        string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
+        using ProcessSignals signals = ProcessSignals.Listen();
+        using InstanceLock? instance = InstanceLock.Take(dataDir);
+        AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, dataDir, signals, playback: null);
+        return o.Headless ? RunHeadless(o, Prepare) : RunWindowed(o, Prepare);
     }
 
     /// <summary>Plays a replay with progress in memory and the log and the services' files in a scratch folder, so nothing of the player's is written.</summary>
@@ -77,7 +89,8 @@ internal static class Launcher
         try
         {
             LaunchOptions played = o with { Scene = GameScene.Name, DataDir = scratch.FullName };
-            AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, new ReplayPlayback(replay));
+            using ProcessSignals signals = ProcessSignals.Listen();
+            AppSetup Prepare(LaunchOptions options) => AppSetup.Prepare(options, scratch.FullName, signals, new ReplayPlayback(replay));
             return o.Headless ? RunHeadless(played, Prepare) : RunWindowed(played, Prepare);
         }
         finally
@@ -108,7 +121,7 @@ internal static class Launcher
         using GameApp app = CreateApp(s, catalog, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
         ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
-        return RunFrames(app, new WindowHost(window, renderer, o.Fps), s);
+        return RunFrames(app, new WindowHost(window, renderer, o.Fps, s.Signals), s);
     }
 
     private static int RunHeadless(LaunchOptions o, Func<LaunchOptions, AppSetup> prepare)
@@ -128,6 +141,7 @@ internal static class Launcher
             Audio = audio,
             Clock = clock,
             PrefsStore = s.Playback is null ? PrefsStores.Open(s.DataDir, s.Log) : new MemoryPrefsStore(),
+            SavesOnWriterThread = true,
             Device = s.Playback is null ? device : new HeadlessDevicePlatform { IsOnline = s.Playback.Replay.Header.Online },
             LogSinks = s.Sinks,
             Scenes = catalog.Scenes,
@@ -152,6 +166,7 @@ internal static class Launcher
         {
             app.Start();
         }
+        s.Signals.Attach(app);
         void Stop(object? sender, ConsoleCancelEventArgs e)
         {
             // Ctrl+C ends the run the normal way, so the game hears that it quits.
@@ -191,7 +206,7 @@ internal static class Launcher
         }
         recording?.EndInterruptedRun();
         app.Shutdown();
-        s.Log.Info($"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames");
+        s.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"quit after {app.Time.unscaledTime:0.##} s of game time and {app.Time.frameCount} frames"));
         if (s.Playback is not null && s.Options.Headless)
         {
             VerifyResult result = s.Playback.Result();
@@ -247,23 +262,25 @@ internal static class Launcher
     /// <summary>The data folder, the log and the game's services, and the scenes as soon as the pictures are made.</summary>
     /// <param name="Replays">The data folder's replays, which every recorded run joins; none while one is played back.</param>
     /// <param name="Playback">The replay being played back, if that is what the program does.</param>
+    /// <param name="Signals">The system's quit and show-window requests.</param>
     private sealed record AppSetup(LaunchOptions Options, Task<SceneCatalog> Catalog, string DataDir, LogFile LogFile, ILogSink[] Sinks, Log Log, int Seed, ScreenshotSchedule? Shots,
-        ReplayFolder? Replays, ReplayPlayback? Playback)
+        ReplayFolder? Replays, ReplayPlayback? Playback, ProcessSignals Signals)
         : IDisposable
     {
-        public static AppSetup Prepare(LaunchOptions o) => Prepare(o, null);
-
-        public static AppSetup Prepare(LaunchOptions o, ReplayPlayback? playback)
+        public static AppSetup Prepare(LaunchOptions o, string dataDir, ProcessSignals signals, ReplayPlayback? playback)
         {
-            string dataDir = DataFolder.Prepare(o.DataDir ?? DataFolder.DefaultPath());
             // The pictures (read from the data folder's cache when it has this build's) and the sounds take
             // the longest part of a start and need nothing else: they are made on every core while the log,
             // the services, the sound device and the fonts are set up.
             Task<GameResources> game = Task.Run(() => GameResources.Create(dataDir));
             ScreenshotSchedule? shots = o.ScreenshotEvery is double every ? new ScreenshotSchedule(o.OutDir!, every) : null;
             LogFile logFile = LogFile.Open(dataDir);
-            ILogSink[] sinks = [new TextLogSink(Console.Error), logFile.Sink];
+            ILogSink[] sinks = [new TextLogSink(Console.Error, details: false), .. logFile.Sinks];
             var log = new Log(sinks);
+            if (logFile.Problem is string problem)
+            {
+                log.Warning(problem);
+            }
             int seed = o.Seed ?? Random.Shared.Next();
             log.Info($"sideslip {Version} starting: data folder {dataDir}, seed {seed} (--seed {seed} repeats this run)");
             // A played-back run uses the built-in settings, the same for every player.
@@ -276,7 +293,7 @@ internal static class Launcher
                 services.Replays = new ReplayWatch(replays, log);
             }
             Task<SceneCatalog> catalog = Task.Run(async () => new SceneCatalog(await game, services, o.Bot));
-            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots, replays, playback);
+            return new AppSetup(o, catalog, dataDir, logFile, sinks, log, seed, shots, replays, playback, signals);
         }
 
         public void Dispose() => LogFile.Dispose();

@@ -8,8 +8,9 @@ using static Raylib_cs.Raylib;
 namespace Sideslip.Engine.Raylib;
 
 /// <summary>
-/// The desktop behind <c>Device</c>. Links go to the desktop's own opener with the address as a single
-/// argument, never through a shell. Without a browser to open (headless runs) a link is only logged.
+/// The desktop behind <c>Device</c>. Links go to the desktop's own opener, found once as a full path on
+/// PATH (see <see cref="LinkOpener"/>), with the address as a single argument, never through a shell.
+/// Without a browser to open (headless runs) a link is only logged.
 /// </summary>
 public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDevicePlatform
 {
@@ -21,6 +22,7 @@ public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDev
     // physics step: the answer is kept until the system reports a change of address or availability. The
     // network is the whole process's, so is the answer. Where no changes are reported it is asked every time.
     private static readonly bool Notified = WatchNetwork();
+    private static readonly Lazy<string?> OpenerPath = new(LinkOpener.ForThisPlatform);
     private static int changes;
     private static int checkedAt = -1;
     private static bool online;
@@ -96,10 +98,15 @@ public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDev
             log.Info("a link would open now; a headless run opens no browser");
             return;
         }
-        ProcessStartInfo start = OpenerStart(url);
+        if (OpenerPath.Value is not string opener)
+        {
+            log.Warning("a link could not be opened: the desktop's link opener was not found on PATH");
+            return;
+        }
+        ProcessStartInfo start = OpenerStart(opener, url);
         try
         {
-            using Process? opener = Process.Start(start);
+            using Process? started = Process.Start(start);
         }
         catch (Win32Exception e)
         {
@@ -108,13 +115,10 @@ public sealed class RaylibDevicePlatform(Log log, bool opensLinks = true) : IDev
     }
 
     /// <summary>The desktop's opener with the address as its one argument: no shell ever parses it.</summary>
-    internal static ProcessStartInfo OpenerStart(Uri url)
+    internal static ProcessStartInfo OpenerStart(string opener, Uri url)
     {
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(url.AbsoluteUri);
         return start;
     }
-
-    private static string Opener() =>
-        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

@@ -34,6 +34,8 @@ public sealed class RaylibWindow : IDisposable
         {
             throw new RaylibStartupException("the window could not be opened (no OpenGL 3.3 display was found): install the OpenGL and X11 libraries listed in the README, or run with --headless");
         }
+        // Smaller than this the UI still fits but its text no longer reads.
+        SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
         // Esc is the game's back and pause key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         var window = new RaylibWindow();

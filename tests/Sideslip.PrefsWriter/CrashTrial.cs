@@ -6,8 +6,9 @@ namespace Sideslip.PrefsWriter;
 
 /// <summary>
 /// Kills a running progress writer with SIGKILL at a random moment and checks what it left: every
-/// value it printed, or a later one, must be stored. Kill after kill the writer goes on from the
-/// same folder, so each start also recovers from the previous kill.
+/// value it printed, or a later one, must be stored, and the keys of one transaction must be equal.
+/// Kill after kill the writer goes on from the same folder, so each start also recovers from the
+/// previous kill; one kill in three lands while the store is opening and recovering.
 /// </summary>
 /// <param name="startWriter">How to start one writer process on the folder.</param>
 /// <param name="readStore">Reads what the folder holds once the writer is dead.</param>
@@ -15,6 +16,9 @@ public sealed class CrashTrial(Func<ProcessStartInfo> startWriter, Func<StoredPr
 {
     /// <summary>Long enough for tens of durable writes, short enough that many kills land mid-write.</summary>
     private const int MaxRunMilliseconds = 40;
+
+    /// <summary>The store opens (and recovers) within about this long after the writer says it is opening.</summary>
+    private const int MaxOpeningMilliseconds = 30;
 
     private readonly Random random = new(seed);
     private readonly Dictionary<string, long> printed = new(StringComparer.Ordinal);
@@ -40,7 +44,12 @@ public sealed class CrashTrial(Func<ProcessStartInfo> startWriter, Func<StoredPr
         };
         writer.BeginErrorReadLine();
         string? first = writer.StandardOutput.ReadLine();
-        if (first == ProgressWriter.Ready)
+        bool inOpening = random.Next(3) == 0;
+        if (first == ProgressWriter.Opening && inOpening)
+        {
+            Thread.Sleep(random.Next(MaxOpeningMilliseconds));
+        }
+        else if (first == ProgressWriter.Opening && writer.StandardOutput.ReadLine() == ProgressWriter.Ready)
         {
             Thread.Sleep(random.Next(MaxRunMilliseconds));
         }
@@ -49,14 +58,14 @@ public sealed class CrashTrial(Func<ProcessStartInfo> startWriter, Func<StoredPr
         string output = writer.StandardOutput.ReadToEnd();
         string[] lines = output[..(output.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         writer.WaitForExit();
-        if (first != ProgressWriter.Ready)
+        if (first != ProgressWriter.Opening)
         {
             lock (errors)
             {
                 return [$"the writer did not start: {first} {errors}"];
             }
         }
-        foreach (string line in lines)
+        foreach (string line in lines.Where(l => l != ProgressWriter.Ready))
         {
             string[] parts = line.Split(' ');
             printed[parts[0]] = long.Parse(parts[1], CultureInfo.InvariantCulture);
@@ -74,6 +83,11 @@ public sealed class CrashTrial(Func<ProcessStartInfo> startWriter, Func<StoredPr
         if (stored.Damage is not null)
         {
             problems.Add(stored.Damage);
+        }
+        long[] together = [.. ProgressWriter.TogetherKeys.Select(k => stored.Values.GetValueOrDefault(k, -1))];
+        if (together.Distinct().Count() > 1)
+        {
+            problems.Add($"a transaction was torn: {string.Join(", ", ProgressWriter.TogetherKeys.Zip(together, (k, v) => $"{k} {v}"))}");
         }
         foreach ((string key, long value) in printed)
         {

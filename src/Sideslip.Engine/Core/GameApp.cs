@@ -66,7 +66,7 @@ public sealed class GameApp : IDisposable
         Rng = new Rng(options.Seed);
         CosmeticRng = new Rng(unchecked(options.Seed ^ CosmeticSalt));
         MenuRng = new Rng(unchecked(options.Seed ^ MenuSalt));
-        Prefs = new Prefs(prefsStore, Log);
+        Prefs = new Prefs(prefsStore, Log, options.SavesOnWriterThread);
         Device = new Device(options.Device, Log, options.Offline);
         Time = new GameTime();
         Input = new InputState();
@@ -348,6 +348,7 @@ public sealed class GameApp : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Prefs.Dispose();
         prefsStore.Dispose();
     }
 

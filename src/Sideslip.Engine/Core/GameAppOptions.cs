@@ -13,6 +13,9 @@ public sealed class GameAppOptions
     public required IAudioDevice Audio { get; init; }
     public required IClock Clock { get; init; }
     public required IPrefsStore PrefsStore { get; init; }
+
+    /// <summary>Prefs commits run on a thread of their own, so a slow or locked disk never holds up a frame.</summary>
+    public bool SavesOnWriterThread { get; init; }
     public required IDevicePlatform Device { get; init; }
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];

@@ -5,12 +5,15 @@ using SQLitePCL;
 namespace Sideslip.Engine.Platform;
 
 /// <summary>
-/// Preferences in "prefs.db" in the data folder, one row per key. Each write is its own commit
-/// in WAL mode with synchronous=FULL, so the value is on disk when <see cref="Write"/> returns.
+/// Preferences in "prefs.db" in the data folder, one row per key. Each <see cref="Commit"/> is one
+/// SQLite transaction in WAL mode with synchronous=FULL: all its keys are on disk when it returns, or
+/// none of them is. Ints are INTEGER, strings TEXT and floats REAL (see <see cref="PrefColumns"/>);
+/// a file from before floats were REAL is migrated in one transaction the first time it is written.
 /// A prefs.db that is not a database, fails its integrity check or holds other tables is moved
 /// aside with its -wal and -shm files (never deleted) and a fresh store starts. An empty file is
 /// a valid empty database to SQLite and holds nothing to keep, so it is used in place: that is
 /// also what a crash while the file was first created leaves behind.
+/// A folder, a symbolic link, a FIFO or a device named prefs.db is moved aside the same way.
 /// A file that can be read but not written (read-only folder) is loaded as it is; each write
 /// then tries to open it for writing again, so saving resumes once the folder allows it.
 /// </summary>
@@ -22,6 +25,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     private const string UpsertSql = "INSERT INTO prefs(key, type, value) VALUES ($key, $type, $value) "
         + "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
+    private const string OldFloatsSql = "SELECT key, value FROM prefs WHERE type = 'float' AND typeof(value) = 'integer'";
 
     /// <summary>
     /// Another copy of the game holding the write lock fails a write after a second instead of
@@ -70,14 +75,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     public IReadOnlyDictionary<string, PrefValue> LoadAll() => loaded;
 
-    public void Write(string key, PrefValue value)
+    public void Commit(Dictionary<string, PrefValue> changes)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(changes);
         ObjectDisposedException.ThrowIf(disposed, this);
         try
         {
             session ??= WriteSession.Begin(Connect(FilePath, SqliteOpenMode.ReadWriteCreate));
-            session.Upsert(key, value);
+            session.Commit(changes);
         }
         catch (SqliteException e)
         {
@@ -96,9 +101,18 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     private void Start()
     {
-        if (Directory.Exists(FilePath))
+        // Looked at without following a link: SQLite would write through one, and would wait forever on a FIFO.
+        switch (FileKind.Of(FilePath).Kind)
         {
-            MoveAside("it is a folder");
+            case EntryKind.Folder:
+                MoveAside("it is a folder");
+                break;
+            case EntryKind.SymbolicLink:
+                MoveAside("it is a symbolic link");
+                break;
+            case EntryKind.Special:
+                MoveAside("it is not a plain file but a FIFO, a socket or a device");
+                break;
         }
         if (Exists())
         {
@@ -183,7 +197,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
             var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
             if (ours)
             {
-                ReadRows(connection, values);
+                ReadRows(connection, values, Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture));
             }
             loaded = values;
             return null;
@@ -217,7 +231,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         return others;
     }
 
-    private void ReadRows(SqliteConnection connection, Dictionary<string, PrefValue> values)
+    private void ReadRows(SqliteConnection connection, Dictionary<string, PrefValue> values, int layout)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM prefs";
@@ -226,7 +240,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             string key = reader.GetString(0);
             string type = reader.GetString(1);
-            if (PrefColumns.Read(type, reader.GetValue(2)) is PrefValue value)
+            if (PrefColumns.Read(type, reader.GetValue(2), layout) is PrefValue value)
             {
                 values[key] = value;
             }
@@ -287,10 +301,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     }
 
     /// <summary>
-    /// An open read-write connection with its one prepared upsert. The upsert runs through SQLite's own
-    /// calls, not a provider command, which makes a reader and boxes the value on every execution (and
-    /// a coin picked up in a run is a write). The statement, its commit on its own and its wait for a
-    /// lock (a retry every 150 ms, up to the write timeout) are what the provider's command did.
+    /// An open read-write connection with its prepared statements. They run through SQLite's own calls,
+    /// not provider commands, which make a reader and box the value on every execution (and a coin
+    /// picked up in a run is a commit). Each statement waits for a lock as the provider's command did:
+    /// a retry every 150 ms, up to the write timeout.
     /// </summary>
     private sealed class WriteSession : IDisposable
     {
@@ -298,53 +312,141 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
         private readonly SqliteConnection connection;
         private readonly sqlite3 db;
+        private readonly sqlite3_stmt begin;
         private readonly sqlite3_stmt upsert;
+        private readonly sqlite3_stmt commit;
         private readonly int key;
         private readonly int type;
         private readonly int value;
 
-        private WriteSession(SqliteConnection connection, sqlite3 db, sqlite3_stmt upsert)
+        private WriteSession(SqliteConnection connection, sqlite3 db)
         {
             this.connection = connection;
             this.db = db;
-            this.upsert = upsert;
+            // IMMEDIATE takes the write lock at the start, so a busy file is waited for before anything is written.
+            begin = Prepare("BEGIN IMMEDIATE");
+            upsert = Prepare(UpsertSql);
+            commit = Prepare("COMMIT");
             key = raw.sqlite3_bind_parameter_index(upsert, "$key");
             type = raw.sqlite3_bind_parameter_index(upsert, "$type");
             value = raw.sqlite3_bind_parameter_index(upsert, "$value");
         }
 
-        /// <summary>Sets the connection up for durable writes; takes ownership of it.</summary>
+        /// <summary>Sets the connection up for durable writes and brings an older file to the current layout; takes ownership of it.</summary>
         public static WriteSession Begin(SqliteConnection connection)
         {
+            WriteSession? session = null;
             try
             {
                 // Where WAL cannot be had SQLite keeps its rollback journal, which with
                 // synchronous=FULL is just as durable.
                 Execute(connection, "PRAGMA journal_mode=WAL");
                 Execute(connection, "PRAGMA synchronous=FULL");
+                // Before the statements are prepared: the upsert needs its table.
                 Execute(connection, "CREATE TABLE IF NOT EXISTS " + TableDefinition);
-                sqlite3 db = connection.Handle!;
-                SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(db, UpsertSql, out sqlite3_stmt upsert), db);
-                return new WriteSession(connection, db, upsert);
+                session = new WriteSession(connection, connection.Handle!);
+                session.Migrate();
+                return session;
             }
             catch
             {
-                connection.Dispose();
+                if (session is null)
+                {
+                    connection.Dispose();
+                }
+                else
+                {
+                    session.Dispose();
+                }
                 throw;
             }
         }
 
-        /// <summary>Strings of up to 512 UTF-8 bytes are bound from the stack, so an int or a float allocates nothing.</summary>
-        public void Upsert(string key, PrefValue value)
+        /// <summary>Every change in one transaction. Strings of up to 512 UTF-8 bytes are bound from the stack, so an int or a float allocates nothing.</summary>
+        public void Commit(Dictionary<string, PrefValue> changes)
+        {
+            Run(begin);
+            try
+            {
+                foreach ((string k, PrefValue v) in changes)
+                {
+                    Upsert(k, v);
+                }
+                Run(commit);
+            }
+            catch
+            {
+                // A failed COMMIT may leave the transaction open; a rollback with none open only reports that.
+                raw.sqlite3_exec(db, "ROLLBACK");
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            begin.Dispose();
+            upsert.Dispose();
+            commit.Dispose();
+            connection.Dispose();
+        }
+
+        /// <summary>
+        /// Rewrites the floats of a file of the old layout (their bits in an INTEGER) as REAL, in one
+        /// transaction with the new user_version: a kill leaves the old file or the new one.
+        /// </summary>
+        private void Migrate()
+        {
+            Run(begin);
+            try
+            {
+                if (Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture) < PrefColumns.RealFloats)
+                {
+                    foreach ((string k, PrefValue v) in OldFloats())
+                    {
+                        Upsert(k, v);
+                    }
+                    Execute(connection, "PRAGMA user_version = " + PrefColumns.RealFloats.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+                Run(commit);
+            }
+            catch
+            {
+                raw.sqlite3_exec(db, "ROLLBACK");
+                throw;
+            }
+        }
+
+        private List<(string Key, PrefValue Value)> OldFloats()
+        {
+            var floats = new List<(string, PrefValue)>();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = OldFloatsSql;
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                // Rows outside the 32-bit range were skipped at loading; they stay as they are.
+                if (PrefColumns.Read(PrefColumns.Float, reader.GetInt64(1), layout: 0) is PrefValue v)
+                {
+                    floats.Add((reader.GetString(0), v));
+                }
+            }
+            return floats;
+        }
+
+        private void Upsert(string k, PrefValue v)
         {
             try
             {
-                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(upsert, this.key, key), db);
-                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(upsert, type, PrefColumns.TypeName(value.Type)), db);
-                SqliteException.ThrowExceptionForRC(value.Type == PrefType.String
-                    ? raw.sqlite3_bind_text(upsert, this.value, value.String)
-                    : raw.sqlite3_bind_int64(upsert, this.value, PrefColumns.Integer(value)), db);
-                SqliteException.ThrowExceptionForRC(Step(), db);
+                Check(raw.sqlite3_bind_text(upsert, key, k));
+                Check(raw.sqlite3_bind_text(upsert, type, PrefColumns.TypeName(v.Type)));
+                Check(v.Type switch
+                {
+                    PrefType.String => raw.sqlite3_bind_text(upsert, value, v.String),
+                    PrefType.Float when PrefColumns.IsText(v.Float) => raw.sqlite3_bind_text(upsert, value, PrefColumns.Text(v.Float)),
+                    PrefType.Float => raw.sqlite3_bind_double(upsert, value, PrefColumns.Real(v.Float)),
+                    _ => raw.sqlite3_bind_int64(upsert, value, v.Int),
+                });
+                Check(raw.sqlite3_step(upsert));
             }
             finally
             {
@@ -352,22 +454,32 @@ public sealed class SqlitePrefsStore : IPrefsStore
             }
         }
 
-        public void Dispose()
+        /// <summary>Steps a statement of no rows, retrying while another connection holds the lock.</summary>
+        private void Run(sqlite3_stmt statement)
         {
-            upsert.Dispose();
-            connection.Dispose();
+            try
+            {
+                long start = Stopwatch.GetTimestamp();
+                int rc;
+                while (IsBusy(rc = raw.sqlite3_step(statement)) && Stopwatch.GetElapsedTime(start).TotalSeconds < WriteTimeoutSeconds)
+                {
+                    raw.sqlite3_reset(statement);
+                    Thread.Sleep(BusyPause);
+                }
+                Check(rc);
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+            }
         }
 
-        private int Step()
+        private void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, db);
+
+        private sqlite3_stmt Prepare(string sql)
         {
-            long start = Stopwatch.GetTimestamp();
-            int rc;
-            while (IsBusy(rc = raw.sqlite3_step(upsert)) && Stopwatch.GetElapsedTime(start).TotalSeconds < WriteTimeoutSeconds)
-            {
-                raw.sqlite3_reset(upsert);
-                Thread.Sleep(BusyPause);
-            }
-            return rc;
+            Check(raw.sqlite3_prepare_v2(db, sql, out sqlite3_stmt statement));
+            return statement;
         }
 
         /// <summary>SQLITE_BUSY, SQLITE_LOCKED and its shared-cache form: another connection holds the lock.</summary>

@@ -28,6 +28,7 @@ public sealed class Label : Component
     private bool richText = true;
     private bool wordWrap = true;
     private bool parsed;
+    private float parsedTextScale = 1f;
     private float laidWidth = float.NaN;
 
     /// <summary>The text with its tags. Reading it after a <see cref="SetText"/> builds the string once.</summary>
@@ -48,7 +49,7 @@ public sealed class Label : Component
         }
     }
 
-    /// <summary>Size in reference pixels (the 1080 × 1920 layout).</summary>
+    /// <summary>Size in reference pixels at 100 % text (the UI's text scale multiplies it).</summary>
     public float FontSize
     {
         get => fontSize;
@@ -141,12 +142,21 @@ public sealed class Label : Component
 
     private bool EnsureParsed()
     {
-        if (parsed)
+        float textScale = App.Ui.TextScale;
+        if (parsed && textScale == parsedTextScale)
         {
             return false;
         }
         RichTextParser.Parse(chars.Span, richText, fontSize, runs);
+        if (textScale != 1f)
+        {
+            for (int i = 0; i < runs.Count; i++)
+            {
+                runs[i] = runs[i] with { Size = runs[i].Size * textScale };
+            }
+        }
         parsed = true;
+        parsedTextScale = textScale;
         return true;
     }
 

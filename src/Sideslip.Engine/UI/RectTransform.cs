@@ -4,8 +4,8 @@ using Sideslip.Engine.Core;
 namespace Sideslip.Engine.UI;
 
 /// <summary>
-/// Where a UI element sits inside its parent's rectangle, in the 1080 × 1920 reference resolution
-/// with the origin at the bottom left: anchors are fractions of the parent, the pivot a fraction of
+/// Where a UI element sits inside its parent's rectangle, in reference pixels (the canvas's root is
+/// at least 1080 × 1920, in the window's shape) with the origin at the bottom left: anchors are fractions of the parent, the pivot a fraction of
 /// the element, and the size adds to the anchors' span. The object's local scale and rotation turn
 /// the element about its pivot when it is drawn and hit.
 /// </summary>
@@ -26,6 +26,28 @@ public sealed class RectTransform : Component
     /// </summary>
     public Rect GetReferenceRect() => ComputeRect(ParentRect(GameObject));
 
+    /// <summary>
+    /// The element's rectangle as drawn, in reference pixels: its own and its parents' scale shrink or
+    /// grow it about each one's pivot (rotation is left out: it turns the drawing, not this box).
+    /// </summary>
+    public Rect GetDrawnRect()
+    {
+        Rect box = GetReferenceRect();
+        for (GameObject? p = GameObject; p is not null; p = p.Parent)
+        {
+            Vector3 scale = p.Transform.LocalScale;
+            if ((scale.X != 1f || scale.Y != 1f) && p.GetComponent<RectTransform>() is { } rt)
+            {
+                Rect own = rt.GetReferenceRect();
+                var pivot = new Vector2(own.X + own.Width * rt.Pivot.X, own.Y + own.Height * rt.Pivot.Y);
+                var factor = new Vector2(scale.X, scale.Y);
+                Vector2 min = pivot + (box.Min - pivot) * factor;
+                box = new Rect(min.X, min.Y, box.Width * factor.X, box.Height * factor.Y);
+            }
+        }
+        return box;
+    }
+
     /// <summary>The rectangle inside a parent rectangle, both in reference space.</summary>
     internal Rect ComputeRect(Rect parent)
     {
@@ -38,18 +60,18 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>
-    /// The layout rectangle of any object of a UI tree: a canvas is the whole reference rectangle, an
+    /// The layout rectangle of any object of a UI tree: a canvas is the whole root rectangle, an
     /// object without a rect transform takes its parent's.
     /// </summary>
     internal static Rect RectOf(GameObject obj)
     {
         if (obj.GetComponent<Canvas>() is not null)
         {
-            return Canvas.ReferenceRect;
+            return obj.App.Ui.RootRect;
         }
         Rect parent = ParentRect(obj);
         return obj.GetComponent<RectTransform>() is { } rt ? rt.ComputeRect(parent) : parent;
     }
 
-    private static Rect ParentRect(GameObject obj) => obj.Parent is { } p ? RectOf(p) : Canvas.ReferenceRect;
+    private static Rect ParentRect(GameObject obj) => obj.Parent is { } p ? RectOf(p) : obj.App.Ui.RootRect;
 }

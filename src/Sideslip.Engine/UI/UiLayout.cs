@@ -27,13 +27,13 @@ internal sealed class UiLayout
         Count = 0;
         int n = SortCanvases(canvases);
         float scale = UiSystem.ScaleFor(width, height);
-        Vector2 offset = UiSystem.LetterboxOffset(width, height);
-        // Reference (y up, letterboxed) to draw-list pixels (y down from the window's top).
-        var root = new Matrix3x2(scale, 0f, 0f, -scale, offset.X, height - offset.Y);
+        Rect rootRect = Canvas.RootFor(width, height);
+        // Reference (y up) to draw-list pixels (y down from the window's top).
+        var root = new Matrix3x2(scale, 0f, 0f, -scale, 0f, height);
         var window = new Rect(0f, 0f, width, height);
         for (int i = 0; i < n; i++)
         {
-            Visit(order[i].GameObject, -1, Canvas.ReferenceRect, root, new Vector2(scale), 0f, 1f, window, -1);
+            Visit(order[i].GameObject, -1, rootRect, root, new Vector2(scale), 0f, 1f, window, -1);
             order[i] = null!;
         }
     }
@@ -124,7 +124,7 @@ internal sealed class UiLayout
         UiParts parts = UiParts.Of(obj);
         RectTransform? rt = parts.RectTransform;
         bool isCanvas = parts.IsCanvas;
-        Rect rect = isCanvas ? Canvas.ReferenceRect : rt?.ComputeRect(parentRect) ?? parentRect;
+        Rect rect = isCanvas ? parentRect : rt?.ComputeRect(parentRect) ?? parentRect;
         Matrix3x2 toScreen = parentToScreen;
         Vector2 scale = parentScale;
         float rotation = parentRotation;

@@ -14,7 +14,7 @@ internal sealed class UiPainter
     private readonly int[] clipEnds = new int[MaxClipDepth];
     private readonly Rect[] clipRects = new Rect[MaxClipDepth];
 
-    public void Paint(UiLayout layout, DrawList list, Button? focused, Color focusColor, float focusWidth)
+    public void Paint(UiLayout layout, DrawList list, Button? focused, Color focusColor, float focusWidth, Color focusHalo)
     {
         int depth = 0;
         for (int i = 0; i < layout.Count; i++)
@@ -34,6 +34,8 @@ internal sealed class UiPainter
                 }
                 if (focused is not null && node.Button == focused)
                 {
+                    // A dark halo round the light frame: one of the two stands out on any colour.
+                    PaintFrame(ref node, list, focusWidth / 2f, focusHalo.WithAlpha(focusHalo.a * node.Alpha), gap: focusWidth);
                     PaintFrame(ref node, list, focusWidth, focusColor.WithAlpha(focusColor.a * node.Alpha));
                 }
             }
@@ -132,10 +134,11 @@ internal sealed class UiPainter
         }
     }
 
-    /// <summary>A frame of the width (reference pixels) just outside the node's rectangle.</summary>
-    private static void PaintFrame(ref UiNode node, DrawList list, float width, Color color)
+    /// <summary>A frame of the width (reference pixels) outside the node's rectangle, a gap away from it.</summary>
+    private static void PaintFrame(ref UiNode node, DrawList list, float width, Color color, float gap = 0f)
     {
-        Rect r = node.Rect;
+        Rect n = node.Rect;
+        var r = new Rect(n.X - gap, n.Y - gap, n.Width + 2f * gap, n.Height + 2f * gap);
         float h = width / 2f;
         FrameSide(ref node, list, new Vector2(r.Center.X, r.YMax + h), new Vector2(r.Width + 2f * width, width), color);
         FrameSide(ref node, list, new Vector2(r.Center.X, r.Y - h), new Vector2(r.Width + 2f * width, width), color);

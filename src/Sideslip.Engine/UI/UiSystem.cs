@@ -8,7 +8,8 @@ namespace Sideslip.Engine.UI;
 /// <summary>
 /// The UI's input and its place on screen. Each frame, before the updates, it lays out the canvases
 /// and turns the pointer into clicks, holds and scrolling, and the keys and gamepad into focus moves
-/// and presses. The reference rectangle (1080 × 1920) is fitted into the window with letterbox bars.
+/// and presses. The reference rectangle (1080 × 1920) is fitted into the window and the canvases' root
+/// grows to the window's shape (see <see cref="Canvas.RootFor"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -46,30 +47,29 @@ public sealed class UiSystem
     /// <summary>The focus frame's thickness in reference pixels.</summary>
     public float FocusWidth { get; set; } = 6f;
 
-    /// <summary>Window pixels per reference pixel: the reference rectangle fits the window and keeps its shape.</summary>
-    public static float ScaleFor(int width, int height) =>
-        MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+    /// <summary>The thin dark edge round the focus frame, so it shows on light and dark controls alike.</summary>
+    public Color FocusHalo { get; set; } = new(0.04f, 0.06f, 0.14f, 0.9f);
 
-    /// <summary>Where the fitted reference rectangle's bottom-left corner lies in the window (bottom-left pixels).</summary>
-    public static Vector2 LetterboxOffset(int width, int height)
-    {
-        float s = ScaleFor(width, height);
-        return new Vector2((width - Canvas.ReferenceWidth * s) / 2f, (height - Canvas.ReferenceHeight * s) / 2f);
-    }
+    /// <summary>Window pixels per reference pixel (see <see cref="Canvas.ScaleFor"/>).</summary>
+    public static float ScaleFor(int width, int height) => Canvas.ScaleFor(width, height);
+
+    /// <summary>The canvases' root rectangle in the current window, in reference pixels.</summary>
+    public Rect RootRect => Canvas.RootFor(app.Renderer.Width, app.Renderer.Height);
+
+    /// <summary>True while the window takes the landscape layouts.</summary>
+    public bool IsLandscape => Canvas.IsLandscape(app.Renderer.Width, app.Renderer.Height);
+
+    /// <summary>
+    /// The player's text size (1 is 100 %): every label's text grows by it. It is the hook for a text
+    /// size setting; layouts made for 100 % do not all leave room for more yet.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>A reference point to window pixels with the origin at the bottom left.</summary>
-    public Vector2 ReferenceToScreen(Vector2 reference)
-    {
-        int w = app.Renderer.Width, h = app.Renderer.Height;
-        return reference * ScaleFor(w, h) + LetterboxOffset(w, h);
-    }
+    public Vector2 ReferenceToScreen(Vector2 reference) => reference * ScaleFor(app.Renderer.Width, app.Renderer.Height);
 
     /// <summary>Window pixels with the origin at the bottom left (as <see cref="InputState.mousePosition"/>) to a reference point.</summary>
-    public Vector2 ScreenToReference(Vector2 screen)
-    {
-        int w = app.Renderer.Width, h = app.Renderer.Height;
-        return (screen - LetterboxOffset(w, h)) / ScaleFor(w, h);
-    }
+    public Vector2 ScreenToReference(Vector2 screen) => screen / ScaleFor(app.Renderer.Width, app.Renderer.Height);
 
     /// <summary>Puts the focus on a button (a panel that opens may focus its first choice), or clears it.</summary>
     public void Focus(Button? button)
@@ -122,7 +122,7 @@ public sealed class UiSystem
     internal void Paint(DrawList list)
     {
         layout.Build(canvases, app.Renderer.Width, app.Renderer.Height);
-        painter.Paint(layout, list, Focused, FocusColor, FocusWidth);
+        painter.Paint(layout, list, Focused, FocusColor, FocusWidth, FocusHalo);
     }
 
     private void Drag(Vector2 point, float scale)

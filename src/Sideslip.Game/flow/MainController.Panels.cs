@@ -100,8 +100,11 @@ public partial class MainController
         float seconds = Prefs.GetFloat(key);
         if (seconds < MaxPowerUpTime)
         {
-            Prefs.SetFloat(key, seconds + PlusSeconds);
-            Prefs.SetInt(PrefKeys.FTS, points - PlusSecondsPrice);
+            using (Prefs.Transaction())
+            {
+                Prefs.SetFloat(key, seconds + PlusSeconds);
+                Prefs.SetInt(PrefKeys.FTS, points - PlusSecondsPrice);
+            }
         }
         else
         {

@@ -19,7 +19,6 @@ namespace Sideslip.Game.Flow;
 /// </summary>
 public partial class MainController : Component
 {
-    private const string PlayerTag = "Player";
 
     // The countdown starts a little above 5 so that "5" shows for a whole second; the video control
     // goes once less than 1.1 s is left, while "1" shows.
@@ -302,7 +301,7 @@ public partial class MainController : Component
         {
             PanelTutor.SetActive(true);
         }
-        Player = FindWithTag(PlayerTag);
+        Player = FindWithTag(PursuitTags.Player);
         DriftScore.CopsDead = 0;
         DriftScore.StarCounTer = 0;
         DeleteAllSpawned();

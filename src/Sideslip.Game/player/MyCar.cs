@@ -33,7 +33,7 @@ public sealed partial class MyCar : Component
     // The settings' first zoom, used for a stored size of 0 or less, which would show no world.
     private const float DefaultZoom = 10f;
     private const float FollowRate = 10f;
-    private const float RigDepth = -10f;
+    internal const float RigDepth = -10f;
 
     // Power-up length used while the saved one is still unset.
     private const float DefaultPowerUpTime = 7f;

@@ -182,7 +182,7 @@ public partial class CurrentUnlock : Component
     }
 
     /// <summary>
-    /// Buys item <see cref="CurrentCar"/> of a catalogue and makes it the choice. Only a key already
+    /// Buys item <see cref="CurrentCar"/> of a catalogue and makes it the choice, in one prefs transaction. Only a key already
     /// written refuses: item 0, free without a key, can still be bought for its button's price.
     /// </summary>
     private bool TryBuy(KeyFamily catalogue)
@@ -198,9 +198,13 @@ public partial class CurrentUnlock : Component
             Log.Info(NoMoneyLine);
             return false;
         }
-        Prefs.SetInt(PrefKeys.Money, SafeMath.SaturatingAdd(money, -CurrentPrice));
-        Prefs.SetInt(owned, 1);
-        Prefs.SetInt(catalogue.Prefix, CurrentCar);
+        // One commit: a crash can never keep the coins charged without the item, or the item without the charge.
+        using (Prefs.Transaction())
+        {
+            Prefs.SetInt(PrefKeys.Money, SafeMath.SaturatingAdd(money, -CurrentPrice));
+            Prefs.SetInt(owned, 1);
+            Prefs.SetInt(catalogue.Prefix, CurrentCar);
+        }
         return true;
     }
 

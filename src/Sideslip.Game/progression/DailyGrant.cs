@@ -34,15 +34,19 @@ public sealed class DailyGrant : Component
         {
             yield break;
         }
-        Prefs.SetInt(PrefKeys.Money, SafeMath.SaturatingAdd(Prefs.GetInt(PrefKeys.Money), Coins));
-        foreach (int car in Cars)
+        // The coins, the cars and the date in one commit: a crash can neither pay the day twice nor mark it paid unpaid.
+        using (Prefs.Transaction())
         {
-            string owned = PrefKeys.OwnedCars.Key(car);
-            if (Prefs.GetInt(owned) == 0)
+            Prefs.SetInt(PrefKeys.Money, SafeMath.SaturatingAdd(Prefs.GetInt(PrefKeys.Money), Coins));
+            foreach (int car in Cars)
             {
-                Prefs.SetInt(owned, 1);
+                string owned = PrefKeys.OwnedCars.Key(car);
+                if (Prefs.GetInt(owned) == 0)
+                {
+                    Prefs.SetInt(owned, 1);
+                }
             }
+            Prefs.SetString(PrefKeys.Date, today.ToString(CultureInfo.InvariantCulture));
         }
-        Prefs.SetString(PrefKeys.Date, today.ToString(CultureInfo.InvariantCulture));
     }
 }

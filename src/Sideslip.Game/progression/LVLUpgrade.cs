@@ -10,7 +10,7 @@ namespace Sideslip.Game.Progression;
 /// The car level, one step at a time from 0 to 7: the first step free, every later one for 2000
 /// drift points or a rewarded video. Online the two ways take turns; offline only points are offered.
 /// </summary>
-public partial class LVLUpgrade : Component
+public sealed class LVLUpgrade : Component
 {
     public const int StepPrice = 2000;
 
@@ -72,8 +72,12 @@ public partial class LVLUpgrade : Component
         {
             return;
         }
-        StepUp();
-        Prefs.SetInt(PrefKeys.FTS, points - StepPrice);
+        // The step and its price in one commit.
+        using (Prefs.Transaction())
+        {
+            StepUp();
+            Prefs.SetInt(PrefKeys.FTS, points - StepPrice);
+        }
     }
 
     /// <summary>The free first step; its panel is shown only at level 0, so there is no bound to check.</summary>
@@ -98,13 +102,17 @@ public partial class LVLUpgrade : Component
     /// <summary>Called by the reward delivery after a step's video was watched to the end.</summary>
     public void isVideoEnd()
     {
-        Prefs.SetInt(PrefKeys.UpgradeBTN, 0);
-        if (Level > LastPaidLevel)
+        // The step and the turn of the buttons in one commit.
+        using (Prefs.Transaction())
         {
-            return;
+            Prefs.SetInt(PrefKeys.UpgradeBTN, 0);
+            if (Level > LastPaidLevel)
+            {
+                return;
+            }
+            Prefs.SetInt(PrefKeys.UpgradeBTN, 1);
+            StepUp();
         }
-        Prefs.SetInt(PrefKeys.UpgradeBTN, 1);
-        StepUp();
     }
 
     // Levels start at 0: a damaged store's negative level counts as 0, so it is never shown or paid

@@ -11,7 +11,7 @@ namespace Sideslip.Game.Progression;
 /// close-without-spin button, the prize of the segment its trigger area finds under it once the
 /// wheel rests, and the panel's closing.
 /// </summary>
-public partial class Needle : Component
+public sealed class Needle : Component
 {
     public const string WinState = "PanelSpinWin";
     public const string CloseState = "PanelSpinWheelClose";

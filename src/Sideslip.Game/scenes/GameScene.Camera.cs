@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 
 namespace Sideslip.Game.Scenes;
@@ -9,7 +10,7 @@ public static partial class GameScene
     private static void BuildCameraRig(GameSceneParts parts)
     {
         var rig = parts.App.CreateObject("CameraRig");
-        rig.Transform.Position = new Vector3(0f, 0f, RigDepth);
+        rig.Transform.Position = new Vector3(0f, 0f, MyCar.RigDepth);
         ShakeCamera shake = rig.AddComponent<ShakeCamera>();
 
         var eye = parts.App.CreateObject("Main Camera", rig.Transform);
@@ -20,6 +21,5 @@ public static partial class GameScene
         shake.camera = eye.Transform;
 
         parts.CameraRig = rig;
-        parts.MainCamera = camera;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Player;
+using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Scenes;
 
@@ -11,6 +12,8 @@ public static partial class GameScene
     {
         var canvas = parts.App.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Arrangement>();
+        Theme.ApplyFocusRing(parts.App.Ui);
         Stretch(canvas, Vector2.Zero, Vector2.One);
         parts.Canvas = canvas;
 

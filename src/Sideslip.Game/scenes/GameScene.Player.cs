@@ -5,14 +5,13 @@ using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 using Sideslip.Game.Player;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes;
 
 public static partial class GameScene
 {
-    public const string PlayerTag = "Player";
-
     private static void BuildPlayer(GameSceneParts parts)
     {
         var spawnerObject = parts.App.CreateObject("SpawnerPlayer");
@@ -32,7 +31,7 @@ public static partial class GameScene
     private static ObjectTemplate CarTemplate(int id, ArtCatalog art) =>
         new($"Car {id.ToString(CultureInfo.InvariantCulture)}", root =>
         {
-            root.Tag = PlayerTag;
+            root.Tag = PursuitTags.Player;
             root.Transform.Rotation = CarStartRotation;
             Rigidbody2D body = root.AddComponent<Rigidbody2D>();
             body.Mass = CarTuning.Mass;

@@ -129,7 +129,6 @@ public static partial class GameScene
         PointerLayout layout = layer.AddComponent<PointerLayout>();
         layout.PointerSize = PointerSize;
         layout.Inset = PointerInset;
-        parts.PointerLayer = layer;
         ObjectTemplate pointer = PointerTemplate(art);
         ObjectTemplate wreck = WreckExplosion(art);
 

@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Game.Replay;
 using Sideslip.Engine.Rendering;
@@ -15,8 +16,7 @@ public static partial class GameScene
 {
     public const string Name = "GameScene";
 
-    // Camera: the rig sits at depth −10 and starts at the zoom setting's default size.
-    internal const float RigDepth = -10f;
+    // Camera: the rig sits at the car's follow depth and starts at the zoom setting's default size.
     internal const float StartCameraSize = 10f;
     internal static readonly Color SkyColour = new(0.2f, 0.21f, 0.23f);
 
@@ -88,7 +88,7 @@ public static partial class GameScene
         RunRecorder.Attach(app, parts.Controller, parts.PoliceSpawner, parts.Score);
         if (autopilot)
         {
-            Autopilot.AddTo(app);
+            AutopilotBot.AddTo(app);
         }
     }
 }

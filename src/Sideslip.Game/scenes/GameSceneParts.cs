@@ -25,11 +25,9 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
 
     /// <summary>The rig that follows the car (with the shake); the main camera is its child.</summary>
     public GameObject CameraRig { get; set; } = null!;
-    public Camera MainCamera { get; set; } = null!;
     public SpawnerPlayer Spawner { get; set; } = null!;
 
     public GameObject Canvas { get; set; } = null!;
-    public GameObject StartMenuPanel { get; set; } = null!;
 
     /// <summary>The on-screen steering areas, shown while a run is in play.</summary>
     public GameObject TouchesPanel { get; set; } = null!;
@@ -41,34 +39,21 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     /// <summary>The in-run display (pause, coins, tutorial), shown while a run is in play.</summary>
     public GameObject GameMenuPanel { get; set; } = null!;
 
-    /// <summary>Live points, stars and kill counter, inside the in-run display.</summary>
-    public GameObject Hud { get; set; } = null!;
-
     /// <summary>The end-of-run score lines, the saved total and the doubling button, for the end panel to hold.</summary>
     public GameObject EndRunScore { get; set; } = null!;
 
-    /// <summary>The doubling button of <see cref="EndRunScore"/> (it asks for the video through <see cref="DriftScore.ShowAds"/>).</summary>
-    public Button PlusButton { get; set; } = null!;
     /// <summary>The garage (the shop panel), hidden until a menu opens it.</summary>
     public GameObject GaragePanel { get; set; } = null!;
     public CurrentUnlock Garage { get; set; } = null!;
-    public DailyGrant DailyGrant { get; set; } = null!;
-    public Button BuyButton { get; set; } = null!;
-
-    /// <summary>Hides the garage for now; the menus may bind their animated close in its place.</summary>
-    public Button GarageCloseButton { get; set; } = null!;
 
     /// <summary>The chosen car's icon, one per car with one shown, for the end-of-run panel to take in (not on a canvas until then).</summary>
     public GameObject EndGameCarIcons { get; set; } = null!;
 
     public GameObject UpgradePanel { get; set; } = null!;
     public LVLUpgrade LVLUpgrade { get; set; } = null!;
-    public Button UpgradeCloseButton { get; set; } = null!;
 
     /// <summary>The prize wheel, which closes itself (its no-spin button, or after a prize).</summary>
     public GameObject WheelPanel { get; set; } = null!;
-    public Animator WheelAnimator { get; set; } = null!;
-    public SpinWheel SpinWheel { get; set; } = null!;
     public Needle Needle { get; set; } = null!;
 
     /// <summary>The tiles' parent: the ground that follows the camera.</summary>
@@ -78,7 +63,6 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     public GroundDecals GroundDecals { get; set; } = null!;
 
     public MainController Controller { get; set; } = null!;
-    public GameObject EndGamePanel { get; set; } = null!;
 
     /// <summary>Where the chosen car shows in the start menu.</summary>
     public RectTransform MenuCarSlot { get; set; } = null!;
@@ -90,9 +74,6 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     public RectTransform EndRunScoreSlot { get; set; } = null!;
     public PoliceSpawner PoliceSpawner { get; set; } = null!;
     public BonusSpawner BonusSpawner { get; set; } = null!;
-
-    /// <summary>The UI layer the off-screen pointers are made under.</summary>
-    public GameObject PointerLayer { get; set; } = null!;
 
     /// <summary>The pause panel's resume control.</summary>
     public Button ResumeButton { get; set; } = null!;

@@ -12,6 +12,17 @@ namespace Sideslip.Game.Services;
 public sealed class DesktopServices
 {
     public const string GamesFileName = "games.db";
+    public const string LogFileName = "sideslip.log";
+
+    /// <summary>Held locked while a copy of the game runs on the data folder.</summary>
+    public const string LockFileName = "sideslip.lock";
+
+    /// <summary>The process id of the copy that holds the lock.</summary>
+    public const string ProcessIdFileName = "sideslip.pid";
+
+    /// <summary>Every file the game keeps in the data folder, each also the start of its companions' names.</summary>
+    public static readonly string[] OwnFileNames = [SqlitePrefsStore.FileName, GamesFileName, GameSettings.FileName, LogFileName, LockFileName, ProcessIdFileName,
+        CredentialsFile.FileName, Art.ArtCache.FileName];
 
     private readonly string dataFolder;
     private OnlineGameServices? online;

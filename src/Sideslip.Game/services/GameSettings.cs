@@ -13,6 +13,8 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
 
+    private const int UnknownKeysShown = 5;
+
     public static GameSettings BuiltIn { get; } = new();
 
     public string AdvertisingAppId { get; init; } = "sideslip-desktop";
@@ -64,7 +66,7 @@ public sealed record GameSettings
                 source = "override unusable";
             }
         }
-        log.Info($"settings ({source}): {settings}");
+        log.Detail($"settings ({source}): {settings}");
         return settings;
     }
 
@@ -100,6 +102,7 @@ public sealed record GameSettings
     private GameSettings With(JsonElement root, string path, Log log)
     {
         GameSettings s = this;
+        var unknown = new List<string>();
         foreach (JsonProperty p in root.EnumerateObject())
         {
             GameSettings? next = p.Name switch
@@ -107,7 +110,7 @@ public sealed record GameSettings
                 "advertisingAppId" => Text(p) is { } v ? s with { AdvertisingAppId = v } : null,
                 "rewardedVideoAdUnitId" => Text(p) is { } v ? s with { RewardedVideoAdUnitId = v } : null,
                 "leaderboardId" => Text(p) is { } v ? s with { LeaderboardId = v } : null,
-                "appEventsFile" => Text(p) is { } v && IsPlainFileName(v) ? s with { AppEventsFile = v } : null,
+                "appEventsFile" => Text(p) is { } v && IsPlainFileName(v) && !IsGameFile(v) ? s with { AppEventsFile = v } : null,
                 "appStoreUrl" => Text(p) is { } v && IsHttps(v) ? s with { AppStoreUrl = v } : null,
                 "privacyPolicyUrl" => Text(p) is { } v && (v.Length == 0 || IsHttps(v)) ? s with { PrivacyPolicyUrl = v } : null,
                 "serverAddress" => Text(p) is { } v && (v.Length == 0 || IsServerAddress(v)) ? s with { ServerAddress = v } : null,
@@ -120,9 +123,16 @@ public sealed record GameSettings
             }
             else if (ReferenceEquals(next, s))
             {
-                log.Warning($"settings: {path} has the unknown key '{p.Name}', which is ignored");
+                unknown.Add(p.Name);
             }
             s = next ?? s;
+        }
+        if (unknown.Count > 0)
+        {
+            // One line however many: a file of a newer build, or a generated one, must not flood the log at every start.
+            string some = string.Join(", ", unknown.Take(UnknownKeysShown).Select(k => $"'{k}'"));
+            string rest = unknown.Count > UnknownKeysShown ? $" and {unknown.Count - UnknownKeysShown} more" : "";
+            log.Warning($"settings: {path} has {unknown.Count} unknown key{(unknown.Count == 1 ? "" : "s")}, which {(unknown.Count == 1 ? "is" : "are")} ignored: {some}{rest}");
         }
         return s;
     }
@@ -133,6 +143,13 @@ public sealed record GameSettings
     private static bool IsPlainFileName(string name) =>
         name.Length > 0 && name != "." && name != ".." && Path.GetFileName(name) == name &&
         name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !name.Contains('\\', StringComparison.Ordinal);
+
+    /// <summary>
+    /// A name of the game's own files or their companions (prefs.db-wal, sideslip.log.1): events written
+    /// there would damage the progress, the scores or the settings. Case is ignored, as some disks do.
+    /// </summary>
+    private static bool IsGameFile(string name) =>
+        Array.Exists(DesktopServices.OwnFileNames, own => name.StartsWith(own, StringComparison.OrdinalIgnoreCase));
 
     private static bool IsServerAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.UserInfo.Length == 0 && uri.Query.Length == 0 &&

@@ -8,10 +8,14 @@ namespace Sideslip.Game.Services;
 /// The desktop's app events: each event is one JSON line (time, name, parameters) appended to a
 /// file in the data folder. Events are a record for the people who make the game, never something
 /// the game needs, so a file that cannot be written costs one log line and the events are dropped.
-/// A file that ends inside a line gets a line end first, so the new events stay readable.
+/// A file that ends inside a line gets a line end first, so the new events stay readable. The file
+/// is rotated at a megabyte (three old ones are kept), and never written through a link (see <see cref="AppendFile"/>).
 /// </summary>
 public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) : IAppEvents
 {
+    public const long RotateBytes = 1 << 20;
+    public const int Kept = 3;
+
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
     private readonly string path = Path.Combine(dataFolder, fileName);
@@ -34,7 +38,11 @@ public sealed class JsonlAppEvents(string dataFolder, string fileName, Log log) 
         try
         {
             Directory.CreateDirectory(dataFolder);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using FileStream file = AppendFile.Open(path, RotateBytes, Kept, out string? aside);
+            if (aside is not null)
+            {
+                log.Warning($"app events: the events file in {dataFolder} was not a plain file (a link or a device); it was moved aside and a new one started");
+            }
             if (!tailChecked)
             {
                 tailChecked = true;

@@ -7,6 +7,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Replay;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Services;
 
@@ -33,16 +34,19 @@ public sealed class LeaderboardScreen : Component
     // A full board's rows (ten, the gap and the player's own) reach the card's foot, so the sign-out
     // sits in the top left corner, across the title from the close button.
     private static readonly Vector2 SignOutPosition = new(-350f, 650f);
-    private static readonly Vector2 SignOutSize = new(210f, 80f);
-    private static readonly Vector2 SignInSize = new(440f, 160f);
+    private const float SignOutWidth = 220f;
+    private const float SignInWidth = 440f;
 
     // Below the last of a full board's rows, at the card's foot.
-    private static readonly Vector2 WatchBestPosition = new(0f, -695f);
-    private static readonly Vector2 WatchBestSize = new(360f, 90f);
+    private static readonly Vector2 WatchBestPosition = new(0f, -700f);
+    private const float WatchBestWidth = 300f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Centre = UiKit.Centre;
     private static readonly Color OwnRow = PanelColours.Orange.WithAlpha(0.18f);
     private static readonly Color Muted = PanelColours.Ink.WithAlpha(0.6f);
+
+    // The sign-out is small, in the corner: the smallest text a large card takes.
+    private static readonly TextStyle ControlText = Theme.SmallButton with { Size = Theme.SmallestCardText };
 
     /// <summary>The rows on screen, in the order shown.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries { get; private set; } = [];
@@ -58,7 +62,8 @@ public sealed class LeaderboardScreen : Component
             screen.ComposeBoard(panel, entries, art, signOut);
             if (replays is { HasBest: true })
             {
-                ServiceUi.TextButton(panel, "WatchBest", art, ButtonColour.Blue, MenuTexts.WatchBest, Centre, WatchBestPosition, WatchBestSize, replays.WatchBest);
+                new UiKit(app, art, sfx: null).TextButton(panel, "WatchBest", ButtonColour.Blue, MenuTexts.WatchBest, Centre, WatchBestPosition, WatchBestWidth,
+                    ControlText, replays.WatchBest);
             }
         });
 
@@ -66,8 +71,9 @@ public sealed class LeaderboardScreen : Component
     internal static LeaderboardScreen OpenSignedOut(GameApp app, ArtCatalog art, Action signIn) =>
         Open(app, art, (_, panel) =>
         {
-            ServiceUi.Text(panel, "SignedOut", Centre, new Vector2(0f, 120f), new Vector2(820f, 260f), ServiceTexts.NotSignedIn, 44f, Muted);
-            ServiceUi.TextButton(panel, "SignIn", art, ButtonColour.Green, ServiceTexts.SignIn, Centre, new Vector2(0f, -150f), SignInSize, signIn);
+            var kit = new UiKit(app, art, sfx: null);
+            kit.Text(panel, "SignedOut", ServiceTexts.NotSignedIn, Centre, new Vector2(0f, 120f), new Vector2(820f, 260f), new TextStyle(44f, FontWeight.Regular, Muted));
+            kit.TextButton(panel, "SignIn", ButtonColour.Green, ServiceTexts.SignIn, Centre, new Vector2(0f, -150f), SignInWidth, Theme.Button, signIn);
         });
 
     private static LeaderboardScreen Open(GameApp app, ArtCatalog art, Action<LeaderboardScreen, GameObject> compose)
@@ -75,7 +81,7 @@ public sealed class LeaderboardScreen : Component
         LeaderboardScreen screen = null!;
         app.Build(() =>
         {
-            GameObject root = ServiceUi.Canvas(app, "Leaderboard", SortingOrder);
+            GameObject root = UiKit.Canvas(app, "Leaderboard", SortingOrder);
             screen = root.AddComponent<LeaderboardScreen>();
             compose(screen, screen.ComposeFrame(root, art));
         });
@@ -101,22 +107,27 @@ public sealed class LeaderboardScreen : Component
     /// <summary>The dimmed game, the card, its title and its close button; returns the card.</summary>
     private GameObject ComposeFrame(GameObject root, ArtCatalog art)
     {
-        ServiceUi.Fill(root, "Dim", PanelColours.Dim);
-        GameObject panel = ServiceUi.Picture(root, "Panel", art.Get(ArtNames.PanelLarge), Centre, Vector2.Zero, CardSize, blocksPresses: true).GameObject;
-        ServiceUi.Text(panel, "Title", Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), ServiceTexts.LeaderboardTitle, 72f, PanelColours.Orange, weight: FontWeight.Heavy);
-        CloseButton = ServiceUi.IconButton(panel, "Close", art, ButtonColour.Red, UiIcon.Close, Centre, ClosePosition, CloseSize, Close);
+        var kit = new UiKit(App, art, sfx: null);
+        kit.Fill(root, "Dim", PanelColours.Dim);
+        Image card = kit.Picture(root, "Panel", ArtNames.PanelLarge, Centre, Vector2.Zero, CardSize);
+        card.RaycastTarget = true;
+        GameObject panel = card.GameObject;
+        root.AddComponent<Arrangement>().Fit(panel.GetComponent<RectTransform>()!);
+        kit.Text(panel, "Title", ServiceTexts.LeaderboardTitle, Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), new TextStyle(72f, FontWeight.Heavy, PanelColours.Orange));
+        CloseButton = kit.Close(panel, Centre, ClosePosition, CloseSize, Close);
         return panel;
     }
 
     private void ComposeBoard(GameObject panel, IReadOnlyList<LeaderboardEntry> entries, ArtCatalog art, Action signOut)
     {
         Entries = entries;
-        ServiceUi.Text(panel, "Span", Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), ServiceTexts.AllTimeBest, 40f, Muted);
-        ServiceUi.TextButton(panel, "SignOut", art, ButtonColour.Grey, ServiceTexts.SignOut, Centre, SignOutPosition, SignOutSize, signOut);
+        var kit = new UiKit(App, art, sfx: null);
+        kit.Text(panel, "Span", ServiceTexts.AllTimeBest, Centre, new Vector2(0f, 555f), new Vector2(800f, 60f), new TextStyle(40f, FontWeight.Regular, Muted));
+        kit.TextButton(panel, "SignOut", ButtonColour.Grey, ServiceTexts.SignOut, Centre, SignOutPosition, SignOutWidth, ControlText, signOut);
 
         if (entries.Count == 0)
         {
-            ServiceUi.Text(panel, "Empty", Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), ServiceTexts.NoScores, 44f, Muted);
+            kit.Text(panel, "Empty", ServiceTexts.NoScores, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), new TextStyle(44f, FontWeight.Regular, Muted));
             return;
         }
         float y = FirstRowY;
@@ -126,29 +137,29 @@ public sealed class LeaderboardScreen : Component
             bool detached = i > 0 && entry.Rank != entries[i - 1].Rank + 1;
             if (detached)
             {
-                ServiceUi.Text(panel, "Gap", Centre, new Vector2(0f, y), new Vector2(800f, RowHeight), "· · ·", 48f, Muted);
+                kit.Plain(panel, "Gap", "· · ·", Centre, new Vector2(0f, y), new Vector2(800f, RowHeight), new TextStyle(48f, FontWeight.Regular, Muted));
                 y -= RowHeight;
             }
-            Row(panel, entry, y);
+            Row(kit, panel, entry, y);
             y -= RowHeight;
         }
     }
 
-    private static void Row(GameObject panel, LeaderboardEntry entry, float y)
+    private static void Row(UiKit kit, GameObject panel, LeaderboardEntry entry, float y)
     {
-        GameObject row = UiPlacement.Place(panel, "Row", Centre, new Vector2(0f, y), new Vector2(860f, RowHeight - 8f)).GameObject;
+        GameObject row = kit.Element(panel, "Row", Centre, new Vector2(0f, y), new Vector2(860f, RowHeight - 8f));
         if (entry.IsOwn)
         {
-            ServiceUi.Fill(row, "Mark", OwnRow).RaycastTarget = false;
+            kit.Show(kit.Stretched(row, "Mark"), null, OwnRow);
         }
         Color ink = entry.IsOwn ? PanelColours.Orange : PanelColours.Ink;
         FontWeight weight = entry.IsOwn ? FontWeight.Heavy : FontWeight.Regular;
-        ServiceUi.Text(row, "Rank", Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), entry.Rank.ToString(CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
-        ServiceUi.Text(row, "Name", Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), entry.Player, RowFontSize, ink, TextAlign.MiddleLeft, weight);
-        ServiceUi.Text(row, "Score", Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), entry.Score.ToString("N0", CultureInfo.InvariantCulture), RowFontSize, ink, TextAlign.MiddleRight, weight);
+        kit.Plain(row, "Rank", entry.Rank.ToString(CultureInfo.InvariantCulture), Centre, new Vector2(-380f, 0f), new Vector2(90f, RowHeight), new TextStyle(RowFontSize, weight, ink, TextAlign.MiddleRight));
+        kit.Plain(row, "Name", entry.Player, Centre, new Vector2(-120f, 0f), new Vector2(400f, RowHeight), new TextStyle(RowFontSize, weight, ink, TextAlign.MiddleLeft));
+        kit.Plain(row, "Score", entry.Score.ToString("N0", CultureInfo.InvariantCulture), Centre, new Vector2(220f, 0f), new Vector2(260f, RowHeight), new TextStyle(RowFontSize, weight, ink, TextAlign.MiddleRight));
         if (entry.IsOwn)
         {
-            ServiceUi.Text(row, "You", Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), ServiceTexts.You, 32f, PanelColours.Orange, weight: FontWeight.Heavy);
+            kit.Text(row, "You", ServiceTexts.You, Centre, new Vector2(395f, 0f), new Vector2(80f, RowHeight), new TextStyle(34f, FontWeight.Heavy, PanelColours.Orange));
         }
     }
 }

@@ -8,13 +8,21 @@ namespace Sideslip.Game.Services;
 /// Every player's best score per leaderboard, in SQLite. Each leaderboard has a table of its own,
 /// named after the number a lookup table gives its id, so no id ever becomes part of the SQL; every
 /// value goes in as a parameter. A file that is not a readable database, or a folder in its place, is
-/// moved aside (never deleted) and the leaderboard starts empty.
+/// moved aside (never deleted) and the leaderboard starts empty; a table of another shape is renamed
+/// aside once and made again. Rows another tool wrote with a NULL or a word where a name or a score
+/// belongs are left out of the lists, and a score that is not a number is replaced by the next one.
 /// </summary>
 public sealed class LeaderboardStore(string path, Log log)
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
+
+    private const string LeaderboardsTable = "CREATE TABLE leaderboards (id INTEGER PRIMARY KEY, board TEXT NOT NULL UNIQUE)";
+    private const string ScoresColumns = " (player TEXT PRIMARY KEY, score INTEGER NOT NULL, posted TEXT NOT NULL)";
+
+    /// <summary>A row the lists can show: a name and a number.</summary>
+    private const string Shown = "typeof(player) = 'text' AND typeof(score) IN ('integer', 'real')";
 
     private readonly string connectionString = new SqliteConnectionStringBuilder
     {
@@ -36,7 +44,8 @@ public sealed class LeaderboardStore(string path, Log log)
             string table = TableFor(db, tx, leaderboardId, create: true)!;
             Execute(db, tx,
                 $"INSERT INTO {table} (player, score, posted) VALUES ($player, $score, $posted) " +
-                $"ON CONFLICT (player) DO UPDATE SET score = excluded.score, posted = excluded.posted WHERE excluded.score > {table}.score",
+                $"ON CONFLICT (player) DO UPDATE SET score = excluded.score, posted = excluded.posted " +
+                $"WHERE excluded.score > {table}.score OR typeof({table}.score) NOT IN ('integer', 'real')",
                 ("$player", player), ("$score", score), ("$posted", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)));
             tx.Commit();
             return true;
@@ -64,7 +73,7 @@ public sealed class LeaderboardStore(string path, Log log)
                 return [];
             }
             var entries = new List<LeaderboardEntry>();
-            using (SqliteCommand top = Command(db, tx, $"SELECT player, score FROM {table} ORDER BY score DESC, posted, player LIMIT $count", ("$count", count)))
+            using (SqliteCommand top = Command(db, tx, $"SELECT player, score FROM {table} WHERE {Shown} ORDER BY score DESC, posted, player LIMIT $count", ("$count", count)))
             using (SqliteDataReader rows = top.ExecuteReader())
             {
                 while (rows.Read())
@@ -89,16 +98,16 @@ public sealed class LeaderboardStore(string path, Log log)
     private static LeaderboardEntry? OwnRow(SqliteConnection db, SqliteTransaction tx, string table, string player)
     {
         using SqliteCommand rank = Command(db, tx,
-            $"SELECT me.score, (SELECT COUNT(*) FROM {table} o WHERE o.score > me.score " +
+            $"SELECT me.score, (SELECT COUNT(*) FROM (SELECT * FROM {table} WHERE {Shown}) o WHERE o.score > me.score " +
             "OR (o.score = me.score AND (o.posted < me.posted OR (o.posted = me.posted AND o.player < me.player)))) " +
-            $"FROM {table} me WHERE me.player = $player",
+            $"FROM (SELECT * FROM {table} WHERE {Shown}) me WHERE me.player = $player",
             ("$player", player));
         using SqliteDataReader row = rank.ExecuteReader();
         return row.Read() ? new LeaderboardEntry((int)row.GetInt64(1) + 1, player, row.GetInt64(0), true) : null;
     }
 
     /// <summary>The quoted table of a leaderboard: its name is digits handed out by the lookup table, nothing else.</summary>
-    private static string? TableFor(SqliteConnection db, SqliteTransaction tx, string leaderboardId, bool create)
+    private string? TableFor(SqliteConnection db, SqliteTransaction tx, string leaderboardId, bool create)
     {
         if (create)
         {
@@ -110,11 +119,7 @@ public sealed class LeaderboardStore(string path, Log log)
             return null;
         }
         string table = $"\"scores_{id.ToString(CultureInfo.InvariantCulture)}\"";
-        if (create)
-        {
-            Execute(db, tx, $"CREATE TABLE IF NOT EXISTS {table} (player TEXT PRIMARY KEY, score INTEGER NOT NULL, posted TEXT NOT NULL)");
-        }
-        return table;
+        return MakeOrSetAside(db, tx, $"scores_{id.ToString(CultureInfo.InvariantCulture)}", $"CREATE TABLE {table}{ScoresColumns}", create) ? table : null;
     }
 
     /// <summary>
@@ -154,7 +159,7 @@ public sealed class LeaderboardStore(string path, Log log)
         try
         {
             db.Open();
-            Execute(db, null, "CREATE TABLE IF NOT EXISTS leaderboards (id INTEGER PRIMARY KEY, board TEXT NOT NULL UNIQUE)");
+            MakeOrSetAside(db, null, "leaderboards", LeaderboardsTable, create: true);
             return db;
         }
         catch
@@ -164,11 +169,42 @@ public sealed class LeaderboardStore(string path, Log log)
         }
     }
 
+    /// <summary>
+    /// Makes the table when it is missing (and <paramref name="create"/> says so); one of another shape
+    /// (another tool's, an older build's) is renamed aside with a log line and made again. Whether the
+    /// table is there now.
+    /// </summary>
+    private bool MakeOrSetAside(SqliteConnection db, SqliteTransaction? tx, string name, string definition, bool create)
+    {
+        using (SqliteCommand find = Command(db, tx, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = $name", ("$name", name)))
+        {
+            object? sql = find.ExecuteScalar();
+            if (sql is string s && s == definition)
+            {
+                return true;
+            }
+            if (sql is not null)
+            {
+                string aside = $"{name}_other_{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}_{Environment.TickCount64.ToString(CultureInfo.InvariantCulture)}";
+                Execute(db, tx, $"ALTER TABLE \"{name}\" RENAME TO \"{aside}\"");
+                log.Warning($"leaderboard: the table {name} in {path} is not of the shape the game makes; it was renamed {aside} and a new one started");
+                create = true;
+            }
+        }
+        if (create)
+        {
+            Execute(db, tx, definition);
+        }
+        return create;
+    }
+
     private void SetAsideIfBroken()
     {
-        // A folder in the file's place can never be opened: it goes aside like a broken file.
-        bool folder = Directory.Exists(path);
-        if (!folder && (!File.Exists(path) || (HasDatabaseHeader() && PassesQuickCheck())))
+        // A folder in the file's place can never be opened, a link would be written through, a FIFO waited on
+        // forever: each goes aside like a broken file.
+        EntryKind kind = FileKind.Of(path).Kind;
+        bool folder = kind == EntryKind.Folder;
+        if (kind is EntryKind.Missing || (kind is EntryKind.File && HasDatabaseHeader() && PassesQuickCheck()))
         {
             return;
         }

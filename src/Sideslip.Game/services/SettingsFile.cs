@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Sideslip.Engine.Platform;
 
 namespace Sideslip.Game.Services;
 
@@ -18,6 +19,12 @@ internal static class SettingsFile
         if (Directory.Exists(path))
         {
             problem = "is a folder, not a file";
+            return false;
+        }
+        if (FileKind.Of(path).Kind == EntryKind.Special)
+        {
+            // A FIFO or a device would hold the start up for as long as nothing writes to it.
+            problem = "is not a plain file but a FIFO, a socket or a device";
             return false;
         }
         string text;

@@ -5,6 +5,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Services;
@@ -29,7 +30,7 @@ public sealed class SponsorClip : Component
     private const float BubbleTop = 330f;
 
     private static readonly string[] Countdown = ["1", "2", "3", "4", "5"];
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Centre = UiKit.Centre;
     private static readonly Color Navy = new(0.05f, 0.07f, 0.2f);
     private static readonly Color ColaRed = new(0.86f, 0.12f, 0.14f);
     private static readonly Color Fizz = new(1f, 1f, 1f, 0.55f);
@@ -74,7 +75,7 @@ public sealed class SponsorClip : Component
         SponsorClip clip = null!;
         app.Build(() =>
         {
-            GameObject root = ServiceUi.Canvas(app, "SponsorReel", SortingOrder);
+            GameObject root = UiKit.Canvas(app, "SponsorReel", SortingOrder);
             clip = root.AddComponent<SponsorClip>();
             clip.Compose(root, art);
         });
@@ -166,51 +167,54 @@ public sealed class SponsorClip : Component
 
     private void Compose(GameObject root, ArtCatalog art)
     {
-        ServiceUi.Fill(root, "Backdrop", Navy);
+        var kit = new UiKit(App, art, sfx: null);
+        kit.Fill(root, "Backdrop", Navy);
+        // The spot is drawn for the portrait column; a wide window shows it centred, shrunk to its height.
+        GameObject spot = root.AddComponent<Arrangement>().Body(root, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight)).GameObject;
 
         for (int i = 0; i < lanes.Length; i++)
         {
             Color streak = i % 2 == 0 ? ColaRed.WithAlpha(0.45f) : Color.White.WithAlpha(0.25f);
-            lanes[i] = ServiceUi.Box(root, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
+            lanes[i] = kit.Strip(spot, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
         }
 
         // The reward hint sits on the strip the game's own hints over the road use; the bottle
         // slides in over it.
-        Image strip = ServiceUi.Box(root, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), PanelColours.Strip);
-        ServiceUi.Text(strip.GameObject, "Hint", Centre, Vector2.Zero, new Vector2(940f, 120f), ServiceTexts.RewardHint, 44f, Color.White, weight: FontWeight.Heavy);
+        Image strip = kit.Strip(spot, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), PanelColours.Strip);
+        kit.Text(strip.GameObject, "Hint", ServiceTexts.RewardHint, Centre, Vector2.Zero, new Vector2(940f, 120f), new TextStyle(44f, FontWeight.Heavy, Color.White));
 
-        bottle = UiPlacement.Place(root, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
+        bottle = UiPlacement.Place(spot, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;
-        ServiceUi.Box(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
-        ServiceUi.Box(b, "Shoulder", Centre, new Vector2(0f, 190f), new Vector2(200f, 90f), ColaRed);
-        ServiceUi.Box(b, "Neck", Centre, new Vector2(0f, 300f), new Vector2(110f, 150f), ColaRed);
-        ServiceUi.Box(b, "Cap", Centre, new Vector2(0f, 395f), new Vector2(140f, 50f), Chrome);
-        Image band = ServiceUi.Box(b, "Band", Centre, new Vector2(0f, -80f), new Vector2(280f, 150f), Color.White);
-        ServiceUi.Text(band.GameObject, "Brand", Centre, Vector2.Zero, new Vector2(280f, 150f), "NITRO", 84f, ColaRed, weight: FontWeight.Heavy);
+        kit.Strip(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
+        kit.Strip(b, "Shoulder", Centre, new Vector2(0f, 190f), new Vector2(200f, 90f), ColaRed);
+        kit.Strip(b, "Neck", Centre, new Vector2(0f, 300f), new Vector2(110f, 150f), ColaRed);
+        kit.Strip(b, "Cap", Centre, new Vector2(0f, 395f), new Vector2(140f, 50f), Chrome);
+        Image band = kit.Strip(b, "Band", Centre, new Vector2(0f, -80f), new Vector2(280f, 150f), Color.White);
+        kit.Plain(band.GameObject, "Brand", "NITRO", Centre, Vector2.Zero, new Vector2(280f, 150f), new TextStyle(84f, FontWeight.Heavy, ColaRed));
 
         for (int i = 0; i < bubbles.Length; i++)
         {
-            bubbles[i] = ServiceUi.Box(root, "Bubble", Centre, Vector2.Zero, new Vector2(26f, 26f), Fizz).GetComponent<RectTransform>()!;
+            bubbles[i] = kit.Strip(spot, "Bubble", Centre, Vector2.Zero, new Vector2(26f, 26f), Fizz).GetComponent<RectTransform>()!;
         }
 
-        Label title = ServiceUi.Text(root, "Title", Centre, new Vector2(0f, 650f), new Vector2(1000f, 160f), "NITRO COLA", 130f, ColaRed, weight: FontWeight.Heavy);
+        Label title = kit.Plain(spot, "Title", "NITRO COLA", Centre, new Vector2(0f, 650f), new Vector2(1000f, 160f), new TextStyle(130f, FontWeight.Heavy, ColaRed));
         Animator pop = title.GameObject.AddComponent<Animator>();
         pop.AddState("Pop", new AnimationState(0.5f) { Scale = (new Vector3(0.6f, 0.6f, 1f), Vector3.One), Alpha = (0f, 1f) });
         pop.Play("Pop");
-        firstTagline = Tagline(root, "Tagline", ServiceTexts.FirstTagline);
-        secondTagline = Tagline(root, "SecondTagline", ServiceTexts.SecondTagline);
+        firstTagline = Tagline(kit, spot, "Tagline", ServiceTexts.FirstTagline);
+        secondTagline = Tagline(kit, spot, "SecondTagline", ServiceTexts.SecondTagline);
         secondTagline.SetActive(false);
 
-        ServiceUi.Text(root, "Sponsored", new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 70f), ServiceTexts.Sponsored, 38f, Chrome, weight: FontWeight.Heavy);
+        kit.Text(root, "Sponsored", ServiceTexts.Sponsored, new Vector2(0f, 1f), new Vector2(200f, -100f), new Vector2(320f, 70f), new TextStyle(38f, FontWeight.Heavy, Chrome));
 
-        Image dial = ServiceUi.Picture(root, "Countdown", art.Get(ArtNames.RoundButton(ButtonColour.Grey)), new Vector2(1f, 1f), CountdownPosition, new Vector2(ControlSize));
-        countdown = ServiceUi.Text(dial.GameObject, "Seconds", Centre, Vector2.Zero, new Vector2(ControlSize), "", 60f, Color.White, weight: FontWeight.Heavy);
+        Image dial = kit.Picture(root, "Countdown", ArtNames.RoundButton(ButtonColour.Grey), new Vector2(1f, 1f), CountdownPosition, new Vector2(ControlSize));
+        countdown = kit.Plain(dial.GameObject, "Seconds", "", Centre, Vector2.Zero, new Vector2(ControlSize), new TextStyle(60f, FontWeight.Heavy, Color.White));
         countdownPulse = countdown.GameObject.AddComponent<Animator>();
         countdownPulse.AddState("Tick", new AnimationState(0.3f) { Scale = (new Vector3(1.3f, 1.3f, 1f), Vector3.One) });
 
-        CloseButton = ServiceUi.IconButton(root, "Close", art, ButtonColour.Red, UiIcon.Close, new Vector2(1f, 1f), ClosePosition, ControlSize, () => Finish(watched: false));
+        CloseButton = kit.Close(root, Vector2.One, ClosePosition, ControlSize, () => Finish(watched: false));
     }
 
-    private static GameObject Tagline(GameObject root, string name, LocalText text) =>
-        ServiceUi.Text(root, name, Centre, new Vector2(0f, 480f), new Vector2(1000f, 150f), text, 56f, Color.White).GameObject;
+    private static GameObject Tagline(UiKit kit, GameObject root, string name, LocalText text) =>
+        kit.Text(root, name, text, Centre, new Vector2(0f, 480f), new Vector2(1000f, 150f), new TextStyle(56f, FontWeight.Regular, Color.White)).GameObject;
 }

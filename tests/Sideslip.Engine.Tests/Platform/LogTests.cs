@@ -29,7 +29,47 @@ public class LogTests
 
         string[] lines = Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(22, lines.Length);
-        Assert.Matches(new Regex($@"^\d\d:\d\d:\d\d\.\d\d\d {tag}: a shield hit\r?$"), lines[^1]);
+        Assert.Matches(new Regex($@"^\d{{4}}-\d\d-\d\d \d\d:\d\d:\d\d\.\d\d\d {tag}: a shield hit\r?$"), lines[^1]);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A writer that fails as a full disk or a closed standard error does.</summary>
+    private sealed class FailingWriter : TextWriter
+    {
+        public override Encoding Encoding => Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void AFailingSinkIsSwitchedOffWithOneLineToTheOthersEvenWhenSeveralLogsShareIt()
+    {
+        var failing = new TextLogSink(new FailingWriter(), "the log file");
+        var kept = new MemoryLogSink();
+        // The program's log and the app's log share their sinks.
+        var first = new Log([failing, kept]);
+        var second = new Log([failing, kept]);
+
+        first.Info("one");
+        second.Info("two");
+        first.Warning("three");
+
+        Assert.Equal(["one", "two", "three"], kept.Lines.Where(l => l.Level != LogLevel.Warning || !l.Message.Contains("switched off", StringComparison.Ordinal)).Select(l => l.Message));
+        string off = Assert.Single(kept.Lines, l => l.Message.Contains("switched off", StringComparison.Ordinal)).Message;
+        Assert.Contains("the log file: No space left on device", off, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DetailLinesGoOnlyToSinksThatAskForThem()
+    {
+        var stream = new MemoryStream();
+        var file = new StreamWriter(stream);
+        var console = new StringWriter();
+        var log = new Log([new TextLogSink(console, details: false), new TextLogSink(file)]);
+
+        log.Detail("settings: the values in use");
+
+        Assert.Empty(console.ToString());
+        Assert.Contains("info: settings: the values in use", Encoding.UTF8.GetString(stream.ToArray()), StringComparison.Ordinal);
     }
 }

@@ -144,8 +144,30 @@ public class SqlitePrefsStoreTests
         Assert.Empty(again.Log.Lines);
     }
 
-    [Fact]
-    public void ARowWhoseValueIsNotOfItsTypeIsSkippedWithALogLine()
+    /// <summary>Rows as another tool may write them: the value as read back, or null when the row is skipped with a log line.</summary>
+    public static TheoryData<string, string, PrefValue?> ForeignRows => new()
+    {
+        { "'int', 7", "7", PrefValue.Of(7) },
+        { "'int', 'lots'", "lots", null },
+        { "'int', 1099511627776", "1099511627776", null },
+        { "'int', 1.5", "1.5", null },
+        { "'float', 1.5", "1.5", PrefValue.Of(1.5f) },
+        { "'float', 7", "7", PrefValue.Of(7f) },
+        { "'float', -0.0", "-0.0", PrefValue.Of(-0f) },
+        { "'float', 'Infinity'", "Infinity", PrefValue.Of(float.PositiveInfinity) },
+        { "'float', '-Infinity'", "-Infinity", PrefValue.Of(float.NegativeInfinity) },
+        { "'float', 'NaN'", "NaN", PrefValue.Of(float.NaN) },
+        { "'float', 'NaN 0x7FC01234'", "NaN 0x7FC01234", PrefValue.Of(BitConverter.Int32BitsToSingle(0x7FC0_1234)) },
+        { "'float', 'NaN 0x3F800000'", "NaN 0x3F800000", null },
+        { "'float', 'fast'", "fast", null },
+        { "'string', 7", "7", null },
+        { "'string', x'00'", "\0", null },
+        { "'string', 'Ann'", "Ann", PrefValue.Of("Ann") },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignRows))]
+    public void ARowWrittenByAnotherToolIsReadAsItsNumberOrSkippedWithALogLine(string row, string shown, PrefValue? expected)
     {
         using var folder = new PrefsFolder();
         using (OpenPrefs first = folder.Open())
@@ -155,15 +177,70 @@ public class SqlitePrefsStoreTests
         using (var raw = new SqliteConnection($"Data Source={folder.DbPath};Pooling=False"))
         {
             raw.Open();
-            Scalar(raw, "INSERT INTO prefs VALUES ('Word', 'int', 'lots'), ('Real', 'float', 1.5), ('Number', 'string', 7), "
-                + "('Big', 'int', 1099511627776), ('Blob', 'string', x'00')");
+            Scalar(raw, $"INSERT INTO prefs VALUES ('Row', {row})");
         }
         using OpenPrefs again = folder.Open();
-        Assert.Equal(["Good"], again.Store.LoadAll().Keys);
         Assert.Equal(5, again.Prefs.GetInt("Good"));
-        Assert.All(new[] { "Word", "Real", "Number", "Big", "Blob" }, key => Assert.True(again.Log.Contains($"\"{key}\"")));
-        Assert.Equal(5, again.Log.Lines.Count);
+        if (expected is PrefValue value)
+        {
+            Assert.Equal(Bits(value), Bits(again.Store.LoadAll()["Row"]));
+            Assert.Empty(again.Log.Lines);
+        }
+        else
+        {
+            Assert.False(again.Store.LoadAll().ContainsKey("Row"), shown);
+            Assert.True(again.Log.Contains("\"Row\""));
+            Assert.Single(again.Log.Lines);
+        }
         Assert.Equal(["prefs.db", "prefs.db-shm", "prefs.db-wal"], folder.Entries());
+    }
+
+    [Fact]
+    public void FloatsAreStoredAsPlainNumbersAndNonFiniteOnesAsWords()
+    {
+        using var folder = new PrefsFolder();
+        using (OpenPrefs open = folder.Open())
+        {
+            open.Prefs.SetFloat("BoostTime", 7f);
+            open.Prefs.SetFloat("Tenth", 0.1f);
+            open.Prefs.SetFloat("Up", float.PositiveInfinity);
+            open.Prefs.SetFloat("Odd", float.NaN);
+            open.Prefs.SetInt("Money", 3);
+        }
+        using var raw = new SqliteConnection($"Data Source={folder.DbPath};Mode=ReadOnly;Pooling=False");
+        raw.Open();
+        Assert.Equal("BoostTime real 7.0|Money integer 3|Odd text NaN|Tenth real 0.1|Up text Infinity",
+            Scalar(raw, "SELECT group_concat(key || ' ' || typeof(value) || ' ' || value, '|') FROM (SELECT * FROM prefs ORDER BY key)"));
+    }
+
+    /// <summary>What an earlier build left: floats as their 32 bits in an INTEGER, in a file of user_version 0.</summary>
+    [Fact]
+    public void AFileOfTheOldLayoutKeepsEveryFloatAndIsMigratedOnce()
+    {
+        using var folder = new PrefsFolder();
+        Create(folder.DbPath,
+            "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL CHECK (type IN ('int','float','string')), value NOT NULL); "
+            + $"INSERT INTO prefs VALUES ('BoostTime', 'float', {BitConverter.SingleToInt32Bits(7f)}), ('NaN', 'float', {BitConverter.SingleToInt32Bits(float.NaN)}), "
+            + $"('NegativeZero', 'float', {BitConverter.SingleToInt32Bits(-0f)}), ('Money', 'int', 1088421888), ('Name', 'string', 'Ann')");
+        using (OpenPrefs open = folder.Open())
+        {
+            Assert.Equal(7f, open.Prefs.GetFloat("BoostTime"));
+            Assert.Equal(1088421888, open.Prefs.GetInt("Money"));
+            Assert.Empty(open.Log.Lines);
+        }
+        using (var raw = new SqliteConnection($"Data Source={folder.DbPath};Mode=ReadOnly;Pooling=False"))
+        {
+            raw.Open();
+            Assert.Equal(1L, Scalar(raw, "PRAGMA user_version"));
+            Assert.Equal("BoostTime real 7.0|Money integer 1088421888|NaN text NaN|Name text Ann|NegativeZero real 0.0",
+                Scalar(raw, "SELECT group_concat(key || ' ' || typeof(value) || ' ' || value, '|') FROM (SELECT * FROM prefs ORDER BY key)"));
+        }
+        using OpenPrefs again = folder.Open();
+        IReadOnlyDictionary<string, PrefValue> stored = again.Store.LoadAll();
+        Assert.Equal(Bits(PrefValue.Of(7f)), Bits(stored["BoostTime"]));
+        Assert.Equal(Bits(PrefValue.Of(-0f)), Bits(stored["NegativeZero"]));
+        Assert.Equal(Bits(PrefValue.Of(float.NaN)), Bits(stored["NaN"]));
+        Assert.Equal(5, stored.Count);
     }
 
     [Theory]

@@ -67,13 +67,14 @@ public class FocusTests
             h.Frame();
             Assert.Equal(["a2", "a3"], clicks);
 
-            // The focus frame: four solid sides drawn in the focus colour.
-            int sides = 0;
+            // The focus frame: four solid sides drawn in the focus colour, and four round them in the halo's.
+            int sides = 0, halo = 0;
             foreach (Engine.Rendering.DrawCommand c in h.Renderer.LastFrame!.Commands)
             {
                 sides += c.Color == h.App.Ui.FocusColor ? 1 : 0;
+                halo += c.Color == h.App.Ui.FocusHalo ? 1 : 0;
             }
-            Assert.Equal(4, sides);
+            Assert.Equal((4, 4), (sides, halo));
         }
     }
 

@@ -9,25 +9,36 @@ namespace Sideslip.Engine.Tests.UI;
 public class LayoutTests
 {
     [Theory]
-    // Window, reference point → window pixel (bottom left): the reference fits and is centred.
-    [InlineData(540, 960, 0f, 0f, 0f, 0f)]
-    [InlineData(540, 960, 1080f, 1920f, 540f, 960f)]
-    [InlineData(1920, 1080, 0f, 0f, 656.25f, 0f)]
-    [InlineData(1920, 1080, 1080f, 1920f, 1263.75f, 1080f)]
-    [InlineData(1000, 1000, 540f, 960f, 500f, 500f)]
-    [InlineData(1000, 1000, 0f, 0f, 218.75f, 0f)]
-    [InlineData(1080, 3840, 0f, 0f, 0f, 960f)]
-    public void ReferenceRectangleIsLetterboxedIntoTheWindow(int w, int hgt, float rx, float ry, float sx, float sy)
+    // Window → the root rectangle (the portrait 1080 × 1920 or the landscape 1920 × 1200 design fits,
+    // whichever is larger on screen, and the root takes the window's shape) and where an element
+    // hanging in the root's top right corner lands in the window (bottom-left pixels).
+    [InlineData(540, 960, 1080f, 1920f, false)]
+    [InlineData(1080, 3840, 1080f, 3840f, false)]
+    [InlineData(1000, 1000, 1920f, 1920f, false)]
+    [InlineData(1920, 1080, 2133.33f, 1200f, true)]
+    [InlineData(1280, 800, 1920f, 1200f, true)]
+    [InlineData(1280, 720, 2133.33f, 1200f, true)]
+    [InlineData(800, 600, 1920f, 1440f, true)]
+    [InlineData(2400, 600, 4800f, 1200f, true)]
+    public void TheRootTakesTheWindowsShapeAndReachesItsEdges(int w, int hgt, float rootWidth, float rootHeight, bool landscape)
     {
         using var h = new HeadlessApp();
         h.Renderer.Width = w;
         h.Renderer.Height = hgt;
-        Vector2 screen = h.App.Ui.ReferenceToScreen(new Vector2(rx, ry));
-        Assert.Equal(sx, screen.X, 0.01f);
-        Assert.Equal(sy, screen.Y, 0.01f);
+        Rect root = h.App.Ui.RootRect;
+        Assert.Equal(rootWidth, root.Width, 0.01f);
+        Assert.Equal(rootHeight, root.Height, 0.01f);
+        Assert.Equal(landscape, h.App.Ui.IsLandscape);
+
+        GameObject canvas = UiScene.Canvas(h);
+        RectTransform corner = UiScene.Element(h, canvas, "corner", 0f, 0f, 100f, 100f).GetComponent<RectTransform>()!;
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        Vector2 screen = h.App.Ui.ReferenceToScreen(new Vector2(corner.GetReferenceRect().XMax, corner.GetReferenceRect().YMax));
+        Assert.Equal(w, screen.X, 0.05f);
+        Assert.Equal(hgt, screen.Y, 0.05f);
         Vector2 back = h.App.Ui.ScreenToReference(screen);
-        Assert.Equal(rx, back.X, 0.01f);
-        Assert.Equal(ry, back.Y, 0.01f);
+        Assert.Equal(root.Width, back.X, 0.05f);
+        Assert.Equal(root.Height, back.Y, 0.05f);
     }
 
     [Fact]
@@ -51,16 +62,21 @@ public class LayoutTests
 
         Assert.Equal(new Rect(40f, 40f, 1000f, 1840f), p.GetReferenceRect());
         Assert.Equal(new Rect(40f, 1670f, 1000f, 200f), b.GetReferenceRect());
+
+        // Halved about the panel's centre (540, 960), the bar is drawn half as large, as far from there.
+        panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(new Rect(40f, 1670f, 1000f, 200f), b.GetReferenceRect());
+        Assert.Equal(new Rect(290f, 1315f, 500f, 100f), b.GetDrawnRect());
     }
 
     [Fact]
-    public void ImagesDrawInTheLetterboxWithScaleRotationAndAlphaFromAbove()
+    public void ImagesDrawWithScaleRotationAndAlphaFromAbove()
     {
         using var h = new HeadlessApp();
-        h.Renderer.Width = 1920;
-        h.Renderer.Height = 1080;
+        h.Renderer.Width = 540;
+        h.Renderer.Height = 960;
         GameObject canvas = UiScene.Canvas(h);
-        GameObject panel = UiScene.Element(h, canvas, "panel", 0f, 0f, 1080f, 1920f);
+        GameObject panel = UiScene.Element(h, canvas, "panel", 200f, 0f, 1080f, 1920f);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 1f, 0.5f);
         panel.GetComponent<RectTransform>()!.Alpha = 0.5f;
         panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
@@ -71,13 +87,32 @@ public class LayoutTests
 
         DrawCommand[] quads = h.Renderer.LastFrame!.Commands.ToArray();
         Assert.Equal(2, quads.Length);
-        // The panel shrinks about its pivot (its bottom-left corner, at the letterbox's edge).
-        Assert.Equal(new Vector2(656.25f + 607.5f / 4f, 1080f - 270f), quads[0].Center);
-        Assert.Equal(new Vector2(303.75f, 540f), quads[0].Size);
+        // The panel shrinks about its pivot (its bottom-left corner).
+        Assert.Equal(new Vector2(200f * 0.5f + 540f / 4f, 960f - 240f), quads[0].Center);
+        Assert.Equal(new Vector2(270f, 480f), quads[0].Size);
         Assert.Equal(0.25f, quads[0].Color.a, 0.0001f);
         Assert.Equal(-90f, quads[1].Rotation);
-        Assert.Equal(100f * 0.5625f * 0.5f, quads[1].Size.X, 0.001f);
+        Assert.Equal(100f * 0.5f * 0.5f, quads[1].Size.X, 0.001f);
         Assert.Equal(0.5f, quads[1].Color.a, 0.0001f);
+    }
+
+    [Theory]
+    // The player's text size → how large a 40 px label with a 20 px tag is laid out.
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void LabelsGrowByThePlayersTextSize(float textScale)
+    {
+        using var h = new HeadlessApp();
+        GameObject canvas = UiScene.Canvas(h);
+        Label label = UiScene.Element(h, canvas, "label", 0f, 0f, 1000f, 400f).AddComponent<Label>();
+        label.FontSize = 40f;
+        label.Text = "ab<size=20>cd</size>";
+        label.EnsureLayout(1000f);
+        h.App.Ui.TextScale = textScale;
+        TextLayout laid = label.EnsureLayout(1000f);
+        Assert.Equal(40f * textScale, laid.Runs[0].Size, 0.001f);
+        Assert.Equal(20f * textScale, laid.Runs[1].Size, 0.001f);
     }
 
     [Theory]

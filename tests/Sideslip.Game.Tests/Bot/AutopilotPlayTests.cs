@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Flow;
@@ -148,7 +149,7 @@ public class AutopilotPlayTests
     [Fact]
     public void InASceneItCannotPlayItSaysSoAndStaysOut()
     {
-        using var app = new Engine.Headless.HeadlessApp([new SceneDefinition("Empty", a => Autopilot.AddTo(a))]);
+        using var app = new Engine.Headless.HeadlessApp([new SceneDefinition("Empty", a => AutopilotBot.AddTo(a))]);
         app.App.Start("Empty");
         app.Frames(3);
         Assert.Contains(app.LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("the autopilot cannot play this scene", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
@@ -36,7 +37,7 @@ internal sealed class BotGame : IDisposable
 
     public HeadlessApp Headless { get; }
     public GameApp App => Headless.App;
-    public Autopilot Bot => App.Find("Autopilot")?.GetComponent<Autopilot>() ?? throw new InvalidOperationException("the scene has no autopilot");
+    public AutopilotBot Bot => App.Find("Autopilot")?.GetComponent<AutopilotBot>() ?? throw new InvalidOperationException("the scene has no autopilot");
 
     /// <summary>Seconds of game time played so far.</summary>
     public double Played => App.Time.unscaledTime;

@@ -1,5 +1,5 @@
 using Sideslip.Engine.Rendering;
-using Sideslip.Game.Player;
+using Sideslip.Game.Autopilot;
 
 namespace Sideslip.Game.Tests.Bot;
 

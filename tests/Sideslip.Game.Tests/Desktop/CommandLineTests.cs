@@ -23,6 +23,69 @@ public class CommandLineTests
         Assert.StartsWith("sideslip: ", line, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string[]> EmptyOrWrongPaths => new()
+    {
+        { "--data-dir", ["--headless", "--data-dir", ""] },
+        { "--data-dir", ["--headless", "--data-dir", "  "] },
+        { "--contact-sheet", ["--contact-sheet", ""] },
+        { "is a folder", ["--contact-sheet", "."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyOrWrongPaths))]
+    public void AnEmptyOrWrongPathIsAUsageError(string named, string[] args)
+    {
+        ProgramRun run = ProgramRun.Start(args);
+
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.ErrorLines);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("others can write to it")]
+    [InlineData("another user owns it")]
+    public void ADataFolderThatIsNotThePlayersAloneIsRefusedAndLeftAlone(string how)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the owner and mode checks are for Linux and macOS");
+        Skip.If(how == "another user owns it" && !(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess), "only root can give a folder to another user, and only Linux reports the owner");
+        using var temp = new TempFolder();
+        string data = Directory.CreateDirectory(temp["data"]).FullName;
+        if (how == "others can write to it" && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+        }
+        else
+        {
+            using var chown = System.Diagnostics.Process.Start("chown", ["65534", data]);
+            chown.WaitForExit();
+        }
+
+        ProgramRun run = ProgramRun.Start(["--headless", "--seconds", "0", "--data-dir", data]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(data, Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(data));
+    }
+
+    [SkippableFact]
+    public void AHomeThatDoesNotExistYetStillHoldsTheDataFolder()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the home-folder rules of Linux");
+        using var temp = new TempFolder();
+        string home = temp["no/such/home"];
+
+        ProgramRun run = ProgramRun.Start(["--headless", "--seconds", "0"], environment: env =>
+        {
+            env["HOME"] = home;
+            env.Remove("XDG_DATA_HOME");
+        });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "sideslip", "sideslip.log")), run.Error);
+        Assert.False(Directory.Exists(Path.Combine(AppContext.BaseDirectory, ".local")), "the data folder went into the folder the game started from");
+    }
+
     [Fact]
     public void ADataFolderThatIsAFileIsRefused()
     {
@@ -71,7 +134,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void SecondsAreReadWithADotWhateverTheMachinesLanguage()
+    public void SecondsAreReadAndLoggedWithADotWhateverTheMachinesLanguage()
     {
         using var temp = new TempFolder();
 
@@ -80,6 +143,11 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("30 frames", run.Error, StringComparison.Ordinal);
+        // Log lines are dated and their numbers invariant, never "0,5 s".
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} info: quit after 0\.5 s ", run.ErrorLines[^1]);
+        // The settings line is for the log file, not for standard error at every start.
+        Assert.DoesNotContain("settings (", run.Error, StringComparison.Ordinal);
+        Assert.Contains("info: settings (", File.ReadAllText(Path.Combine(temp["data"], "sideslip.log")), StringComparison.Ordinal);
     }
 
     [Fact]

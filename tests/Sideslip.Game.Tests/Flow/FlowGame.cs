@@ -68,7 +68,7 @@ internal sealed class FlowGame : IDisposable
     /// <summary>Taps the middle of an element with the pointer: down in one frame, up in the next.</summary>
     public void Tap(string name, string? under = null)
     {
-        Vector2 centre = Object(name, under).GetComponent<RectTransform>()!.GetReferenceRect().Center;
+        Vector2 centre = Object(name, under).GetComponent<RectTransform>()!.GetDrawnRect().Center;
         Vector2 screen = App.Ui.ReferenceToScreen(centre);
         Headless.Input.PointerPosition = new Vector2(screen.X, App.Renderer.Height - screen.Y);
         Headless.Input.PointerDown = true;

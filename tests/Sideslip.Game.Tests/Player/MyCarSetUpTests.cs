@@ -25,7 +25,7 @@ public class MyCarSetUpTests
                 prefs.SetFloat("MagnetTime", value);
             }
         }, store);
-        store.Writes.Clear();
+        store.Clear();
 
         MyCar car = game.StartRun();
 

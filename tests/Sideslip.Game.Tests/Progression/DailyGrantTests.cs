@@ -21,6 +21,8 @@ public class DailyGrantTests
         Assert.Equal(5000, rig.Money);
         Assert.Equal(GrantedCars, Enumerable.Range(0, PrefKeys.CarCount).Where(car => PrefKeys.OwnedCars.IsOwned(rig.Prefs, car) && car != 0));
         Assert.Equal(ProgressionRig.Today, rig.Prefs.GetString("Date"));
+        // One commit: a crash cannot pay the day and leave it unmarked, so that the next start pays it again.
+        Assert.Equal(["Money", "CarID40", "CarID43", "CarID48", "CarID53", "Date"], Assert.Single(rig.Store.Commits));
         // The grant leaves the garage as it was: the new cars' locks go at the next refresh.
         Assert.True(rig.Garage.BTNLock[40].ActiveSelf);
         rig.Garage.ResetLineCollect();

@@ -35,7 +35,7 @@ public class GarageTests
         Press(rig, shelf, id);
         Assert.True(rig.Garage.UnlockBTN.ActiveSelf);
         Assert.Equal(price.ToString(CultureInfo.InvariantCulture), rig.Garage.PriceText.Text);
-        rig.Store.Writes.Clear();
+        rig.Store.Clear();
 
         rig.PressBuy();
 
@@ -75,7 +75,7 @@ public class GarageTests
         Assert.Equal(shelf != Shelf.Cars, rig.Garage.UnlockBTN.ActiveSelf);
         Assert.False(rig.Garage.CurrentImage.GameObject.ActiveSelf);
         Assert.Same(rig.Garage.AllCarsImgCop[4], rig.Garage.CurCop.Sprite);
-        rig.Store.Writes.Clear();
+        rig.Store.Clear();
 
         rig.PressBuy();
 
@@ -101,12 +101,14 @@ public class GarageTests
             last = Item(rig, shelf, int.Parse(parts[1], CultureInfo.InvariantCulture));
             last.GetComponent<Button>()!.Click();
         }
-        rig.Store.Writes.Clear();
+        rig.Store.Clear();
 
         rig.PressBuy();
 
         // Item 0 is free without a key, yet a press of it can still be bought, for its button's price.
         Assert.Equal([bought], rig.Store.Writes.Where(IsOwnershipKey));
+        // The charge, the item and the choice in one commit: a crash never keeps one without the others.
+        Assert.Equal(rig.Store.Writes, Assert.Single(rig.Store.Commits));
         Assert.Equal(1, rig.Prefs.GetInt(bought));
         Assert.Equal(last.MyId, rig.Prefs.GetInt(bought.TrimEnd("0123456789".ToCharArray())));
         Assert.Equal(Plenty - last.MyPrice, rig.Money);
@@ -149,6 +151,27 @@ public class GarageTests
             }
         }
         Assert.True(owned.Count > 3, "the walk should have bought a few items");
+    }
+
+    /// <summary>A stored choice no build writes (a damaged or hand-edited store) must not break the buy button of any shelf.</summary>
+    [Theory]
+    [InlineData(-1, Shelf.PoliceSkins)]
+    [InlineData(54, Shelf.TrailColours)]
+    [InlineData(int.MaxValue, Shelf.Cars)]
+    public void TheBuyButtonWorksWhateverCarIdIsStored(int storedCar, Shelf shelf)
+    {
+        using var rig = new ProgressionRig(prefs =>
+        {
+            prefs.SetInt("Money", Plenty);
+            prefs.SetInt("CarID", storedCar);
+        });
+        rig.Open("ShopPanel");
+        Item(rig, shelf, 2).GetComponent<Button>()!.Click();
+
+        rig.PressBuy();
+
+        Assert.Single(rig.Store.Commits, c => c.Contains("Money"));
+        Assert.Same(GameSceneHarness.SharedResources.Art.Get(ArtNames.Car(0)), rig.Garage.CurrentImageImMenu.Sprite);
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public class LVLUpgradeTests
         Assert.Equal(left, rig.Prefs.GetInt("FTS"));
         Assert.Equal($"Car lvl {level}", upgrade.CarLVLText.Text);
         Assert.DoesNotContain("UpgradeBTN", rig.Store.Writes);
+        // The step and its price in one commit: a crash never keeps the level without the charge.
+        Assert.Equal(points >= 2000 ? [["LVLCar", "FTS"]] : [], rig.Store.Commits);
     }
 
     [Fact]

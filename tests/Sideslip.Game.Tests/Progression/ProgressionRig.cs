@@ -28,7 +28,7 @@ internal sealed class ProgressionRig : IDisposable
             }
             before?.Invoke(prefs);
         }, Store);
-        Store.Writes.Clear();
+        Store.Clear();
     }
 
     public GameSceneHarness Game { get; }

@@ -4,9 +4,10 @@ using Sideslip.Game.Tests.Desktop;
 namespace Sideslip.Game.Tests.Reliability;
 
 /// <summary>
-/// Each file the game keeps in its data folder, replaced by garbage, by an empty file and by a
-/// folder: the program starts and quits normally, says what it did in one line, and the bytes that
-/// were there are still in the folder, moved aside or where they were.
+/// Each file the game keeps in its data folder, replaced by garbage, by an empty file, by a folder,
+/// by a symbolic link to a file of the player's and by a FIFO: the program starts and quits normally
+/// (never waiting on the FIFO), says what it did in one line, never writes through the link, and the
+/// bytes that were there are still in the folder, moved aside or where they were.
 /// </summary>
 public class DamagedFilesTests
 {
@@ -20,6 +21,8 @@ public class DamagedFilesTests
         Garbage,
         Empty,
         Folder,
+        Link,
+        Fifo,
     }
 
     /// <param name="Said">A piece of the one line the run must log about the file; null when the file is usable as it is and nothing needs saying.</param>
@@ -43,6 +46,15 @@ public class DamagedFilesTests
         new(EventsName, Harm.Garbage, "did not end with a whole line", "kept at the start of the file; new events follow on lines of their own"),
         new(EventsName, Harm.Empty, null, "events are appended to it"),
         new(EventsName, Harm.Folder, "a folder is in the file's place", "left as it is; events are dropped"),
+        new(SqlitePrefsName, Harm.Link, "(it is a symbolic link); it was moved, with any -wal and -shm files, to", "moved aside; a fresh store starts"),
+        new(SqlitePrefsName, Harm.Fifo, "(it is not a plain file but a FIFO, a socket or a device); it was moved", "moved aside; a fresh store starts"),
+        new(DesktopServices.GamesFileName, Harm.Link, "is not a readable score store; it was moved to", "moved aside; it starts empty"),
+        new(DesktopServices.GamesFileName, Harm.Fifo, "is not a readable score store; it was moved to", "moved aside; it starts empty"),
+        new(GameSettings.FileName, Harm.Fifo, "is not a plain file but a FIFO, a socket or a device; it is left as it is and ignored", "left as it is; the shipped settings apply"),
+        new(EventsName, Harm.Link, "was not a plain file (a link or a device); it was moved aside", "moved aside; a new file starts"),
+        new(EventsName, Harm.Fifo, "was not a plain file (a link or a device); it was moved aside", "moved aside; a new file starts"),
+        new(DesktopServices.LogFileName, Harm.Link, "was not a plain file (a link or a device); it was moved to", "moved aside; a new log starts"),
+        new(DesktopServices.LogFileName, Harm.Fifo, "was not a plain file (a link or a device); it was moved to", "moved aside; a new log starts"),
     ];
 
     public static TheoryData<string, Harm> All()
@@ -55,24 +67,37 @@ public class DamagedFilesTests
         return all;
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(All))]
     public void TheGameStartsAndKeepsTheBytesThatWereThere(string file, Harm harm)
     {
+        Skip.If(harm == Harm.Fifo && !OperatingSystem.IsLinux(), "only Linux tells a FIFO from a file without opening it");
         Case c = Cases.Single(x => x.File == file && x.Harm == harm);
         using var temp = new TempFolder();
         string data = temp["data"];
         Directory.CreateDirectory(data);
         string path = Path.Combine(data, file);
+        string mine = temp["mine.txt"];
         byte[] before = harm == Harm.Garbage ? Garbage : [];
-        if (harm == Harm.Folder)
+        switch (harm)
         {
-            Directory.CreateDirectory(path);
-            File.WriteAllBytes(Path.Combine(path, "inside"), Garbage);
-        }
-        else
-        {
-            File.WriteAllBytes(path, before);
+            case Harm.Folder:
+                Directory.CreateDirectory(path);
+                File.WriteAllBytes(Path.Combine(path, "inside"), Garbage);
+                break;
+            case Harm.Link:
+                File.WriteAllBytes(mine, Garbage);
+                File.CreateSymbolicLink(path, mine);
+                break;
+            case Harm.Fifo:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            default:
+                File.WriteAllBytes(path, before);
+                break;
         }
 
         ProgramPlay play = ReliabilityRun.PlayHeadless(data, Seconds);
@@ -93,14 +118,23 @@ public class DamagedFilesTests
             Assert.Contains(Directory.EnumerateDirectories(data), d => File.Exists(Path.Combine(d, "inside"))
                 && File.ReadAllBytes(Path.Combine(d, "inside")).SequenceEqual(Garbage));
         }
-        else
+        else if (harm == Harm.Link)
+        {
+            // Never written through: the player's file is as it was.
+            Assert.Equal(Garbage, File.ReadAllBytes(mine));
+        }
+        else if (harm != Harm.Fifo)
         {
             Assert.Contains(Directory.EnumerateFiles(data), f => File.ReadAllBytes(f).AsSpan().StartsWith(before));
         }
         if (c.Said?.Contains("moved", StringComparison.Ordinal) == true)
         {
             string aside = Assert.Single(Directory.EnumerateFileSystemEntries(data, file + ".broken-*"));
-            Assert.Contains(aside, about[0], StringComparison.Ordinal);
+            // The events file's name is a setting, kept out of the log: its line names the folder only.
+            if (file != EventsName)
+            {
+                Assert.Contains(aside, about[0], StringComparison.Ordinal);
+            }
         }
     }
 
@@ -127,6 +161,6 @@ public class DamagedFilesTests
         (line.Contains(file, StringComparison.Ordinal) || line.Contains($"in {data} ", StringComparison.Ordinal))
         && !line.Contains("starting: data folder", StringComparison.Ordinal) && !line.StartsWith("info: settings (", StringComparison.Ordinal);
 
-    /// <summary>A log line without its time stamp, so the copy on standard error and the one in the file compare equal.</summary>
-    private static string WithoutTime(string line) => line[(line.IndexOf(' ', StringComparison.Ordinal) + 1)..];
+    /// <summary>A log line without its date and time, so the copy on standard error and the one in the file compare equal.</summary>
+    private static string WithoutTime(string line) => line[(line.IndexOf(' ', line.IndexOf(' ', StringComparison.Ordinal) + 1) + 1)..];
 }

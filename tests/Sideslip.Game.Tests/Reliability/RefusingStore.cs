@@ -11,13 +11,13 @@ internal sealed class RefusingStore(SqlitePrefsStore inner) : IPrefsStore
 
     public IReadOnlyDictionary<string, PrefValue> LoadAll() => inner.LoadAll();
 
-    public void Write(string key, PrefValue value)
+    public void Commit(Dictionary<string, PrefValue> changes)
     {
         if (Refusing)
         {
             throw new IOException($"could not write to {inner.FilePath}: database or disk is full");
         }
-        inner.Write(key, value);
+        inner.Commit(changes);
     }
 
     public void Dispose() => inner.Dispose();

@@ -48,15 +48,51 @@ public class SecurityTests
     {
         var url = new Uri("https://example.org/a b;$(touch pwned)&x=`id`|sh");
 
-        ProcessStartInfo start = RaylibDevicePlatform.OpenerStart(url);
+        ProcessStartInfo start = RaylibDevicePlatform.OpenerStart("/usr/bin/xdg-open", url);
 
         Assert.False(start.UseShellExecute);
         Assert.Equal([url.AbsoluteUri], start.ArgumentList);
         Assert.Empty(start.Arguments);
-        Assert.Contains(start.FileName, new[] { "xdg-open", "open", "explorer" });
+        Assert.Equal("/usr/bin/xdg-open", start.FileName);
         // Escaped by the address itself: nothing a shell would split or run is left in the argument.
         Assert.DoesNotContain(' ', start.ArgumentList[0]);
         Assert.DoesNotContain('`', start.ArgumentList[0]);
+    }
+
+    /// <summary>An opener planted in the current folder, or in a relative or empty PATH entry (which a shell reads as the current folder), is never the one found.</summary>
+    [SkippableFact]
+    public void TheLinkOpenerIsFoundOnlyInTheAbsoluteFoldersOfPath()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows uses explorer.exe in its own folder");
+        using var temp = new Desktop.TempFolder();
+        string planted = Plant(temp["here"]);
+        string real = Plant(temp["system/bin"]);
+        Directory.CreateDirectory(temp["empty"]);
+        string previous = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = temp["here"];
+        try
+        {
+            string path = string.Join(Path.PathSeparator, "", ".", "here", temp["empty"], temp["system/bin"]);
+            Assert.Equal(real, LinkOpener.Find("xdg-open", path));
+            Assert.Null(LinkOpener.Find("xdg-open", string.Join(Path.PathSeparator, "", ".", temp["empty"])));
+            Assert.NotEqual(planted, LinkOpener.Find("xdg-open", Environment.GetEnvironmentVariable("PATH")));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+        }
+    }
+
+    private static string Plant(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "xdg-open");
+        File.WriteAllText(file, "#!/bin/sh\ntouch pwned\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return file;
     }
 
     [Fact]

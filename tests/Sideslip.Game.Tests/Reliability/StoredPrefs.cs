@@ -8,10 +8,12 @@ internal static class StoredPrefs
     public static void Write(string dataDir, params (string Key, PrefValue Value)[] values)
     {
         using SqlitePrefsStore store = SqlitePrefsStore.Open(dataDir, new Log([]));
+        var changes = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach ((string key, PrefValue value) in values)
         {
-            store.Write(key, value);
+            changes[key] = value;
         }
+        store.Commit(changes);
     }
 
     public static IReadOnlyDictionary<string, PrefValue> Read(string dataDir)

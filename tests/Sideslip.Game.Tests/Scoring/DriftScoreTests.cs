@@ -4,6 +4,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Tests.Scoring;
@@ -108,7 +109,7 @@ public class DriftScoreTests
         Assert.Equal(steering ? "GameMenuDrift" : "GameMenuIdle", look.CurrentState);
         // Played once per change: a look started again on every step would never reach its end.
         Assert.False(look.IsPlaying);
-        float scale = steering ? GameScene.DriftScale : 1f;
+        float scale = steering ? ScorePlate.DriftScale : 1f;
         Assert.Equal(new Vector3(scale, scale, 1f), look.Transform.LocalScale);
     }
 

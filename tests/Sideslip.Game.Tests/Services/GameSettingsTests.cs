@@ -71,6 +71,13 @@ public class GameSettingsTests : IDisposable
     [InlineData("{ \"leaderboardId\": 42 }", 1)]
     [InlineData("{ \"appEventsFile\": \"../outside.jsonl\" }", 1)]
     [InlineData("{ \"appEventsFile\": \"/tmp/elsewhere.jsonl\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"prefs.db\" }", 1)] // the game's own files, their companions, in any case
+    [InlineData("{ \"appEventsFile\": \"prefs.db-wal\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"GAMES.DB\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"settings.json\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"sideslip.log.1\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"sideslip.lock\" }", 1)]
+    [InlineData("{ \"appEventsFile\": \"online-player.json\" }", 1)]
     [InlineData("{ \"appStoreUrl\": \"javascript:alert(1)\" }", 1)]
     [InlineData("{ \"appStoreUrl\": \"http://example.org/plain\" }", 1)]
     [InlineData("{ \"failFirstSignIn\": \"yes\" }", 1)]
@@ -89,6 +96,17 @@ public class GameSettingsTests : IDisposable
         Assert.Equal(ShippedValues, Load());
         Assert.Equal(warnings, Warnings);
         Assert.Equal(content, content is null ? null : File.ReadAllText(data.File("settings.json")));
+    }
+
+    [Fact]
+    public void ManyUnknownKeysAreSummedUpInOneLine()
+    {
+        File.WriteAllText(program.File("settings.json"), Shipped);
+        File.WriteAllText(data.File("settings.json"), "{" + string.Join(",", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\": 1")) + "}");
+
+        Assert.Equal(ShippedValues, Load());
+        Assert.Equal(1, Warnings);
+        Assert.Contains("100000 unknown keys, which are ignored: 'k0', 'k1', 'k2', 'k3', 'k4' and 99995 more", Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -2,19 +2,30 @@ using Sideslip.Engine.Platform;
 
 namespace Sideslip.Game.Tests.State;
 
-/// <summary>An in-memory store that remembers which keys were written, in order.</summary>
+/// <summary>An in-memory store that remembers which keys were written, in order, and which went together.</summary>
 internal sealed class RecordingPrefsStore : IPrefsStore
 {
     private readonly MemoryPrefsStore inner = new();
 
     public List<string> Writes { get; } = [];
 
+    /// <summary>The keys of each commit, in order.</summary>
+    public List<string[]> Commits { get; } = [];
+
+    /// <summary>Forgets the writes seen so far.</summary>
+    public void Clear()
+    {
+        Writes.Clear();
+        Commits.Clear();
+    }
+
     public IReadOnlyDictionary<string, PrefValue> LoadAll() => inner.LoadAll();
 
-    public void Write(string key, PrefValue value)
+    public void Commit(Dictionary<string, PrefValue> changes)
     {
-        Writes.Add(key);
-        inner.Write(key, value);
+        Writes.AddRange(changes.Keys);
+        Commits.Add([.. changes.Keys]);
+        inner.Commit(changes);
     }
 
     public void Dispose() => inner.Dispose();

@@ -72,7 +72,7 @@ internal sealed class WholeGame : IDisposable
         Seconds(LookSeconds);
         GameObject target = Object(name, under);
         Assert.True(target.ActiveInHierarchy, $"'{name}' is not on screen to tap");
-        Vector2 screen = App.Ui.ReferenceToScreen(target.GetComponent<RectTransform>()!.GetReferenceRect().Center);
+        Vector2 screen = App.Ui.ReferenceToScreen(target.GetComponent<RectTransform>()!.GetDrawnRect().Center);
         Keys.PointerPosition = new Vector2(screen.X, App.Renderer.Height - screen.Y);
         Keys.PointerDown = true;
         Steps();

@@ -2,9 +2,10 @@ using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Physics;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Player;
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// The autopilot's hands on the wheel during a run. A few times a second it tries each of five

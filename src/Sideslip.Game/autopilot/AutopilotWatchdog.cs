@@ -1,4 +1,6 @@
-namespace Sideslip.Game.Player;
+using Sideslip.Game.Player;
+
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// Notices when the autopilot is getting nowhere: the screen, the balances and the score have all

@@ -1,10 +1,11 @@
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Player;
 using Sideslip.Game.Progression;
 using Sideslip.Game.State;
 
-namespace Sideslip.Game.Player;
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// The autopilot between runs, at a player's pace: a look at each new screen, then a press now and

@@ -1,4 +1,6 @@
-namespace Sideslip.Game.Player;
+using Sideslip.Game.Player;
+
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>What the autopilot sees on top: the one thing a player would be looking at.</summary>
 public enum AutopilotScreen

@@ -1,12 +1,14 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Player;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
+using Sideslip.Game.Scenes.Panels;
 
-namespace Sideslip.Game.Player;
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// The parts of the game scene the autopilot looks at and presses: the panels and their controls,
@@ -42,41 +44,41 @@ internal sealed class AutopilotScene
         Wheel = Controller.PanelSpinWheel ?? throw Missing("PanelSpinWheel", "the scene");
         Upgrades = Upgrade.GameObject;
 
-        Play = Control(StartMenu, "PlayButton");
-        MenuGarage = Control(StartMenu, "GarageBTN");
-        MenuUpgrades = Control(StartMenu, "UpgradeBTN");
-        MenuSettings = Control(StartMenu, "SettingsBTN");
-        MenuHelp = Control(StartMenu, "HelpBTN");
-        MenuLeaderboard = Control(StartMenu, "LeaderboardBTN");
-        VideoCoins = Control(StartMenu, "BTN100");
-        Pause = Control(GameMenu, "PauseBTN");
-        DriveAgain = Control(EndGame, "DriveAgain");
-        EndGarage = Control(EndGame, "GarageBTN");
-        EndToMenu = Control(EndGame, "ToMenu");
-        Gift = Control(EndGame, "BonusBTN");
-        DoublePoints = Control(Score.BTNPlus, "BTNPlus");
-        Accept = Control(Continue, "AdsTimeBTN");
-        Decline = Control(Continue, "Decline");
-        Resume = Control(PausePanel, "Resume");
-        PauseToMenu = Control(PausePanel, "ToMenu");
-        GotIt = Control(Help, "GotIt");
-        Later = Control(Rate, "Later");
-        Collect = Control(FirstCars, "Collect");
-        CloseSettings = Control(Settings, "Close");
-        Switches = [Control(Settings, "BGMimg"), Control(Settings, "SFXimg"), Control(Settings, "Vibroimg"), Control(Settings, "LightBTN")];
-        Zoom = Control(Settings, "ZoomBTN");
-        PowerUpBuys = [Control(Settings, "BoostPlus"), Control(Settings, "MagnetPlus")];
-        CloseGarage = Control(Garage, "CloseButton");
-        Buy = Control(Garage, "UnlockBTN");
+        Play = Control(StartMenu, ControlNames.Play);
+        MenuGarage = Control(StartMenu, ControlNames.Garage);
+        MenuUpgrades = Control(StartMenu, ControlNames.Upgrades);
+        MenuSettings = Control(StartMenu, ControlNames.Settings);
+        MenuHelp = Control(StartMenu, ControlNames.Help);
+        MenuLeaderboard = Control(StartMenu, ControlNames.Leaderboard);
+        VideoCoins = Control(StartMenu, ControlNames.VideoCoins);
+        Pause = Control(GameMenu, ControlNames.Pause);
+        DriveAgain = Control(EndGame, ControlNames.DriveAgain);
+        EndGarage = Control(EndGame, ControlNames.Garage);
+        EndToMenu = Control(EndGame, ControlNames.ToMenu);
+        Gift = Control(EndGame, ControlNames.Gift);
+        DoublePoints = Control(Score.BTNPlus, ControlNames.DoublePoints);
+        Accept = Control(Continue, ControlNames.Accept);
+        Decline = Control(Continue, ControlNames.Decline);
+        Resume = Control(PausePanel, ControlNames.Resume);
+        PauseToMenu = Control(PausePanel, ControlNames.ToMenu);
+        GotIt = Control(Help, ControlNames.GotIt);
+        Later = Control(Rate, ControlNames.Later);
+        Collect = Control(FirstCars, ControlNames.Collect);
+        CloseSettings = Control(Settings, ControlNames.Close);
+        Switches = [Control(Settings, ControlNames.Music), Control(Settings, ControlNames.Sound), Control(Settings, ControlNames.Vibration), Control(Settings, ControlNames.Light)];
+        Zoom = Control(Settings, ControlNames.Zoom);
+        PowerUpBuys = [Control(Settings, ControlNames.BoostPlus), Control(Settings, ControlNames.MagnetPlus)];
+        CloseGarage = Control(Garage, ControlNames.ScreenClose);
+        Buy = Control(Garage, ControlNames.Buy);
         Cars = Catalogue<ButtonShop>(Garage);
         CopSkins = Catalogue<CopButtonShop>(Garage);
         TrailColours = Catalogue<BuyCarLineColor>(Garage);
-        CloseUpgrades = Control(Upgrades, "Close");
-        UpgradeByPoints = Control(Upgrades, "BTNCoin");
-        UpgradeByVideo = Control(Upgrades, "BTNVideo");
-        UpgradeFree = Control(Upgrades, "BTNFree");
-        Spin = Control(Wheel, "BTNSpin");
-        NoSpin = Control(Wheel, "CloseButton");
+        CloseUpgrades = Control(Upgrades, ControlNames.Close);
+        UpgradeByPoints = Control(Upgrades, ControlNames.UpgradeByPoints);
+        UpgradeByVideo = Control(Upgrades, ControlNames.UpgradeByVideo);
+        UpgradeFree = Control(Upgrades, ControlNames.UpgradeFree);
+        Spin = Control(Wheel, ControlNames.Spin);
+        NoSpin = Control(Wheel, ControlNames.ScreenClose);
     }
 
     public MainController Controller { get; }

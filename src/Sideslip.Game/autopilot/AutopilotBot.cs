@@ -1,10 +1,11 @@
 using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
+using Sideslip.Game.Player;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.State;
 
-namespace Sideslip.Game.Player;
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// Plays the game scene as a player would (<c>--bot</c>): it drives the runs, luring the police into
@@ -13,7 +14,7 @@ namespace Sideslip.Game.Player;
 /// input for the next, and decides by the app's random numbers, so a seed repeats a session. A
 /// watchdog takes it back to the menu should it ever get nowhere.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed class AutopilotBot : Component
 {
     /// <summary>Every so many minutes of play a line tells how the session stands, for long checks to read.</summary>
     public const int StatusMinutes = 10;
@@ -29,7 +30,7 @@ public sealed class Autopilot : Component
     private int statusMinutes;
 
     /// <summary>Adds the autopilot to a scene being built; it finds what it plays with once the scene has started.</summary>
-    public static Autopilot AddTo(GameApp app) => app.CreateObject("Autopilot").AddComponent<Autopilot>();
+    public static AutopilotBot AddTo(GameApp app) => app.CreateObject("Autopilot").AddComponent<AutopilotBot>();
 
     /// <summary>Runs played to their end so far.</summary>
     public int Runs => ledger?.Runs ?? 0;

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Player;
 using Sideslip.Game.State;
 
-namespace Sideslip.Game.Player;
+namespace Sideslip.Game.Autopilot;
 
 /// <summary>
 /// What the autopilot checks after every run, so that a long session of play proves the saved

@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
+using Sideslip.Game.Progression;
+using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.State;
+
+namespace Sideslip.Game.Scenes.Panels;
+
+/// <summary>
+/// The garage over its background: the coins and the close in the top bar, the item to buy with its
+/// buy button, the 54 cars in a scrolling grid and the police skins and trail colours in a row each.
+/// A tall window stacks them; a wide one sets the cars beside the rest. It fills in the garage's
+/// own component with what it shows.
+/// </summary>
+internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
+{
+    // In a tall window, the portrait column (positions are centres, from the bottom left).
+    private static readonly Vector2 BuyPreviewCentre = new(540f, 1590f);
+    private static readonly Vector2 BuyPreviewSize = new(1000f, 320f);
+    private static readonly Vector2 BuyCardSize = new(534f, 320f);
+    private static readonly Vector2 BuyPictureSize = new(380f, 228f);
+    private static readonly Vector2 BuyButtonSize = new(420f, 154f);
+    private const float BuyButtonInset = 230f;
+    private const float BuyPriceTextSize = 64f;
+    private const float BuyPopScale = 0.85f;
+    private const float BuyPopTime = 0.25f;
+    // The grid's window shows four and a half rows, so the cut row says there is more to scroll.
+    private static readonly Vector2 CarGridCentre = new(540f, 960f);
+    private static readonly Vector2 CarGridSize = new(1040f, 940f);
+    private const int CarGridColumns = 5;
+    private const float CarCell = 208f;
+    private const float CarSlot = 190f;
+    private static readonly Vector2 CarPictureSize = new(176f, 106f);
+    private const float CopRowY = 385f;
+    private const float LineRowY = 190f;
+    private const float RowCell = 173f;
+    private const float RowSlot = 160f;
+    private static readonly Vector2 CopPictureSize = new(140f, 84f);
+    private static readonly Vector2 SwatchSize = new(120f, 120f);
+    // The lock overlay, in shares of its slot: the padlock above the middle, the price along the bottom.
+    private const float PadlockFraction = 0.36f;
+    private const float PadlockRaise = 0.12f;
+    private const float PriceRowY = 0.2f;
+    private const float PriceRowHeight = 0.26f;
+    private const float PriceTextFraction = 0.19f;
+    private static readonly Color LockShade = new(0.05f, 0.07f, 0.12f, 0.55f);
+    private static readonly Color HighlightColour = new(1f, 0.8f, 0.15f);
+    private const float HighlightWidth = 8f;
+    // A wide window: the item to buy and the two small catalogues at the left, the cars at the right
+    // (four rows and a bit in view), all below the top bar's coins and close.
+    private static readonly Vector2 WideGarageSize = new(2140f, 1000f);
+    private static readonly Vector2 WideBuyPreviewCentre = new(520f, 760f);
+    private static readonly Vector2 WideCarGridCentre = new(1610f, 450f);
+    private static readonly Vector2 WideCarGridSize = new(1040f, 900f);
+    private const float WideCatalogueX = 520f;
+    private const float WideCopRowY = 440f;
+    private const float WideLineRowY = 240f;
+
+    public static GaragePanel Build(UiKit kit, GameObject canvas, CurrentUnlock unlock)
+    {
+        GameObject panel = kit.Screen(canvas, "ShopPanel", kit.Art(ArtNames.BackgroundLight));
+        Arrangement arrangement = canvas.GetComponent<Arrangement>()!;
+        GameObject body = arrangement.Body(panel, WideGarageSize).GameObject;
+        Button buy = BuildBuyPreview(kit, body, unlock);
+        unlock.BTNLock = CarGrid(kit, body, unlock);
+        unlock.BTNLockCop = ItemRow<CopButtonShop>(kit, body, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
+            Prices.CopSkin, unlock.SetImgCop, unlock.ResetLineCop);
+        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(kit, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
+            Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
+        foreach ((string name, Placement portrait, Placement wide) in new[]
+        {
+            ("BuyPreview", new Placement(Vector2.Zero, BuyPreviewCentre), new Placement(Vector2.Zero, WideBuyPreviewCentre)),
+            ("Cars", new Placement(Vector2.Zero, CarGridCentre, CarGridSize), new Placement(Vector2.Zero, WideCarGridCentre, WideCarGridSize)),
+            ("PoliceSkins", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CopRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideCopRowY))),
+            ("TrailColours", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, LineRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideLineRowY))),
+        })
+        {
+            arrangement.Add(body.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!, portrait, wide);
+        }
+
+        kit.SavedBalance(panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, onCard: false);
+        // It pops in and out as the cards do; the menus' handler plays its closing.
+        Animator animator = panel.AddComponent<Animator>();
+        animator.AddState(PanelStates.ShopOpen, UiKit.OpeningState());
+        animator.AddState(PanelStates.ShopClose, UiKit.ClosingState(PanelStates.ShopCloseSeconds));
+        panel.AddComponent<PanelIntro>().State = PanelStates.ShopOpen;
+        Button close = kit.IconButton(panel, ControlNames.ScreenClose, ButtonColour.Red, UiIcon.Close, Theme.TopRight, Theme.CornerButtonAt, Theme.CornerButtonSize);
+        panel.SetActive(false);
+        return new GaragePanel(panel, buy, close);
+    }
+
+    /// <summary>The picture of the item to buy (a car, or a police skin or trail colour) and the buy button with its price.</summary>
+    private static Button BuildBuyPreview(UiKit kit, GameObject panel, CurrentUnlock unlock)
+    {
+        GameObject preview = kit.Element(panel, "BuyPreview", Vector2.Zero, BuyPreviewCentre, BuyPreviewSize);
+        Animator pop = preview.AddComponent<Animator>();
+        pop.AddState(CurrentUnlock.ShowBuyState, new AnimationState(BuyPopTime)
+        {
+            Scale = (new Vector3(BuyPopScale, BuyPopScale, 1f), Vector3.One),
+        });
+        unlock.ShopAnim = pop;
+
+        var left = new Vector2(0f, 0.5f);
+        GameObject card = kit.Picture(preview, "Card", ArtNames.PanelSmall, left, new Vector2(BuyCardSize.X / 2f, 0f), BuyCardSize).GameObject;
+        unlock.CurrentImage = kit.Picture(card, "CurrentImage", (Sprite?)null, UiKit.Centre, Vector2.Zero, BuyPictureSize);
+        unlock.CurrentImage.GameObject.SetActive(false);
+        unlock.CurCop = kit.Picture(card, "CurCop", (Sprite?)null, UiKit.Centre, Vector2.Zero, BuyPictureSize);
+
+        Button buy = kit.Button(preview, ControlNames.Buy, ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize);
+        unlock.PriceText = kit.IconAndNumber(buy.GameObject, kit.Art(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
+        buy.GameObject.SetActive(false);
+        unlock.UnlockBTN = buy.GameObject;
+        return buy;
+    }
+
+    /// <summary>The 54 cars in a scrolling grid; returns their lock overlays, indexed by car number.</summary>
+    private static GameObject[] CarGrid(UiKit kit, GameObject panel, CurrentUnlock unlock)
+    {
+        RectTransform window = kit.Element(panel, "Cars", Vector2.Zero, CarGridCentre, CarGridSize).GetComponent<RectTransform>()!;
+        int rows = (PrefKeys.CarCount + CarGridColumns - 1) / CarGridColumns;
+        RectTransform content = kit.Element(window.GameObject, "Content", Vector2.Zero, Vector2.Zero, Vector2.Zero).GetComponent<RectTransform>()!;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, rows * CarCell);
+        window.GameObject.AddComponent<ScrollView>().Content = content;
+
+        var locks = new GameObject[PrefKeys.CarCount];
+        for (int id = 0; id < locks.Length; id++)
+        {
+            var cell = new Vector2((id % CarGridColumns + 0.5f) * CarCell, -(id / CarGridColumns + 0.5f) * CarCell);
+            locks[id] = ItemButton<ButtonShop>(kit, content.GameObject, new Vector2(0f, 1f), cell, CarSlot, id, Prices.Car(id),
+                unlock.AllCarsImg[id], CarPictureSize, unlock.SetImgAndButton, unlock.ResetLine);
+        }
+        return locks;
+    }
+
+    /// <summary>Six items of a small catalogue in one row; returns their lock overlays.</summary>
+    private static GameObject[] ItemRow<T>(UiKit kit, GameObject panel, string name, float y, Sprite[] pictures,
+        Vector2 pictureSize, Func<int, int> price, Action preview, Action highlight) where T : CatalogueButton, new()
+    {
+        GameObject row = kit.Element(panel, name, Vector2.Zero, new Vector2(CarGridCentre.X, y), new Vector2(RowCell * pictures.Length, RowCell));
+        var locks = new GameObject[pictures.Length];
+        for (int id = 0; id < locks.Length; id++)
+        {
+            var cell = new Vector2((id + 0.5f) * RowCell, 0f);
+            locks[id] = ItemButton<T>(kit, row, new Vector2(0f, 0.5f), cell, RowSlot, id, price(id), pictures[id], pictureSize, preview, highlight);
+        }
+        return locks;
+    }
+
+    /// <summary>
+    /// One catalogue button: a slot with the item's picture, the highlight outline on the button itself
+    /// and a lock overlay (shade, padlock and price) under it. A press chooses or previews the item,
+    /// then moves the catalogue's highlight so only one button stays lit.
+    /// </summary>
+    private static GameObject ItemButton<T>(UiKit kit, GameObject parent, Vector2 anchor, Vector2 position, float slot,
+        int id, int price, Sprite picture, Vector2 pictureSize, Action preview, Action highlight) where T : CatalogueButton, new()
+    {
+        string name = id.ToString(CultureInfo.InvariantCulture);
+        GameObject obj = kit.Element(parent, name, anchor, position, new Vector2(slot, slot));
+        kit.Show(obj, kit.Art(ArtNames.Slot), Color.White).RaycastTarget = true;
+        Outline outline = obj.AddComponent<Outline>();
+        outline.Color = HighlightColour;
+        outline.Width = HighlightWidth;
+        outline.Enabled = false;
+        T item = obj.AddComponent<T>();
+        item.MyId = id;
+        item.MyPrice = price;
+        kit.MakeButton(obj, item.SetIdCar, preview, highlight);
+        kit.Picture(obj, "Picture", picture, UiKit.Centre, Vector2.Zero, pictureSize);
+
+        Image shade = kit.Stretched(obj, "Lock").AddComponent<Image>();
+        shade.Sprite = kit.Art(ArtNames.Slot);
+        shade.Color = LockShade;
+        shade.RaycastTarget = false;
+        kit.Picture(shade.GameObject, "Padlock", kit.Art(ArtNames.Lock), UiKit.Centre, new Vector2(0f, slot * PadlockRaise), new Vector2(slot, slot) * PadlockFraction);
+        var priceSize = new Vector2(slot, slot * PriceRowHeight);
+        GameObject priceRow = kit.Element(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * PriceRowY), priceSize);
+        kit.IconAndNumber(priceRow, kit.Art(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
+        return shade.GameObject;
+    }
+}

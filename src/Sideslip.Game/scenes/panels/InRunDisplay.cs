@@ -1,0 +1,60 @@
+using System.Numerics;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
+using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes.Ui;
+
+namespace Sideslip.Game.Scenes.Panels;
+
+/// <summary>
+/// What shows while driving: the coins hanging from the window's top left corner, the pause from its
+/// top right (the score plate, the scoring part's, goes between them) and the tutorial overlay, which
+/// lives here so it shows only while driving and never takes a press.
+/// </summary>
+internal sealed record InRunDisplay(GameObject Root, Button Pause, Label Coins, GameObject Tutorial)
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 CoinsAt = new(157f, -100f);
+    private static readonly Vector2 CoinsSize = new(270f, 90f);
+    private const float CoinsFontSize = 38f;
+    private static readonly Vector2 PauseAt = new(-110f, -100f);
+    private const float PauseSize = 130f;
+
+    private static readonly Vector2 HintAnchor = new(0.5f, 0.62f);
+    private static readonly Vector2 HintSize = new(960f, 190f);
+    private static readonly Vector2 HintInset = new(60f, 20f);
+    private const float HintFontSize = 44f;
+    private static readonly Vector2 TapHintSize = new(280f, 350f);
+    private const float TapHintHeight = 0.2f;
+
+    public static InRunDisplay Build(UiKit kit, GameObject canvas)
+    {
+        GameObject display = kit.Stretched(canvas, "GameMenuPanel");
+        Button pause = kit.IconButton(display, ControlNames.Pause, ButtonColour.Grey, UiIcon.Pause, Vector2.One, PauseAt, PauseSize);
+        Label coins = kit.Balance(display, "Money2", ArtNames.CoinIcon, TopLeft, CoinsAt, CoinsSize, Theme.Count with { Size = CoinsFontSize },
+            onCard: false, rich: true);
+        GameObject tutorial = BuildTutorial(kit, display);
+        display.SetActive(false);
+        return new InRunDisplay(display, pause, coins, tutorial);
+    }
+
+    private static GameObject BuildTutorial(UiKit kit, GameObject display)
+    {
+        GameObject overlay = kit.Stretched(display, "PanelTutor");
+        GameObject hint = kit.Strip(overlay, "Hint", HintAnchor, Vector2.Zero, HintSize, PanelColours.Strip).GameObject;
+        kit.Text(hint, "Text", MenuTexts.TutorialHint, UiKit.Centre, Vector2.Zero, HintSize - HintInset, Theme.Button with { Size = HintFontSize });
+        Tutor tutor = overlay.AddComponent<Tutor>();
+        tutor.PanelTutor = overlay;
+        tutor.L1 = TapHint(kit, overlay, "L1", right: false, frame: 1);
+        tutor.L2 = TapHint(kit, overlay, "L2", right: false, frame: 0);
+        tutor.R1 = TapHint(kit, overlay, "R1", right: true, frame: 1);
+        tutor.R2 = TapHint(kit, overlay, "R2", right: true, frame: 0);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static GameObject TapHint(UiKit kit, GameObject overlay, string name, bool right, int frame) =>
+        kit.Picture(overlay, name, ArtNames.TapHint(right, frame), new Vector2(right ? 0.75f : 0.25f, TapHintHeight), Vector2.Zero, TapHintSize).GameObject;
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Sideslip.Engine.Rendering;
+using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
+
+namespace Sideslip.Game.Scenes.Ui;
+
+/// <summary>
+/// The one look of the game's UI: the text styles of the panels and the in-run display, and the
+/// focus ring that keyboard and pad players follow (sizes are reference pixels at 100 % text).
+/// </summary>
+internal static class Theme
+{
+    public static readonly TextStyle Title = new(72f, FontWeight.Heavy, PanelColours.Orange, Orange: true);
+    public static readonly TextStyle Body = new(40f, FontWeight.Regular, PanelColours.Ink);
+    public static readonly TextStyle Caption = new(36f, FontWeight.Heavy, PanelColours.Ink);
+    public static readonly TextStyle Row = new(38f, FontWeight.Regular, PanelColours.Ink, TextAlign.MiddleLeft);
+    public static readonly TextStyle Button = new(56f, FontWeight.Heavy, Color.White);
+    public static readonly TextStyle SmallButton = new(36f, FontWeight.Heavy, Color.White);
+    public static readonly TextStyle Count = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft);
+
+    // The art's cards: panels are drawn at twice their picture size or scaled evenly.
+    public static readonly Vector2 LargeCard = new(1000f, 1520f);
+    public static readonly Vector2 MediumCard = new(900f, 900f);
+    public static readonly Vector2 SmallCard = new(880f, 560f);
+
+    // The top bar of every full screen (the start menu, the garage): a balance hanging from the
+    // window's top left corner, a round button from its top right, so a wide window has them at its edges.
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = Vector2.One;
+    public static readonly Vector2 BalanceAt = new(240f, -100f);
+    public static readonly Vector2 BalanceSize = new(400f, 110f);
+    public static readonly Vector2 CornerButtonAt = new(-110f, -100f);
+    public const float CornerButtonSize = 130f;
+
+    /// <summary>
+    /// The smallest text on a large card: a wide window shrinks those cards to its height, and this
+    /// still has 9 px capitals at 1280 × 800.
+    /// </summary>
+    public const float SmallestCardText = 34f;
+
+    // The focus ring: thick and white, with a dark halo round it, so it stands out on the white
+    // cards, the coloured buttons and the world alike.
+    private static readonly Color FocusRing = Color.White;
+    private static readonly Color FocusHalo = new(0.04f, 0.06f, 0.14f, 0.9f);
+    private const float FocusRingWidth = 12f;
+
+    public static void ApplyFocusRing(UiSystem ui)
+    {
+        ui.FocusColor = FocusRing;
+        ui.FocusHalo = FocusHalo;
+        ui.FocusWidth = FocusRingWidth;
+    }
+}
