@@ -56,8 +56,8 @@ public class PointerTests
     [InlineData(540, 960, 0f, 50f, 270f, 920f, 90f)]
     [InlineData(540, 960, -20f, -20f, 40f, 250f, 225f)]
     [InlineData(1080, 1920, 30f, 30f, 1000f, 1420f, 45f)]
-    // A landscape window letterboxes the UI; the pointer still sits on the window's own border.
-    [InlineData(960, 540, 50f, 0f, 937.5f, 270f, 0f)]
+    // A landscape window takes the UI at its own scale (0.45 here); the pointer still sits on the window's own border.
+    [InlineData(960, 540, 50f, 0f, 924f, 270f, 0f)]
     public void AnOffScreenTargetPutsThePointerOnTheBorderTurnedToIt(int width, int height, float x, float y,
         float screenX, float screenY, float angle)
     {
