@@ -14,9 +14,15 @@ internal sealed class MarkingAudioDevice(IAudioDevice inner) : IAudioDevice
 
     public void Play(int voice, AudioClip clip, float volume, bool loop) => inner.Play(voice, clip, volume, loop);
 
+    public void PlayThroughPause(int voice, AudioClip clip, float volume) => inner.PlayThroughPause(voice, clip, volume);
+
     public void Stop(int voice) => inner.Stop(voice);
 
     public void SetVolume(int voice, float volume) => inner.SetVolume(voice, volume);
+
+    public void SetPan(int voice, float pan) => inner.SetPan(voice, pan);
+
+    public void SetPitch(int voice, float pitch) => inner.SetPitch(voice, pitch);
 
     public bool IsPlaying(int voice) => inner.IsPlaying(voice);
 

@@ -14,19 +14,22 @@ internal sealed unsafe class LoopingStream : IDisposable
     private const int BufferFrames = 8192;
 
     private readonly AudioStream stream;
-    private readonly short[] buffer = new short[BufferFrames];
+    private readonly short[] buffer;
     private AudioClip? clip;
     private int position;
     private bool playing;
 
-    public LoopingStream(int sampleRate)
+    public LoopingStream(int sampleRate, int channels)
     {
         SampleRate = sampleRate;
+        Channels = channels;
+        buffer = new short[BufferFrames * channels];
         SetAudioStreamBufferSizeDefault(BufferFrames);
-        stream = LoadAudioStream((uint)sampleRate, 16, 1);
+        stream = LoadAudioStream((uint)sampleRate, 16, (uint)channels);
     }
 
     public int SampleRate { get; }
+    public int Channels { get; }
     public bool IsPlaying => playing;
 
     public void Play(AudioClip looped)
@@ -53,6 +56,10 @@ internal sealed unsafe class LoopingStream : IDisposable
     public void Resume() => ResumeAudioStream(stream);
 
     public void SetVolume(float volume) => SetAudioStreamVolume(stream, volume);
+
+    public void SetPan(float raylibPan) => SetAudioStreamPan(stream, raylibPan);
+
+    public void SetPitch(float pitch) => SetAudioStreamPitch(stream, pitch);
 
     public void Feed()
     {

@@ -33,13 +33,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             return;
         }
-        if (!voices.TryGetValue(voice, out Voice? v))
-        {
-            v = new Voice();
-            voices[voice] = v;
-        }
-        v.Stop();
-        v.Volume = volume;
+        Voice v = Restart(voice, volume, throughPause: false);
         if (loop)
         {
             v.PlayLooping(clip);
@@ -53,6 +47,28 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             // Started while the game's sound is held: it waits with the rest.
             v.Pause();
         }
+    }
+
+    public void PlayThroughPause(int voice, AudioClip clip, float volume)
+    {
+        if (IsAvailable)
+        {
+            Restart(voice, volume, throughPause: true).PlayOnce(clip, SoundOf(clip));
+        }
+    }
+
+    // The voice's channel, made on first use, with what it played stopped.
+    private Voice Restart(int voice, float volume, bool throughPause)
+    {
+        if (!voices.TryGetValue(voice, out Voice? v))
+        {
+            v = new Voice();
+            voices[voice] = v;
+        }
+        v.Stop();
+        v.Volume = volume;
+        v.ThroughPause = throughPause;
+        return v;
     }
 
     public void Stop(int voice)
@@ -71,6 +87,22 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    public void SetPan(int voice, float pan)
+    {
+        if (voices.TryGetValue(voice, out Voice? v))
+        {
+            v.Pan = pan;
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out Voice? v))
+        {
+            v.Pitch = pitch;
+        }
+    }
+
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Voice? v) && v.IsPlaying;
 
     public void SetPaused(bool pause)
@@ -82,6 +114,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         paused = pause;
         foreach (Voice v in voices.Values)
         {
+            if (v.ThroughPause)
+            {
+                continue;
+            }
             if (pause)
             {
                 v.Pause();
@@ -127,7 +163,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             fixed (short* samples = clip.Samples)
             {
                 // raylib copies the samples into the device's format, so the pin ends with this block.
-                var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
+                // The wave's count is of frames, whatever the channels.
+                var wave = new Wave { SampleCount = (uint)clip.Frames, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = (uint)clip.Channels, Data = samples };
                 sound = LoadSoundFromWave(wave);
             }
             sounds[clip] = sound;
@@ -143,6 +180,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         private LoopingStream? stream;
         private bool held;
         private float volume = 1f;
+        private float pan;
+        private float pitch = 1f;
 
         public float Volume
         {
@@ -158,6 +197,38 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             }
         }
 
+        /// <summary>Its clip is the sound of what pauses the game, so a pause leaves it playing.</summary>
+        public bool ThroughPause { get; set; }
+
+        /// <summary>-1 left to +1 right; raylib's own pan runs from 1 (left) to 0 (right).</summary>
+        public float Pan
+        {
+            set
+            {
+                pan = value;
+                if (aliasOf is not null)
+                {
+                    SetSoundPan(alias, RaylibPan);
+                }
+                stream?.SetPan(RaylibPan);
+            }
+        }
+
+        public float Pitch
+        {
+            set
+            {
+                pitch = value;
+                if (aliasOf is not null)
+                {
+                    SetSoundPitch(alias, value);
+                }
+                stream?.SetPitch(value);
+            }
+        }
+
+        private float RaylibPan => 0.5f - pan * 0.5f;
+
         /// <summary>Playing, or held by a pause while it was playing.</summary>
         public bool IsPlaying => held || (stream?.IsPlaying ?? false) || (aliasOf is not null && IsSoundPlaying(alias));
 
@@ -170,17 +241,21 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 aliasOf = clip;
             }
             SetSoundVolume(alias, volume);
+            SetSoundPan(alias, RaylibPan);
+            SetSoundPitch(alias, pitch);
             PlaySound(alias);
         }
 
         public void PlayLooping(AudioClip clip)
         {
-            if (stream is null || stream.SampleRate != clip.SampleRate)
+            if (stream is null || stream.SampleRate != clip.SampleRate || stream.Channels != clip.Channels)
             {
                 stream?.Dispose();
-                stream = new LoopingStream(clip.SampleRate);
+                stream = new LoopingStream(clip.SampleRate, clip.Channels);
             }
             stream.SetVolume(volume);
+            stream.SetPan(RaylibPan);
+            stream.SetPitch(pitch);
             stream.Play(clip);
         }
 

@@ -2,15 +2,20 @@ using Sideslip.Engine.Core;
 
 namespace Sideslip.Engine.Audio;
 
-/// <summary>Plays one clip at a time through the app's audio device.</summary>
+/// <summary>Plays one clip at a time through the app's mixer and audio device.</summary>
 public sealed class AudioSource : Component
 {
     private static int nextVoice;
     private readonly int voice = Interlocked.Increment(ref nextVoice);
     private float volumeValue = 1f;
+    private float panValue;
+    private float pitchValue = 1f;
 
     public AudioClip? clip { get; set; }
     public bool loop { get; set; }
+
+    /// <summary>Which mixer volume besides the master one this source answers to.</summary>
+    public AudioBus bus { get; set; }
 
     public float volume
     {
@@ -21,7 +26,35 @@ public sealed class AudioSource : Component
             // Scenes set the volume in the initialiser, before the source has an object (and an app).
             if (GameObject is not null)
             {
-                App.Audio.SetVolume(voice, volumeValue);
+                App.Mixer.SetVolume(voice, bus, volumeValue);
+            }
+        }
+    }
+
+    /// <summary>-1 left, 0 centre, +1 right.</summary>
+    public float pan
+    {
+        get => panValue;
+        set
+        {
+            panValue = Math.Clamp(value, -1f, 1f);
+            if (GameObject is not null)
+            {
+                App.Audio.SetPan(voice, panValue);
+            }
+        }
+    }
+
+    /// <summary>Playback rate: 1 as synthesised; looping tones (engine, siren) ride it.</summary>
+    public float pitch
+    {
+        get => pitchValue;
+        set
+        {
+            pitchValue = Math.Clamp(value, 0.25f, 4f);
+            if (GameObject is not null)
+            {
+                App.Audio.SetPitch(voice, pitchValue);
             }
         }
     }
@@ -35,7 +68,18 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        App.Audio.Play(voice, clip, volumeValue, loop);
+        App.Mixer.Play(voice, bus, clip, volumeValue, loop);
+        App.Audio.SetPan(voice, panValue);
+        App.Audio.SetPitch(voice, pitchValue);
+    }
+
+    /// <summary>Plays the clip once even while the game's sound is held: for the sound of the thing that holds it.</summary>
+    public void PlayThroughPause()
+    {
+        if (clip is not null)
+        {
+            App.Mixer.PlayThroughPause(voice, bus, clip, volumeValue);
+        }
     }
 
     public void Stop() => App.Audio.Stop(voice);

@@ -61,6 +61,7 @@ public sealed class GameApp : IDisposable
         prefsStore = options.PrefsStore;
         Renderer = options.Renderer;
         Audio = options.Audio;
+        Mixer = new AudioMixer(Audio);
         Log = new Log(options.LogSinks);
         Rng = new Rng(options.Seed);
         CosmeticRng = new Rng(unchecked(options.Seed ^ CosmeticSalt));
@@ -133,6 +134,9 @@ public sealed class GameApp : IDisposable
     /// <summary>Where in its game frame the app is, for a recorder that must note when something happened.</summary>
     public FramePhase Phase { get; private set; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>The master, music and effects volumes every source plays through.</summary>
+    public AudioMixer Mixer { get; }
     public IRenderer Renderer { get; }
     public PhysicsWorld Physics { get; }
     public CoroutineScheduler Coroutines { get; }
@@ -283,6 +287,7 @@ public sealed class GameApp : IDisposable
         CallEach(lateUpdaters, ComponentHooks.LateUpdate);
         FrameObserver?.AfterLateUpdates();
         Phase = FramePhase.End;
+        Mixer.Update(real);
         Audio.Update();
 
         DestroyDue();

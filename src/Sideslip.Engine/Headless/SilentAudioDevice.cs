@@ -28,13 +28,18 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
     /// <summary>Every clip ever started, however many <see cref="Played"/> still holds.</summary>
     public long PlayCount { get; private set; }
 
-    public void Play(int voice, AudioClip clip, float volume, bool loop)
+    public void Play(int voice, AudioClip clip, float volume, bool loop) => Start(voice, new Voice(clip, Now, loop, volume, 0f, 1f, ThroughPause: false));
+
+    public void PlayThroughPause(int voice, AudioClip clip, float volume) => Start(voice, new Voice(clip, clock.Now, false, volume, 0f, 1f, ThroughPause: true));
+
+    private void Start(int voice, Voice started)
     {
         if (!IsAvailable)
         {
             return;
         }
-        voices[voice] = new Voice(clip, Now, loop, volume);
+        AudioClip clip = started.Clip;
+        voices[voice] = started;
         if (Played.Count == PlayedKept)
         {
             Played.RemoveRange(0, PlayedKept / 2);
@@ -66,8 +71,37 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
         }
     }
 
-    public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out Voice v) && (v.Loop || Now - v.Started < v.Clip.Length);
+    public void SetPan(int voice, float pan)
+    {
+        if (voices.TryGetValue(voice, out Voice v))
+        {
+            voices[voice] = v with { Pan = pan };
+        }
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out Voice v))
+        {
+            voices[voice] = v with { Pitch = pitch };
+        }
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Voice v) && Sounding(v);
+
+    /// <summary>What is sounding now, clip by clip, with the volume, pan and pitch the device was last given.</summary>
+    public IEnumerable<(string Clip, float Volume, float Pan, float Pitch)> Sounding()
+    {
+        foreach (Voice v in voices.Values)
+        {
+            if (Sounding(v))
+            {
+                yield return (v.Clip.Name, v.Volume, v.Pan, v.Pitch);
+            }
+        }
+    }
+
+    private bool Sounding(Voice v) => v.Loop || (v.ThroughPause ? clock.Now : Now) - v.Started < v.Clip.Length;
 
     public void SetPaused(bool paused)
     {
@@ -80,7 +114,10 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
             double held = clock.Now - pausedAt;
             foreach (int key in voices.Keys.ToArray())
             {
-                voices[key] = voices[key] with { Started = voices[key].Started + held };
+                if (!voices[key].ThroughPause)
+                {
+                    voices[key] = voices[key] with { Started = voices[key].Started + held };
+                }
             }
             pausedAt = -1;
         }
@@ -92,5 +129,5 @@ public sealed class SilentAudioDevice(IClock clock, bool available = true) : IAu
 
     private double Now => pausedAt >= 0 ? pausedAt : clock.Now;
 
-    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume);
+    private readonly record struct Voice(AudioClip Clip, double Started, bool Loop, float Volume, float Pan, float Pitch, bool ThroughPause);
 }

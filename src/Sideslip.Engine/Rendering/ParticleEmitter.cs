@@ -5,7 +5,9 @@ namespace Sideslip.Engine.Rendering;
 
 /// <summary>
 /// Emits particles from its object at a rate per second (0 stops new ones; live ones finish).
-/// Particles fly straight, in world space, and blend from the start to the end colour and size.
+/// Particles fly in world space, slowed by drag and pushed by a steady drift, and blend from the
+/// start to the end colour and size. Their directions, speeds and spins come from the cosmetic
+/// random numbers: a burst of smoke never changes where the next police car comes from.
 /// </summary>
 public sealed class ParticleEmitter : Component, IWorldDrawable
 {
@@ -21,6 +23,21 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
     public float StartSize { get; set; } = 0.2f;
     public float EndSize { get; set; } = 0.4f;
+
+    /// <summary>0 to 1: how much slower than <see cref="Speed"/> a particle may start (0: all the same).</summary>
+    public float SpeedSpread { get; set; }
+
+    /// <summary>Per second: the share of its speed a particle loses (0: none).</summary>
+    public float Drag { get; set; }
+
+    /// <summary>A steady push in world units per second squared (smoke rising and drifting).</summary>
+    public Vector2 Drift { get; set; }
+
+    /// <summary>Degrees per second a particle may spin, either way (debris).</summary>
+    public float Spin { get; set; }
+
+    /// <summary>Above 0, a particle is drawn long along its flight, longer the faster it goes (sparks).</summary>
+    public float Stretch { get; set; }
 
     /// <summary>The direction of emission in the object's local frame, in degrees, and the spread around it.</summary>
     public float Direction { get; set; }
@@ -70,6 +87,7 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         {
             ref Particle p = ref buffer[i];
             p.Age += dt;
+            p.Velocity = p.Velocity * MathF.Max(0f, 1f - Drag * dt) + Drift * dt;
             p.Position += p.Velocity * dt;
         }
         // Every particle of one emitter usually lives as long, so the dead ones are the oldest.
@@ -105,13 +123,16 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
             return;
         }
         float angle = (Transform.Rotation + Direction + CosmeticRng.Range(-Spread / 2f, Spread / 2f)) * MathF.PI / 180f;
+        float speed = Speed * (1f - SpeedSpread * CosmeticRng.Value);
         buffer.Add(new Particle
         {
             Position = position,
-            Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed,
+            Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Life = Lifetime,
+            SpinRate = Spin * CosmeticRng.Range(-1f, 1f),
         });
     }
+
 
     void IWorldDrawable.Paint(in WorldView view, DrawList list)
     {
@@ -134,7 +155,15 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
                 continue;
             }
             float pixels = size * view.PixelsPerUnit;
-            list.AddQuad(region, view.ToScreen(p.Position), new Vector2(pixels, pixels), 0f, Color.Lerp(StartColor, EndColor, t));
+            Vector2 extent = new(pixels, pixels);
+            float rotation = p.SpinRate * p.Age;
+            if (Stretch > 0f && Speed > 0f)
+            {
+                // Screen rotation turns clockwise, the world's angles counter-clockwise.
+                extent.X *= 1f + Stretch * p.Velocity.Length() / Speed;
+                rotation = -MathF.Atan2(p.Velocity.Y, p.Velocity.X) * 180f / MathF.PI;
+            }
+            list.AddQuad(region, view.ToScreen(p.Position), extent, rotation, Color.Lerp(StartColor, EndColor, t));
         }
     }
 
@@ -148,5 +177,6 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         public Vector2 Velocity;
         public float Age;
         public float Life;
+        public float SpinRate;
     }
 }

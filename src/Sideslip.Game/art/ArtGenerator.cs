@@ -87,6 +87,7 @@ public static class ArtGenerator
         Add(ArtNames.CoinCollected, EffectArt.CoinCollected);
         Add(ArtNames.Sparkle, EffectArt.Sparkle);
         Add(ArtNames.ExplosionFlash, EffectArt.Flash);
+        Add(ArtNames.Spark, EffectArt.Spark);
         Add(ArtNames.ExplosionFire, EffectArt.Fire);
         Add(ArtNames.ExplosionSmoke, () => EffectArt.Smoke(ArtNames.ExplosionSmoke, Ink.Hex(0x8a8f96), Ink.Hex(0x3c4046), 0.92f, 128));
         Add(ArtNames.Shockwave, EffectArt.Shockwave);
@@ -117,6 +118,11 @@ public static class ArtGenerator
         {
             int v = i;
             Add(ArtNames.GroundDark(v), () => GroundArt.Dark(v));
+        }
+        for (int i = 0; i < ArtNames.GroundDecalCount; i++)
+        {
+            int d = i;
+            Add(ArtNames.GroundDecal(d), () => GroundDecalArt.Make(d));
         }
 
         Add(ArtNames.Pointer, PickupArt.Pointer);
@@ -156,6 +162,11 @@ public static class ArtGenerator
         Add(ArtNames.Lock, UiArt.Lock);
         Add(ArtNames.NotBought, UiArt.NotBought);
         Add(ArtNames.Max, UiArt.Max);
+        Add(ArtNames.ScorePlate, UiArt.ScorePlate);
+        Add(ArtNames.LevelStepFull, () => UiArt.LevelStep(full: true));
+        Add(ArtNames.LevelStepEmpty, () => UiArt.LevelStep(full: false));
+        Add(ArtNames.PriceTag, () => UiArt.PriceTag(affordable: true));
+        Add(ArtNames.PriceTagShort, () => UiArt.PriceTag(affordable: false));
         Add(ArtNames.CoinIcon, UiArt.CoinIcon);
         Add(ArtNames.DriftPointsIcon, UiArt.DriftPointsIcon);
         Add(ArtNames.Gift, WheelArt.Gift);

@@ -79,6 +79,14 @@ public static class ArtNames
     public const int TurboFlameFrames = 2;
     public const int LightGroundCount = 3;
     public const int DarkGroundCount = 2;
+
+    /// <summary>
+    /// Ground decals scattered over the tiles per run: the first <see cref="GroundMarkCount"/> are
+    /// marks drawn white to be tinted to the ground (tyre arcs, a stain, cracks, an oil patch), the rest
+    /// fixtures in their own colours (manhole, kerb, hazard box, lane arrow, drain grate).
+    /// </summary>
+    public const int GroundDecalCount = 9;
+    public const int GroundMarkCount = 4;
     public const int SponsorReelCount = 2;
 
     // Pickups, seen from above in the world.
@@ -92,6 +100,9 @@ public static class ArtNames
     public const string CoinCollected = "fx/coin50";
     public const string Sparkle = "fx/sparkle";
     public const string ExplosionFlash = "fx/explosion/flash";
+
+    /// <summary>A streak of a spark, long along +x; drawn stretched along its flight.</summary>
+    public const string Spark = "fx/explosion/spark";
     public const string ExplosionFire = "fx/explosion/fire";
     public const string ExplosionSmoke = "fx/explosion/smoke";
     public const string Shockwave = "fx/explosion/shockwave";
@@ -129,6 +140,17 @@ public static class ArtNames
     public const string Lock = "ui/lock";
     public const string NotBought = "ui/not-bought";
     public const string Max = "ui/max";
+
+    /// <summary>The in-run score plate: an opaque dark rounded card with a light rim, nine-sliced like <see cref="PanelSlice"/>.</summary>
+    public const string ScorePlate = "ui/score-plate";
+
+    /// <summary>One step of the upgrades' level bar, filled (a level reached) or empty.</summary>
+    public const string LevelStepFull = "ui/level-step/full";
+    public const string LevelStepEmpty = "ui/level-step/empty";
+
+    /// <summary>The garage's price tag: green-edged when the player can pay, greyed with a red edge when not.</summary>
+    public const string PriceTag = "ui/price-tag/affordable";
+    public const string PriceTagShort = "ui/price-tag/unaffordable";
     public const string Gift = "ui/gift";
     public const string GiftRays = "ui/gift/rays";
     public const string CoinIcon = "ui/coin";
@@ -179,6 +201,8 @@ public static class ArtNames
     /// <summary>Dark ground tile 0 (`Dark1`) or 1 (`Dark2`).</summary>
     public static string GroundDark(int variant) => $"ground/dark/{Check(variant, DarkGroundCount, nameof(variant))}";
 
+    public static string GroundDecal(int index) => $"ground/decal/{Check(index, GroundDecalCount, nameof(index))}";
+
     public static string Button(ButtonColour colour) => $"ui/button/{ButtonColourNames[(int)colour]}";
 
     public static string RoundButton(ButtonColour colour) => $"ui/button-round/{ButtonColourNames[(int)colour]}";
@@ -226,7 +250,7 @@ public static class ArtNames
         {
             names.Add(CoinSpin(i));
         }
-        names.AddRange([CoinCollected, Sparkle, ExplosionFlash, ExplosionFire, ExplosionSmoke, Shockwave]);
+        names.AddRange([CoinCollected, Sparkle, ExplosionFlash, Spark, ExplosionFire, ExplosionSmoke, Shockwave]);
         for (int i = 0; i < DebrisCount; i++)
         {
             names.Add(Debris(i));
@@ -244,6 +268,10 @@ public static class ArtNames
         for (int i = 0; i < DarkGroundCount; i++)
         {
             names.Add(GroundDark(i));
+        }
+        for (int i = 0; i < GroundDecalCount; i++)
+        {
+            names.Add(GroundDecal(i));
         }
         names.Add(Pointer);
         for (int i = 0; i < PointerIconCount; i++)
@@ -273,7 +301,7 @@ public static class ArtNames
             names.Add(Setting(kind, true));
             names.Add(Setting(kind, false));
         }
-        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
+        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, ScorePlate, LevelStepFull, LevelStepEmpty, PriceTag, PriceTagShort, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
         names.AddRange([TapHint(false, 0), TapHint(false, 1), TapHint(true, 0), TapHint(true, 1)]);
         return [.. names];
     }

@@ -20,6 +20,12 @@ internal sealed class CarLook
     public Action<SKCanvas, CarBody>? OnTop;
 
     public bool Mirrors = true;
+
+    /// <summary>
+    /// A sticker rim round the body, dark outside and white inside: whatever the ground under it (a
+    /// red-and-white kerb, dark asphalt, pale concrete) one of the two stands out, so the player's car never vanishes.
+    /// </summary>
+    public bool Rim;
 }
 
 /// <summary>
@@ -28,13 +34,24 @@ internal sealed class CarLook
 /// </summary>
 internal static class CarPainter
 {
+    // Stroked on the outline, so half of it shows outside the body: 0.05 units of white, then dark.
+    private const float RimWidth = 0.1f;
+
     public static void Draw(SKCanvas c, CarBody b, CarLook look)
     {
         using var outline = b.Outline();
         float hw = b.HalfW;
 
         // A soft shadow all round, a touch lower: the sun stands high, so it barely moves as the car turns.
-        Ink.Shadow(c, outline, 0.045f, new SKColor(0, 0, 0, 120), 0.0f, 0.025f);
+        Ink.Shadow(c, outline, 0.05f, new SKColor(0, 0, 0, 150), 0.0f, 0.03f);
+        if (look.Rim)
+        {
+            using var rim = RimPath(b, look);
+            using var dark = Ink.Stroke(Ink.Hex(0x14171c, 235), RimWidth + 0.05f);
+            c.DrawPath(rim, dark);
+            using var light = Ink.Stroke(Ink.Hex(0xffffff), RimWidth);
+            c.DrawPath(rim, light);
+        }
 
         DrawTyres(c, b);
 
@@ -83,6 +100,43 @@ internal static class CarPainter
         look.OnTop?.Invoke(c, b);
     }
 
+    // The rim goes round everything that sticks out of the body, tyres and mirrors too.
+    private static SKPath RimPath(CarBody b, CarLook look)
+    {
+        var rim = b.Outline();
+        foreach (float ax in b.Axles)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var r = TyreRect(b, ax, side);
+                rim = UiGlyphs.Union(rim, Ink.RoundRect(r.Left, r.Top, r.Width, r.Height, 0.03f));
+            }
+        }
+        if (look.Mirrors)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                using var pb = new SKPathBuilder();
+                pb.AddOval(MirrorRect(b, side));
+                rim = UiGlyphs.Union(rim, pb.Detach());
+            }
+        }
+        return rim;
+    }
+
+    private static SKRect TyreRect(CarBody b, float axle, int side)
+    {
+        float y = side * (b.HalfW - b.TireWidth * 0.32f);
+        return new SKRect(axle - b.TireLength / 2, y - b.TireWidth / 2, axle + b.TireLength / 2, y + b.TireWidth / 2);
+    }
+
+    private static SKRect MirrorRect(CarBody b, int side)
+    {
+        float x = b.GlassFront - 0.03f;
+        float y = side * (b.HalfW + 0.012f);
+        return new SKRect(x - 0.035f, y - 0.022f, x + 0.015f, y + 0.022f);
+    }
+
     private static void DrawTyres(SKCanvas c, CarBody b)
     {
         using var tyre = Ink.Fill(Ink.Hex(0x1b1d21));
@@ -91,10 +145,9 @@ internal static class CarPainter
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                float y = side * (b.HalfW - b.TireWidth * 0.32f);
-                var r = new SKRect(ax - b.TireLength / 2, y - b.TireWidth / 2, ax + b.TireLength / 2, y + b.TireWidth / 2);
+                var r = TyreRect(b, ax, side);
                 c.DrawRoundRect(r, 0.03f, 0.03f, tyre);
-                float ty = y + side * b.TireWidth * 0.28f;
+                float ty = r.MidY + side * b.TireWidth * 0.28f;
                 c.DrawLine(r.Left + 0.03f, ty, r.Right - 0.03f, ty, tread);
             }
         }
@@ -235,13 +288,11 @@ internal static class CarPainter
 
     private static void DrawMirrors(SKCanvas c, CarBody b, CarLook look)
     {
-        float x = b.GlassFront - 0.03f;
         using var m = Ink.Fill(Ink.Shade(look.Paint, -0.12f));
         using var me = Ink.Stroke(Ink.Shade(look.Paint, -0.55f), 0.008f);
         for (int side = -1; side <= 1; side += 2)
         {
-            float y = side * (b.HalfW + 0.012f);
-            var r = new SKRect(x - 0.035f, y - 0.022f, x + 0.015f, y + 0.022f);
+            var r = MirrorRect(b, side);
             c.DrawOval(r, m);
             c.DrawOval(r, me);
         }

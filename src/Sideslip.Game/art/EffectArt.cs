@@ -46,6 +46,15 @@ internal static class EffectArt
         c.DrawCircle(80, 80, 80, p);
     });
 
+    public static Sprite Spark() => Raster.Render(ArtNames.Spark, 64, 16, Ppu, c =>
+    {
+        using var glow = Ink.Fill(Ink.Hex(0xffb300, 170));
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
+        c.DrawRoundRect(new SKRect(4, 3, 60, 13), 5, 5, glow);
+        using var core = Ink.Linear(new SKPoint(4, 0), new SKPoint(60, 0), [Ink.Hex(0xfff59d, 0), Ink.Hex(0xfffde7), SKColors.White]);
+        c.DrawRoundRect(new SKRect(6, 5.5f, 60, 10.5f), 2.5f, 2.5f, core);
+    });
+
     public static Sprite Fire() => Raster.Render(ArtNames.ExplosionFire, 128, 128, Ppu, c =>
     {
         var rng = new ArtRandom(ArtNames.ExplosionFire);

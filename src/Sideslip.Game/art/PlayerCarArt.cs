@@ -60,7 +60,7 @@ internal static class PlayerCarArt
             accent = Ink.Hex(0xffd54f);
         }
         var body = CarBody.Of(Shapes[shape]);
-        var look = new CarLook { Paint = paint, Roof = paint };
+        var look = new CarLook { Paint = paint, Roof = paint, Rim = true };
         if (Ink.Luma(paint) < 0.3f)
         {
             // Dark paint swallows dark glass: tint the glass bluer so the cabin still shows.

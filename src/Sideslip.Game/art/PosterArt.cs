@@ -71,7 +71,7 @@ internal static class PosterArt
             using var path = ChevronPath();
             c.DrawPath(path, chev);
         }
-        float fingerX = 92, fingerTop = pressed ? 58 : 44;
+        float fingerX = 77, fingerTop = pressed ? 52 : 38;
         if (pressed)
         {
             using var ripple = Ink.Stroke(new SKColor(255, 255, 255, 200), 4f);
@@ -82,20 +82,22 @@ internal static class PosterArt
         c.Save();
         c.Translate(0, pressed ? 14 : 0);
         using var hand = HandPath();
-        Ink.Shadow(c, hand, 3, new SKColor(0, 0, 0, 110), 0, 4);
-        using (var skin = Ink.Linear(new SKPoint(0, 40), new SKPoint(0, 180), [SKColors.White, Ink.Hex(0xe3e8ef)]))
-        {
-            c.DrawPath(hand, skin);
-        }
-        using (var edge = Ink.Stroke(Ink.Hex(0x2b3340), 5f))
-        {
-            c.DrawPath(hand, edge);
-        }
+        using var thumb = ThumbPath();
+        using var whole = UiGlyphs.Union(new SKPath(hand), new SKPath(thumb));
+        Ink.Shadow(c, whole, 3, new SKColor(0, 0, 0, 110), 0, 4);
+        using var skin = Ink.Linear(new SKPoint(0, 40), new SKPoint(0, 180), [SKColors.White, Ink.Hex(0xe3e8ef)]);
+        using var edge = Ink.Stroke(Ink.Hex(0x2b3340), 5f);
+        c.DrawPath(hand, skin);
+        c.DrawPath(hand, edge);
         using (var crease = Ink.Stroke(Ink.Hex(0x2b3340), 3.5f))
         {
-            c.DrawLine(104, 108, 104, 118, crease);
-            c.DrawLine(118, 110, 118, 120, crease);
+            // The gaps between the three curled fingers.
+            c.DrawLine(106, 104, 106, 116, crease);
+            c.DrawLine(122, 106, 122, 118, crease);
         }
+        // The thumb lies across the curled fingers, in front of them, so it gets its own outline.
+        c.DrawPath(thumb, skin);
+        c.DrawPath(thumb, edge);
         using (var cuff = Ink.Fill(Ink.Hex(0x2f80ed)))
         {
             c.DrawRoundRect(new SKRect(58, 164, 138, 190), 6, 6, cuff);
@@ -106,7 +108,7 @@ internal static class PosterArt
     private static SKPath ChevronPath()
     {
         using var pb = new SKPathBuilder();
-        foreach (float x in new[] { 22f, 44f })
+        foreach (float x in new[] { 8f, 28f })
         {
             pb.MoveTo(x + 14, 70);
             pb.LineTo(x, 92);
@@ -115,15 +117,24 @@ internal static class PosterArt
         return pb.Detach();
     }
 
-    /// <summary>A pointing hand, index finger up, in a 160 x 200 box.</summary>
+    /// <summary>
+    /// A pointing hand in a 160 x 200 box, seen from the back: the index finger rises from the
+    /// thumb's edge of the fist and the other three fingers curl beside it, so the raised finger
+    /// can only read as pointing.
+    /// </summary>
     private static SKPath HandPath()
     {
-        var finger = Ink.RoundRect(79, 44, 26, 84, 13);
-        var palm = Ink.RoundRect(62, 98, 76, 76, 22);
-        var knuckles = UiGlyphs.Union(Ink.RoundRect(98, 96, 22, 40, 11), Ink.RoundRect(114, 100, 22, 40, 11));
-        using var thumb = Ink.RoundRect(44, 112, 44, 22, 11);
-        var rotatedThumb = Ink.Transformed(thumb, SKMatrix.CreateRotationDegrees(35, 66, 123));
-        return UiGlyphs.Union(UiGlyphs.Union(finger, palm), UiGlyphs.Union(knuckles, rotatedThumb));
+        var finger = Ink.RoundRect(63, 38, 28, 92, 14);
+        var palm = Ink.RoundRect(60, 100, 80, 74, 22);
+        var curled = UiGlyphs.Union(Ink.RoundRect(88, 94, 20, 40, 10), UiGlyphs.Union(Ink.RoundRect(104, 96, 20, 40, 10), Ink.RoundRect(119, 100, 20, 40, 10)));
+        return UiGlyphs.Union(UiGlyphs.Union(finger, palm), curled);
+    }
+
+    /// <summary>The thumb, folded from the finger's side across the curled fingers.</summary>
+    private static SKPath ThumbPath()
+    {
+        using var thumb = Ink.RoundRect(50, 124, 62, 24, 12);
+        return Ink.Transformed(thumb, SKMatrix.CreateRotationDegrees(-12, 60, 136));
     }
 
     public static Sprite GameIcon() => Raster.Render(ArtNames.GameIcon, 256, 256, Ppu, c =>

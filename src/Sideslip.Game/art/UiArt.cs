@@ -185,10 +185,14 @@ internal static class UiArt
 
     public static Sprite Star(bool lit) => Ui(lit ? ArtNames.StarLit : ArtNames.StarUnlit, 80, 80, c =>
     {
-        using var star = Ink.Star(40, 42, 36, 16, 5, 4f);
+        using var star = Ink.Star(40, 42, 34, 15, 5, 4f);
+        // A dark rim outside either star keeps it readable on the light ground and the dark one alike.
+        using var rim = Ink.Stroke(Ink.Hex(0x1b2230, 220), 7f);
         if (lit)
         {
+            Ink.Glow(c, 40, 42, 40, Ink.Hex(0xffd54f, 150));
             Ink.Shadow(c, star, 2.5f, new SKColor(120, 60, 0, 110), 0, 2.5f);
+            c.DrawPath(star, rim);
             using var fill = Ink.Linear(new SKPoint(0, 6), new SKPoint(0, 76), [Ink.Hex(0xfff176), Ink.Hex(0xffc107), Ink.Hex(0xff8f00)]);
             c.DrawPath(star, fill);
             using var edge = Ink.Stroke(Ink.Hex(0xd16d00), 3f);
@@ -202,11 +206,54 @@ internal static class UiArt
         }
         else
         {
-            using var fill = Ink.Fill(new SKColor(40, 48, 60, 120));
+            // Unlit, the star is a pale slate one waiting to be filled, not a dark hole.
+            c.DrawPath(star, rim);
+            using var fill = Ink.Linear(new SKPoint(0, 8), new SKPoint(0, 76), [Ink.Hex(0xc5d0de), Ink.Hex(0x8593a8)]);
             c.DrawPath(star, fill);
-            using var edge = Ink.Stroke(new SKColor(255, 255, 255, 150), 3f);
+            using var edge = Ink.Stroke(new SKColor(255, 255, 255, 200), 2.5f);
             c.DrawPath(star, edge);
         }
+    });
+
+    /// <summary>128 x 128, corners of 40 like the panel slice: opaque, so ground lines and smoke never show through the score.</summary>
+    public static Sprite ScorePlate() => Ui(ArtNames.ScorePlate, 128, 128, c =>
+    {
+        using var card = Ink.RoundRect(4, 4, 120, 120, 30);
+        Ink.Shadow(c, card, 3, new SKColor(0, 0, 0, 110), 0, 3);
+        using var face = Ink.Linear(new SKPoint(0, 4), new SKPoint(0, 124), [Ink.Hex(0x2c3442), Ink.Hex(0x1b212b)]);
+        c.DrawPath(card, face);
+        using var rim = Ink.Stroke(new SKColor(255, 255, 255, 150), 3f);
+        c.DrawPath(card, rim);
+    });
+
+    /// <summary>A 44 x 28 step of the level bar: seven in a row show level 2 of 7 at a glance.</summary>
+    public static Sprite LevelStep(bool full) => Ui(full ? ArtNames.LevelStepFull : ArtNames.LevelStepEmpty, 44, 28, c =>
+    {
+        using var step = Ink.RoundRect(2, 2, 40, 24, 8);
+        using var rim = Ink.Stroke(Ink.Hex(0x1b2230, 220), 3f);
+        if (full)
+        {
+            using var fill = Ink.Linear(new SKPoint(0, 2), new SKPoint(0, 26), [Ink.Hex(0x7be37f), Ink.Hex(0x2e9e44)]);
+            c.DrawPath(step, fill);
+        }
+        else
+        {
+            using var fill = Ink.Fill(Ink.Hex(0xd5dbe3));
+            c.DrawPath(step, fill);
+        }
+        c.DrawPath(step, rim);
+    });
+
+    /// <summary>A 120 x 40 price tag: the price's text goes on it, white on green when it can be paid, grey on grey with a red edge when not.</summary>
+    public static Sprite PriceTag(bool affordable) => Ui(affordable ? ArtNames.PriceTag : ArtNames.PriceTagShort, 120, 40, c =>
+    {
+        using var tag = Ink.RoundRect(2, 2, 116, 36, 18);
+        using var fill = affordable
+            ? Ink.Linear(new SKPoint(0, 2), new SKPoint(0, 38), [Ink.Hex(0x5fd068), Ink.Hex(0x2e9e44)])
+            : Ink.Linear(new SKPoint(0, 2), new SKPoint(0, 38), [Ink.Hex(0xb9c0ca), Ink.Hex(0x8e96a3)]);
+        c.DrawPath(tag, fill);
+        using var rim = Ink.Stroke(affordable ? Ink.Hex(0x1f6b2e) : Ink.Hex(0xd32f2f), 3f);
+        c.DrawPath(tag, rim);
     });
 
     public static Sprite Lock() => Ui(ArtNames.Lock, 72, 80, c =>

@@ -19,17 +19,27 @@ public sealed class SFX : Component
     public AudioClip? turbo;
     public AudioClip? BtnClick;
 
-    public void PlayBomb() => PlayEffect(Bomb);
+    // The music steps back under a blast for a moment, so the explosion is heard over the track.
+    private const float BlastDuck = 0.35f;
+    private const float BlastDuckSeconds = 0.5f;
 
-    public void PlayPickUp() => PlayEffect(pickupBonus);
+    public void PlayBomb()
+    {
+        if (PlayEffect(Bomb))
+        {
+            App.Mixer.Duck(BlastDuck, BlastDuckSeconds);
+        }
+    }
 
-    public void PlayBtnClick() => PlayEffect(BtnClick);
+    public void PlayPickUp() => _ = PlayEffect(pickupBonus);
 
-    private void PlayEffect(AudioClip? clip)
+    public void PlayBtnClick() => _ = PlayEffect(BtnClick);
+
+    private bool PlayEffect(AudioClip? clip)
     {
         if (Prefs.GetInt(PrefKeys.SFX) != 0 || Aud.Length == 0)
         {
-            return;
+            return false;
         }
         AudioSource source = Aud[0];
         foreach (AudioSource candidate in Aud)
@@ -42,5 +52,6 @@ public sealed class SFX : Component
         }
         source.clip = clip;
         source.Play();
+        return true;
     }
 }

@@ -13,11 +13,22 @@ public sealed class BackGrounds : Component
     public Sprite Dark2 = null!;
     public SpriteRenderer[] Grounds = [];
 
+    /// <summary>The decals, laid out anew from the same draw that picks the tiles.</summary>
+    public Scenes.GroundDecals? Decals;
+
+    // One cosmetic draw picks the picture (its remainder by 3) and seeds the decals (the rest): the ground's look is no part of a run's outcome.
+    private const int DecalSeeds = 1 << 20;
+
+    // The menus already stand on the chosen ground, one picture for every tile, before any run.
+    protected override void Start() => ResetGround();
+
     /// <summary>One draw for all tiles: on the dark ground the second picture comes up twice as often as the first.</summary>
     public void ResetGround()
     {
-        int a = CosmeticRng.Range(0, 3);
+        int draw = CosmeticRng.Range(0, 3 * DecalSeeds);
+        int a = draw % 3;
         bool dark = Prefs.GetInt(PrefKeys.Light) != 0;
+        Decals?.Scatter(draw / 3, dark);
         Sprite sprite = dark ? (a == 0 ? Dark1 : Dark2) : BG[a];
         foreach (SpriteRenderer ground in Grounds)
         {

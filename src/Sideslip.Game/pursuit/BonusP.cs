@@ -28,6 +28,9 @@ public sealed class BonusP : Component, IPoolable
 
     /// <summary>The effect made where a coin is collected.</summary>
     public ObjectTemplate? coin50;
+
+    /// <summary>The sparkle thrown out where the pickup is taken.</summary>
+    public ObjectTemplate? Burst;
     private GameObject? player;
 
     /// <summary>The pickup's off-screen pointer, set by the spawner.</summary>
@@ -135,6 +138,7 @@ public sealed class BonusP : Component, IPoolable
             {
                 shake.shouldShake = true;
             }
+            Sparkle();
             Remove();
             sfxS?.PlayBomb();
         }
@@ -142,8 +146,17 @@ public sealed class BonusP : Component, IPoolable
 
     private void Collected()
     {
+        Sparkle();
         Remove();
         sfxS?.PlayPickUp();
+    }
+
+    private void Sparkle()
+    {
+        if (Burst is not null)
+        {
+            PursuitFactory.Make(App, Burst, Transform.Position);
+        }
     }
 
     private void Remove()

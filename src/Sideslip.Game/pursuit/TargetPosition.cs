@@ -6,9 +6,10 @@ using Sideslip.Engine.UI;
 namespace Sideslip.Game.Pursuit;
 
 /// <summary>
-/// An off-screen pointer: while its target is off screen it sits on the screen's border, where the
-/// line from the centre toward the target leaves the screen, and turns to point at it; once the target
-/// is in view it hides. Its object lives in a UI layer whose rectangle is the whole reference screen.
+/// An off-screen pointer: while its target is off screen it sits on the screen's border toward the
+/// target and turns to point at it; once the target is in view, or the run is over, it hides. Its
+/// object lives in a UI layer whose rectangle is the whole reference screen; the layer's
+/// <see cref="PointerLayout"/> spreads the showing pointers along the border so none covers another.
 /// </summary>
 public sealed class TargetPosition : Component, IPoolable
 {
@@ -32,6 +33,7 @@ public sealed class TargetPosition : Component, IPoolable
     public int curImg;
 
     private RectTransform place = null!;
+    private PointerLayout layout = null!;
     private Image? arrow;
     private Color arrowTint;
     private int screenWidth;
@@ -73,6 +75,8 @@ public sealed class TargetPosition : Component, IPoolable
             Log.Once(nameof(TargetPosition) + curImg, Engine.Platform.LogLevel.Warning,
                 $"pointer icon {curImg} is not one of the {sAll.Length} icons; the pointer keeps its picture");
         }
+        layout = Transform.Parent?.GameObject.GetComponent<PointerLayout>()
+            ?? throw new InvalidOperationException($"pointer '{GameObject.Name}' is not on a layer with a PointerLayout");
         TakeScreenCentre();
     }
 
@@ -81,6 +85,12 @@ public sealed class TargetPosition : Component, IPoolable
         Camera? camera = App.Painter.MainCamera;
         if (enemyPrefab.Target is not { } enemy || camera is null)
         {
+            return;
+        }
+        // The pointers belong to the chase: the end panel and the menus show none.
+        if (!Flow.MainController.isGameStart)
+        {
+            im.SetActive(false);
             return;
         }
         // A desktop window can be resized mid-run; the centre follows it.
@@ -113,12 +123,12 @@ public sealed class TargetPosition : Component, IPoolable
     private void pointingArrow()
     {
         im.SetActive(true);
-        Vector3 n = Vector3.Normalize(targetScreenPos - camMidPos);
-        // A zero component makes its quotient infinite, so the other side of the screen is taken.
-        float k = MathF.Min(MathF.Abs(camMidPos.X / n.X), MathF.Abs(camMidPos.Y / n.Y));
-        Vector3 border = camMidPos + n * k;
-        place.AnchoredPosition = App.Ui.ScreenToReference(new Vector2(border.X, border.Y));
+        Vector3 n = targetScreenPos - camMidPos;
+        layout.Ask(this, Vector2.Normalize(new Vector2(n.X, n.Y)));
     }
+
+    /// <summary>Where the layout put this pointer, in reference pixels.</summary>
+    internal void PlaceAt(Vector2 reference) => place.AnchoredPosition = reference;
 
     private void RotatePointerTowardsTargetPosition(Camera camera, Transform enemy)
     {

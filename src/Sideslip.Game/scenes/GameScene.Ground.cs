@@ -30,5 +30,23 @@ public static partial class GameScene
                 sprite.SortingOrder = GroundOrder;
             }
         }
+
+        var decalsObject = parts.App.CreateObject("GroundDecals");
+        GroundDecals decals = decalsObject.AddComponent<GroundDecals>();
+        decals.Follow = parts.CameraRig.Transform;
+        decals.Pictures = new Sprite[ArtNames.GroundDecalCount];
+        for (int i = 0; i < decals.Pictures.Length; i++)
+        {
+            decals.Pictures[i] = parts.Resources.Art.Get(ArtNames.GroundDecal(i));
+        }
+        decals.Pool = new SpriteRenderer[GroundDecalCopies];
+        for (int i = 0; i < decals.Pool.Length; i++)
+        {
+            var decal = parts.App.CreateObject("GroundDecal", decalsObject.Transform);
+            decals.Pool[i] = decal.AddComponent<SpriteRenderer>();
+            decals.Pool[i].SortingOrder = GroundOrder + 1;
+            decals.Pool[i].Enabled = false;
+        }
+        parts.GroundDecals = decals;
     }
 }

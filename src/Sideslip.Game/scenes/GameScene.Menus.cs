@@ -183,6 +183,7 @@ public static partial class GameScene
             tiles[i] = parts.Ground.Transform.GetChild(i).GameObject.GetComponent<SpriteRenderer>()!;
         }
         ground.Grounds = tiles;
+        ground.Decals = parts.GroundDecals;
         return ground;
     }
 

@@ -64,20 +64,27 @@ public static partial class GameScene
     internal const float PointerInset = PointerSize / 2f;
     internal static readonly Color PolicePointerColour = new(1f, 0.3f, 0.32f);
 
-    // Explosions: a flash and a shock ring that grow and fade, fire, smoke and debris thrown out.
-    internal const float WreckLife = 1.4f;
-    internal const float FlashLife = 0.35f;
+    // Explosions: a white-yellow flash and a shock ring that grow and fade, a fireball that billows out
+    // and slows, sparks and debris flung far, and smoke that rises as it spreads and thins.
+    internal const float WreckLife = 1.9f;
+    internal const float FlashLife = 0.25f;
 
     // Calmer flashing: an explosion's flash starts at this fraction of its brightness.
     internal const float CalmFlashAlpha = 0.3f;
-    internal const float ShockwaveLife = 0.5f;
-    internal const int FireCount = 14;
-    internal const int SmokeCount = 9;
+    internal const float ShockwaveLife = 0.45f;
+    internal const int FireCount = 16;
+    internal const int SparkCount = 18;
+    internal const int SmokeCount = 10;
     internal const int DebrisPerPiece = 3;
-    internal static readonly Color FireStartColour = new(1f, 1f, 1f, 1f);
-    internal static readonly Color FireEndColour = new(1f, 0.45f, 0.1f, 0f);
-    internal static readonly Color BlastSmokeStartColour = new(0.75f, 0.75f, 0.75f, 0.85f);
-    internal static readonly Color BlastSmokeEndColour = new(0.4f, 0.4f, 0.4f, 0f);
+    internal static readonly Color FireStartColour = new(1f, 0.97f, 0.8f, 1f);
+    internal static readonly Color FireEndColour = new(0.85f, 0.2f, 0.04f, 0f);
+    internal static readonly Color SparkStartColour = new(1f, 1f, 0.85f, 1f);
+    internal static readonly Color SparkEndColour = new(1f, 0.5f, 0.1f, 0f);
+    internal static readonly Color BlastSmokeStartColour = new(0.28f, 0.27f, 0.27f, 0.8f);
+    internal static readonly Color BlastSmokeEndColour = new(0.62f, 0.62f, 0.64f, 0f);
+
+    // Smoke climbs toward the top of the screen, as a column would lean away from a high camera.
+    private static readonly Vector2 SmokeRise = new(0.15f, 0.9f);
 
     // The player's crash is bigger and carries a blast that wrecks the police cars it reaches.
     internal const float CrashScale = 1.5f;
@@ -104,6 +111,9 @@ public static partial class GameScene
     internal const int WreckCopies = 10;
     internal const int PickupCopiesPerKind = 8;
     internal const int Coin50Copies = 6;
+    internal const int PickupBurstCopies = 6;
+    internal const int PickupBurstCount = 12;
+    internal const float PickupBurstLife = 0.5f;
 
     internal const int PickupOrder = -5;
     internal const int ShockwaveOrder = 3;
@@ -122,6 +132,9 @@ public static partial class GameScene
         var layer = parts.App.CreateObject("Pointers");
         // Under the menus' canvas: a panel covers the pointers rather than the other way round.
         layer.AddComponent<Canvas>().SortingOrder = -1;
+        PointerLayout layout = layer.AddComponent<PointerLayout>();
+        layout.PointerSize = PointerSize;
+        layout.Inset = PointerInset;
         ObjectTemplate pointer = PointerTemplate(art);
         ObjectTemplate wreck = WreckExplosion(art);
 
@@ -142,17 +155,19 @@ public static partial class GameScene
         var bonuses = parts.App.CreateObject("BonusSpawner");
         BonusSpawner pickups = bonuses.AddComponent<BonusSpawner>();
         ObjectTemplate coin50 = Coin50Template(art);
-        pickups.Coin = PickupTemplate("Coin", art.Get(ArtNames.Coin), coin50, b => b.isCoin = true, CoinFrames(art));
-        pickups.Bomd = PickupTemplate("Bomb", art.Get(ArtNames.Bomb), coin50, b => b.isBomb = true);
-        pickups.Sheeld = PickupTemplate("Shield", art.Get(ArtNames.Shield), coin50, b => b.isSheeld = true);
-        pickups.Magnet = PickupTemplate("Magnet", art.Get(ArtNames.Magnet), coin50, b => b.isMagnet = true);
-        pickups.Speed = PickupTemplate("Boost", art.Get(ArtNames.Boost), coin50, b => b.isBoost = true);
+        ObjectTemplate burst = PickupBurstTemplate(art);
+        pickups.Coin = PickupTemplate("Coin", art.Get(ArtNames.Coin), coin50, burst, b => b.isCoin = true, CoinFrames(art));
+        pickups.Bomd = PickupTemplate("Bomb", art.Get(ArtNames.Bomb), coin50, burst, b => b.isBomb = true);
+        pickups.Sheeld = PickupTemplate("Shield", art.Get(ArtNames.Shield), coin50, burst, b => b.isSheeld = true);
+        pickups.Magnet = PickupTemplate("Magnet", art.Get(ArtNames.Magnet), coin50, burst, b => b.isMagnet = true);
+        pickups.Speed = PickupTemplate("Boost", art.Get(ArtNames.Boost), coin50, burst, b => b.isBoost = true);
         pickups.TargetUI = pointer;
         pickups.ParentTaget = layer;
         pickups.sfxS = parts.Sfx;
         parts.BonusSpawner = pickups;
 
         FillPools(parts.App, cops, pickups, wreck, coin50);
+        parts.App.Prewarm(burst, PickupBurstCopies);
     }
 
     /// <summary>Builds the chase's copies now, parked and asleep, so that no run waits for one to be built.</summary>
@@ -240,7 +255,7 @@ public static partial class GameScene
     }
 
     /// <summary>A pickup of one kind; a coin also spins through its frames.</summary>
-    private static ObjectTemplate PickupTemplate(string name, Sprite picture, ObjectTemplate coin50, Action<BonusP> kind,
+    private static ObjectTemplate PickupTemplate(string name, Sprite picture, ObjectTemplate coin50, ObjectTemplate burst, Action<BonusP> kind,
         Sprite[]? spin = null) =>
         PursuitFactory.Template(name, root =>
         {
@@ -253,6 +268,7 @@ public static partial class GameScene
             look.SortingOrder = PickupOrder;
             BonusP bonus = root.AddComponent<BonusP>();
             bonus.coin50 = coin50;
+            bonus.Burst = burst;
             kind(bonus);
             if (spin is not null)
             {
@@ -272,6 +288,19 @@ public static partial class GameScene
         }
         return frames;
     }
+
+    /// <summary>The sparkle of a pickup taken: a small ring of stars thrown out that shrink and fade.</summary>
+    private static ObjectTemplate PickupBurstTemplate(ArtCatalog art) =>
+        PursuitFactory.Template("PickupBurst", root =>
+        {
+            ParticleBurst(root, "Sparkles", new ParticleEmitter
+            {
+                Capacity = PickupBurstCount, Sprite = art.Get(ArtNames.Sparkle), SortingOrder = FlashOrder,
+                Lifetime = PickupBurstLife, Speed = 4f, SpeedSpread = 0.5f, Drag = 4f, Spin = 360f,
+                StartSize = 0.45f, EndSize = 0.1f, StartColor = Color.White, EndColor = new Color(1f, 0.9f, 0.5f, 0f),
+            });
+            root.AddComponent<ExplosiveTime>().Maxtime = PickupBurstLife;
+        });
 
     private static ObjectTemplate Coin50Template(ArtCatalog art) =>
         PursuitFactory.Template("coin50", root =>
@@ -346,17 +375,35 @@ public static partial class GameScene
 
     private static void ExplosionPieces(GameObject root, ArtCatalog art, float scale)
     {
-        FadingPiece(root, "Shockwave", art.Get(ArtNames.Shockwave), ShockwaveOrder, ShockwaveLife, 0.3f * scale, 1.6f * scale);
-        ParticleBurst(root, "Smoke", art.Get(ArtNames.ExplosionSmoke), BlastSmokeOrder, SmokeCount, 1.2f, 1f * scale,
-            0.6f * scale, 2.2f * scale, BlastSmokeStartColour, BlastSmokeEndColour);
-        ParticleBurst(root, "Fire", art.Get(ArtNames.ExplosionFire), FireOrder, FireCount, 0.55f, 2.6f * scale,
-            0.45f * scale, 1.2f * scale, FireStartColour, FireEndColour);
+        FadingPiece(root, "Shockwave", art.Get(ArtNames.Shockwave), ShockwaveOrder, ShockwaveLife, 0.3f * scale, 1.8f * scale);
+        ParticleBurst(root, "Smoke", new ParticleEmitter
+        {
+            Capacity = SmokeCount, Sprite = art.Get(ArtNames.ExplosionSmoke), SortingOrder = BlastSmokeOrder,
+            Lifetime = 1.8f, Speed = 1.4f * scale, SpeedSpread = 0.8f, Drag = 1.2f, Drift = SmokeRise * scale, Spin = 40f,
+            StartSize = 0.7f * scale, EndSize = 2.8f * scale, StartColor = BlastSmokeStartColour, EndColor = BlastSmokeEndColour,
+        });
+        ParticleBurst(root, "Fire", new ParticleEmitter
+        {
+            Capacity = FireCount, Sprite = art.Get(ArtNames.ExplosionFire), SortingOrder = FireOrder,
+            Lifetime = 0.6f, Speed = 3.2f * scale, SpeedSpread = 0.85f, Drag = 3.5f, Spin = 90f,
+            StartSize = 0.8f * scale, EndSize = 1.6f * scale, StartColor = FireStartColour, EndColor = FireEndColour,
+        });
+        ParticleBurst(root, "Sparks", new ParticleEmitter
+        {
+            Capacity = SparkCount, Sprite = art.Get(ArtNames.Spark), SortingOrder = FlashOrder,
+            Lifetime = 0.5f, Speed = 13f * scale, SpeedSpread = 0.6f, Drag = 2.5f, Stretch = 1.5f,
+            StartSize = 0.28f, EndSize = 0.12f, StartColor = SparkStartColour, EndColor = SparkEndColour,
+        });
         for (int i = 0; i < ArtNames.DebrisCount; i++)
         {
-            ParticleBurst(root, "Debris", art.Get(ArtNames.Debris(i)), DebrisOrder, DebrisPerPiece, 0.7f, 6f * scale,
-                0.3f, 0.22f, Color.White, Color.White.WithAlpha(0f));
+            ParticleBurst(root, "Debris", new ParticleEmitter
+            {
+                Capacity = DebrisPerPiece, Sprite = art.Get(ArtNames.Debris(i)), SortingOrder = DebrisOrder,
+                Lifetime = 0.9f, Speed = 8f * scale, SpeedSpread = 0.7f, Drag = 2.8f, Spin = 720f,
+                StartSize = 0.3f, EndSize = 0.24f, StartColor = Color.White, EndColor = Color.White.WithAlpha(0f),
+            });
         }
-        FadingPiece(root, "Flash", art.Get(ArtNames.ExplosionFlash), FlashOrder, FlashLife, 0.6f * scale, 2.2f * scale).CalmAlpha = CalmFlashAlpha;
+        FadingPiece(root, "Flash", art.Get(ArtNames.ExplosionFlash), FlashOrder, FlashLife, 0.8f * scale, 2.8f * scale).CalmAlpha = CalmFlashAlpha;
     }
 
     private static FadeOut FadingPiece(GameObject root, string name, Sprite sprite, int order, float life, float from, float to)
@@ -373,26 +420,14 @@ public static partial class GameScene
         return fade;
     }
 
-    private static void ParticleBurst(GameObject root, string name, Sprite sprite, int order, int count, float life, float speed,
-        float startSize, float endSize, Color start, Color end)
+    /// <summary>An emitter that sends all its particles at once when the object appears.</summary>
+    private static void ParticleBurst(GameObject root, string name, ParticleEmitter emitter)
     {
         var piece = root.App.CreateObject(name, root.Transform);
-        ParticleEmitter emitter = new()
-        {
-            Capacity = count,
-            EmissionRate = 0f,
-            Lifetime = life,
-            Speed = speed,
-            StartSize = startSize,
-            EndSize = endSize,
-            StartColor = start,
-            EndColor = end,
-            Sprite = sprite,
-            SortingOrder = order,
-        };
+        emitter.EmissionRate = 0f;
         piece.AddComponent(emitter);
         Burst burst = piece.AddComponent<Burst>();
         burst.Emitter = emitter;
-        burst.Count = count;
+        burst.Count = emitter.Capacity;
     }
 }

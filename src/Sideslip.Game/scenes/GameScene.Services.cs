@@ -6,7 +6,7 @@ public static partial class GameScene
     // for the whole scene: both keep working whichever panel is open.
     private static void BuildServices(GameSceneParts parts)
     {
-        parts.AdsM = parts.Services.AddAdsManager(parts.App.CreateObject("ADSManager"), parts.Resources.Art);
+        parts.AdsM = parts.Services.AddAdsManager(parts.App.CreateObject("ADSManager"), parts.Resources.Art, parts.Resources.Sounds.Get(Sound.SoundNames.Jingle));
         parts.Gpg = parts.Services.AddLeaderboardClient(parts.App.CreateObject("GPGDemo"), parts.Resources.Art);
     }
 

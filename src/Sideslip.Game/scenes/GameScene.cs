@@ -25,6 +25,9 @@ public static partial class GameScene
     internal const int GroundColumns = 7;
     internal const int GroundRows = 5;
 
+    // Enough decals for the widest view: about 14 by 10 cells at zoom x6 in a landscape window.
+    internal const int GroundDecalCopies = 120;
+
     // Cars: they start at the origin with the nose up the screen.
     internal const float CarStartRotation = 90f;
     internal const float RearWheelX = -0.38f;
@@ -55,7 +58,8 @@ public static partial class GameScene
 
     // Controls: the steering areas are fractions of the screen.
     internal const float SteeringAreaHeight = 0.4f;
-    internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0.06f);
+    // The steering halves take touches without being seen: a tint would cut the ground with a hard edge.
+    internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0f);
 
     /// <summary>The scene with the desktop's services: videos, the leaderboard, app events and links; with the autopilot playing it if asked.</summary>
     public static SceneDefinition Create(GameResources resources, DesktopServices services, bool autopilot = false) =>
@@ -70,6 +74,7 @@ public static partial class GameScene
         BuildPlayer(parts);
         BuildControls(parts);
         BuildPursuit(parts);
+        BuildChaseSound(parts);
         BuildServices(parts);
         BuildMenus(parts);
         BuildScoring(parts);

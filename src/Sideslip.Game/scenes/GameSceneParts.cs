@@ -65,6 +65,9 @@ internal sealed class GameSceneParts(GameApp app, GameResources resources, Deskt
     /// <summary>The tiles' parent: the ground that follows the camera.</summary>
     public GameObject Ground { get; set; } = null!;
 
+    /// <summary>The decals scattered over the ground afresh for each run.</summary>
+    public GroundDecals GroundDecals { get; set; } = null!;
+
     public MainController Controller { get; set; } = null!;
 
     /// <summary>Where the chosen car shows in the start menu.</summary>

@@ -1,3 +1,4 @@
+using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Platform;
 using Sideslip.Game.Art;
@@ -45,11 +46,12 @@ public sealed class DesktopServices
     public static DesktopServices Load(string programFolder, string dataFolder, Log log) =>
         new(GameSettings.Load(programFolder, dataFolder, log), dataFolder, log);
 
-    /// <summary>Adds the rewarded-video manager with its sponsor reel, drawn with the game's art, to an object of the game scene.</summary>
-    public ADSManager AddAdsManager(GameObject host, ArtCatalog art)
+    /// <summary>Adds the rewarded-video manager with its sponsor reel, drawn with the game's art and sung with its jingle, to an object of the game scene.</summary>
+    public ADSManager AddAdsManager(GameObject host, ArtCatalog art, AudioClip? jingle = null)
     {
         SponsorReelAds reel = host.AddComponent<SponsorReelAds>();
         reel.Art = art;
+        reel.Jingle = jingle;
         ADSManager manager = host.AddComponent<ADSManager>();
         manager.Ads = reel;
         manager.Settings = Settings;

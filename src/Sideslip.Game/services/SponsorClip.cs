@@ -1,10 +1,12 @@
 using System.Numerics;
+using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.State;
 
 namespace Sideslip.Game.Services;
 
@@ -21,6 +23,7 @@ public sealed class SponsorClip : Component
     public const int SortingOrder = 1000;
 
     private const float EntrySeconds = 0.7f;
+    private const float JingleVolume = 0.7f;
     private const float TaglineSwitch = 2.5f;
     private const float LaneWrap = 800f;
     private const float BubbleBottom = -520f;
@@ -102,6 +105,13 @@ public sealed class SponsorClip : Component
         savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         App.Audio.SetPaused(true);
+        if (owner.Jingle is not null && Prefs.GetInt(PrefKeys.SFX) == 0)
+        {
+            AudioSource jingle = GameObject.AddComponent<AudioSource>();
+            jingle.clip = owner.Jingle;
+            jingle.volume = JingleVolume;
+            jingle.PlayThroughPause();
+        }
         Animate();
     }
 

@@ -1,3 +1,4 @@
+using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
 using Sideslip.Game.Art;
 
@@ -21,6 +22,9 @@ public sealed class SponsorReelAds : Component, IRewardedAds
 
     /// <summary>The game's pictures, for the spot's controls; set in the scene.</summary>
     public ArtCatalog Art = null!;
+
+    /// <summary>The spot's jingle; it plays although the spot holds the game's sound.</summary>
+    public AudioClip? Jingle;
 
     /// <summary>The spot on screen, if one is playing.</summary>
     public SponsorClip? Clip => clip is { IsPlaying: true } && clip.IsAlive() ? clip : null;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>Driving eighth-note bass on the chord roots, jumping the octave to push the chase along.</summary>
@@ -13,9 +15,9 @@ internal static class BassPart
     {
         int length = score.StepStart(2);
         var notes = new NoteCache(midi => Render(length, Score.Frequency(midi), score.SampleRate));
-        for (int bar = 0; bar < Score.Bars; bar++)
+        for (int bar = 0; bar < score.Bars; bar++)
         {
-            int root = LowestNote + (Score.ChordOfBar(bar)[0] - LowestNote) % 12;
+            int root = LowestNote + (score.ChordOfBar(bar)[0] - LowestNote) % 12;
             for (int eighth = 0; eighth < Pattern.Length; eighth++)
             {
                 int step = bar * Score.StepsPerBar + eighth * 2;
@@ -25,6 +27,7 @@ internal static class BassPart
     }
 
     // Two slightly detuned saws through a filter that snaps shut: a round pluck with a bite on top.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Render(int length, float frequency, int sampleRate)
     {
         var note = new float[length];

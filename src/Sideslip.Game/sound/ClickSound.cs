@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>A soft, short tick for buttons: a falling blip with a breath of noise on its front.</summary>
@@ -5,6 +7,7 @@ internal static class ClickSound
 {
     private const float Seconds = 0.04f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(int sampleRate)
     {
         var mix = new float[(int)(Seconds * sampleRate)];

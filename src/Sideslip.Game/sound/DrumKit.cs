@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>The music's drum hits, each rendered once and reused on every beat it falls on.</summary>
 internal static class DrumKit
 {
     /// <summary>A sine dropping fast from a punchy attack to a deep body, with a short noise click on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Kick(int sampleRate)
     {
         var hit = new float[(int)(0.4f * sampleRate)];
@@ -22,6 +25,7 @@ internal static class DrumKit
     }
 
     /// <summary>Band-passed noise for the crack over a short low tone for the body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Snare(int sampleRate)
     {
         var hit = new float[(int)(0.25f * sampleRate)];
@@ -39,6 +43,7 @@ internal static class DrumKit
     }
 
     /// <summary>High-passed noise; the open hat only rings longer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] HiHat(int sampleRate, bool open)
     {
         float seconds = open ? 0.2f : 0.08f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>A blast of noise that darkens as it dies away, over a pitched-down thump.</summary>
@@ -5,6 +7,7 @@ internal static class ExplosionSound
 {
     private const float Seconds = 1.2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(int sampleRate)
     {
         var mix = new float[(int)(Seconds * sampleRate)];

@@ -1,27 +1,24 @@
 namespace Sideslip.Game.Sound;
 
-/// <summary>The looping chase track: every part renders into its own loop, then they are summed.</summary>
+/// <summary>
+/// The game's music, three looping stereo clips: the calm menu piece, the chase (drums, bass, pad)
+/// and the chase's upper layer (the arpeggio), as long as the chase and played in step with it.
+/// The parts of a piece play one after another into the one loop: fresh memory costs more at start-up
+/// than the notes do, so a piece gets a single buffer, and the pieces render side by side instead.
+/// </summary>
 internal static class MusicTrack
 {
-    private static readonly Action<Score, LoopBuffer>[] Parts = [BeatPart.Play, BassPart.Play, PadPart.Play, ArpPart.Play];
+    public static float[][] Menu(int sampleRate) => Render(Score.Menu(sampleRate), [PadPart.Menu, BellPart.Play]);
 
-    public static float[] Render(int sampleRate)
+    public static float[][] Chase(int sampleRate) => Render(Score.Chase(sampleRate), [BeatPart.Play, BassPart.Play, PadPart.Chase]);
+
+    public static float[][] ChaseLayer(int sampleRate) => Render(Score.Chase(sampleRate), [ArpPart.Play]);
+
+    private static float[][] Render(Score score, Action<Score, LoopBuffer>[] parts)
     {
-        var score = new Score(sampleRate);
-        var stems = new LoopBuffer[Parts.Length];
-        Parallel.For(0, Parts.Length, p =>
-        {
-            stems[p] = new LoopBuffer(score.Length);
-            Parts[p](score, stems[p]);
-        });
-        // Summed in a fixed order, so threading never changes a sample.
-        var mix = stems[0].Samples;
-        for (int p = 1; p < stems.Length; p++)
-        {
-            var stem = stems[p].Samples;
-            for (int i = 0; i < mix.Length; i++)
-                mix[i] += stem[i];
-        }
-        return mix;
+        var mix = new LoopBuffer(score.Length);
+        foreach (var part in parts)
+            part(score, mix);
+        return mix.Channels;
     }
 }

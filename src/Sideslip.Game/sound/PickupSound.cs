@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>Three quick rising bell strikes (B5, E6, G#6): bright enough to cut through the music.</summary>
@@ -28,6 +30,7 @@ internal static class PickupSound
         return mix;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddPartial(Span<float> into, float frequency, float level, float decay, int sampleRate)
     {
         if (frequency >= 0.45f * sampleRate)

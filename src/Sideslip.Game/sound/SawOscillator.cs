@@ -5,9 +5,11 @@ internal struct SawOscillator(float phase)
 {
     private float phase = phase;
 
-    public float Next(float frequencyHz, int sampleRate)
+    public float Next(float frequencyHz, int sampleRate) => Next(frequencyHz / sampleRate);
+
+    /// <summary>The next sample, for a pitch given as the share of a cycle per sample (held notes work it out once).</summary>
+    public float Next(float step)
     {
-        float step = frequencyHz / sampleRate;
         float value = 2f * phase - 1f - PolyBlep(phase, step);
         phase += step;
         if (phase >= 1f)

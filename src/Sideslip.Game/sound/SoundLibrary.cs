@@ -6,13 +6,19 @@ namespace Sideslip.Game.Sound;
 public sealed class SoundLibrary
 {
     // Longest first, so the parallel render is not left waiting on the music at the end.
-    private static readonly (string Name, Func<int, float[]> Render)[] Recipes =
+    private static readonly (string Name, Func<int, float[][]> Render)[] Recipes =
     [
-        (SoundNames.Music, MusicTrack.Render),
-        (SoundNames.Explosion, ExplosionSound.Render),
-        (SoundNames.Turbo, TurboSound.Render),
-        (SoundNames.Pickup, PickupSound.Render),
-        (SoundNames.Click, ClickSound.Render),
+        (SoundNames.Chase, MusicTrack.Chase),
+        (SoundNames.ChaseLayer, MusicTrack.ChaseLayer),
+        (SoundNames.Music, MusicTrack.Menu),
+        (SoundNames.Jingle, JingleSound.Render),
+        (SoundNames.Siren, Mono(SirenSound.Render)),
+        (SoundNames.Explosion, Mono(ExplosionSound.Render)),
+        (SoundNames.Turbo, Mono(TurboSound.Render)),
+        (SoundNames.Squeal, Mono(SquealSound.Render)),
+        (SoundNames.Engine, Mono(EngineSound.Render)),
+        (SoundNames.Pickup, Mono(PickupSound.Render)),
+        (SoundNames.Click, Mono(ClickSound.Render)),
     ];
 
     private readonly Dictionary<string, AudioClip> clips;
@@ -27,7 +33,8 @@ public sealed class SoundLibrary
         Parallel.For(0, Recipes.Length, i =>
         {
             var (name, render) = Recipes[i];
-            rendered[i] = new AudioClip(name, Mastering.Finish(render(sampleRate)), sampleRate);
+            float[][] channels = render(sampleRate);
+            rendered[i] = new AudioClip(name, Mastering.Finish(channels), sampleRate, channels.Length);
         });
         return new SoundLibrary(rendered.ToDictionary(clip => clip.Name));
     }
@@ -36,4 +43,6 @@ public sealed class SoundLibrary
         clips.TryGetValue(name, out var clip)
             ? clip
             : throw new KeyNotFoundException($"No sound named '{name}'; known sounds: {string.Join(", ", clips.Keys)}.");
+
+    private static Func<int, float[][]> Mono(Func<int, float[]> render) => rate => [render(rate)];
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>A rush of band-passed noise sweeping up, with an engine-like tone climbing under it.</summary>
@@ -5,6 +7,7 @@ internal static class TurboSound
 {
     private const float Seconds = 1.5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(int sampleRate)
     {
         var mix = new float[(int)(Seconds * sampleRate)];

@@ -53,6 +53,23 @@ public class SilentAudioDeviceTests
     }
 
     [Fact]
+    public void AClipPlayedThroughAPauseRunsOnWhileTheOthersAreHeld()
+    {
+        var clock = new ManualClock();
+        var device = new SilentAudioDevice(clock);
+        device.Play(1, Second, 1f, loop: false);
+        device.SetPaused(true);
+        device.PlayThroughPause(2, Second, 1f);
+
+        clock.Advance(1.5);
+        Assert.True(device.IsPlaying(1), "the held clip waits");
+        Assert.False(device.IsPlaying(2), "the clip played through the pause has finished");
+        device.SetPaused(false);
+        clock.Advance(0.9);
+        Assert.True(device.IsPlaying(1));
+    }
+
+    [Fact]
     public void PausingHoldsEveryVoiceWhereItIs()
     {
         (HeadlessApp h, AudioSource source) = WithSource();

@@ -79,6 +79,7 @@ public class PooledChaseTests
         farAway.Transform.Position = new Vector3(50f, 0f, 0f);
         aim.enemyPrefab = farAway.Transform;
         aim.curImg = PointerIcons.Police;
+        MainController.isGameStart = true; // pointers show only during a run
         game.Steps(2);
 
         // Its arrow is the reused one, under the new pointer, and shows for a target off screen.

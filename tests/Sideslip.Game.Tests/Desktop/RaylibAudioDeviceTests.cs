@@ -69,6 +69,29 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         Assert.False(device.IsPlaying(1));
     }
 
+    [SkippableFact]
+    public void StereoClipsLoopAndPlayOnceWithTheirPanAndPitchSet()
+    {
+        Skip.IfNot(device.IsAvailable, "no audio output could be opened here, not even ALSA's null one");
+        AudioClip mono = Tone("mono", seconds: 0.5);
+        var stereo = new AudioClip("stereo", [.. mono.Samples, .. mono.Samples], SampleRate, channels: 2);
+
+        device.Play(1, stereo, 0.5f, loop: true);
+        device.SetPan(1, -1f);
+        device.SetPitch(1, 1.5f);
+        device.Play(2, stereo, 0.5f, loop: false);
+        device.SetPan(2, 1f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            device.Update();
+        }
+        Assert.True(device.IsPlaying(1), "a stereo loop keeps playing past its end");
+        // A voice moving from stereo to mono gets a stream of the clip's own channel count.
+        device.Play(1, mono, 0.5f, loop: true);
+        device.Update();
+        Assert.True(device.IsPlaying(1));
+    }
+
     public void Dispose() => device.Dispose();
 
     private static AudioClip Tone(string name, double seconds)

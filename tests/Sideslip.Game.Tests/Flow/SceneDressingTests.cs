@@ -45,6 +45,18 @@ public class SceneDressingTests
     }
 
     [Theory]
+    [InlineData(0, "ground/light/")]
+    [InlineData(1, "ground/dark/")]
+    public void TheMenusStandOnTheChosenGroundOnePictureForEveryTileBeforeAnyRun(int light, string picture)
+    {
+        using var game = new Player.GameSceneHarness(prefs => prefs.SetInt(PrefKeys.Light, light), police: false);
+        SpriteRenderer[] tiles = game.Find<BackGrounds>().Grounds;
+
+        Sprite shown = Assert.Single(tiles.Select(t => t.Sprite!).Distinct());
+        Assert.StartsWith(picture, shown.Name, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(false, 30f)]
     [InlineData(true, 0f)]
     public void TheParticleSwitchEmitsThirtyASecondOrNoneWhateverTheSceneGaveTheEmitter(bool stop, float rate)

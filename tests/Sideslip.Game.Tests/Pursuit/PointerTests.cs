@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Tests.Player;
@@ -11,13 +12,26 @@ namespace Sideslip.Game.Tests.Pursuit;
 
 /// <summary>
 /// With no car in the scene the camera stays at the origin showing 20 units of height, so on a
-/// 540 × 960 window one unit is 48 pixels and on 1080 × 1920 it is 96.
+/// 540 × 960 window one unit is 48 pixels and on 1080 × 1920 it is 96. The pointers show only during
+/// a run, so the tests say one is on.
 /// </summary>
 public class PointerTests
 {
     private sealed record Pointed(TargetPosition Pointer, Transform Target)
     {
         public Vector2 ScreenPoint => Pointer.GameObject.App.Ui.ReferenceToScreen(Pointer.GetComponent<RectTransform>()!.AnchoredPosition);
+
+        /// <summary>The centre of the arrow's picture in window pixels: it sits in from the object along the pointing direction.</summary>
+        public Vector2 ArrowPoint
+        {
+            get
+            {
+                GameApp app = Pointer.GameObject.App;
+                float scale = UiSystem.ScaleFor(app.Renderer.Width, app.Renderer.Height);
+                float a = Pointer.Transform.LocalRotation * MathF.PI / 180f;
+                return ScreenPoint - new Vector2(MathF.Cos(a), MathF.Sin(a)) * GameScene.PointerInset * scale;
+            }
+        }
         public bool Shown => Pointer.im.ActiveSelf;
     }
 
@@ -30,17 +44,20 @@ public class PointerTests
         TargetPosition aim = pointer.GetComponent<TargetPosition>()!;
         aim.enemyPrefab = target.Transform;
         aim.curImg = icon;
+        MainController.isGameStart = true;
         game.Steps(2);
         return new Pointed(aim, target.Transform);
     }
 
+    // The arrow's centre lies on the window's border pulled in by half a pointer, so it shows whole,
+    // where the line from the centre toward the target meets that border.
     [Theory]
-    [InlineData(540, 960, 50f, 0f, 540f, 480f, 0f)]
-    [InlineData(540, 960, 0f, 50f, 270f, 960f, 90f)]
-    [InlineData(540, 960, -20f, -20f, 0f, 210f, 225f)]
-    [InlineData(1080, 1920, 30f, 30f, 1080f, 1500f, 45f)]
-    // A landscape window letterboxes the UI; the pointer still sits on the window's own border.
-    [InlineData(960, 540, 50f, 0f, 960f, 270f, 0f)]
+    [InlineData(540, 960, 50f, 0f, 500f, 480f, 0f)]
+    [InlineData(540, 960, 0f, 50f, 270f, 920f, 90f)]
+    [InlineData(540, 960, -20f, -20f, 40f, 250f, 225f)]
+    [InlineData(1080, 1920, 30f, 30f, 1000f, 1420f, 45f)]
+    // A landscape window takes the UI at its own scale (0.45 here); the pointer still sits on the window's own border.
+    [InlineData(960, 540, 50f, 0f, 924f, 270f, 0f)]
     public void AnOffScreenTargetPutsThePointerOnTheBorderTurnedToIt(int width, int height, float x, float y,
         float screenX, float screenY, float angle)
     {
@@ -51,8 +68,8 @@ public class PointerTests
         Pointed p = Point(game, new Vector2(x, y));
 
         Assert.True(p.Shown);
-        Assert.Equal(screenX, p.ScreenPoint.X, 0.5f);
-        Assert.Equal(screenY, p.ScreenPoint.Y, 0.5f);
+        Assert.Equal(screenX, p.ArrowPoint.X, 0.5f);
+        Assert.Equal(screenY, p.ArrowPoint.Y, 0.5f);
         Assert.Equal(angle, p.Pointer.Transform.LocalRotation, 0.01f);
         Assert.InRange(p.Pointer.img.Transform.Rotation, 0f, 1f);
     }
@@ -104,5 +121,56 @@ public class PointerTests
         Assert.Equal(ArtNames.PointerIcon(icon), p.Pointer.img.Sprite!.Name);
         Color arrow = p.Pointer.im.GetComponent<Image>()!.Color;
         Assert.Equal(icon == PointerIcons.Police ? GameScene.PolicePointerColour : Color.White, arrow);
+    }
+
+    [Fact]
+    public void PointersLeaveWithTheRun()
+    {
+        using var game = new GameSceneHarness(police: false);
+        Pointed p = Point(game, new Vector2(50f, 0f));
+        Assert.True(p.Shown);
+
+        MainController.isGameStart = false;
+        game.Steps(1);
+
+        Assert.False(p.Shown);
+    }
+
+    // Many targets crowding the same few directions, all round the screen: every arrow still shows
+    // apart from the others, a pointer's width or more between any two.
+    [Theory]
+    [InlineData(540, 960, 8, 0f, 0f)]
+    [InlineData(540, 960, 12, 0f, 25f)]
+    [InlineData(1280, 800, 12, 0f, 25f)]
+    [InlineData(1280, 800, 10, 90f, 5f)]
+    [InlineData(540, 960, 6, 45f, 2f)]
+    [InlineData(1280, 800, 16, 0f, 360f / 16f)]
+    [InlineData(540, 960, 9, 315f, 1f)]
+    public void PointersNeverCoverEachOtherWhereverTheirTargetsAre(int width, int height, int count, float firstAngle, float step)
+    {
+        using var game = new GameSceneHarness(police: false);
+        game.Headless.Renderer.Width = width;
+        game.Headless.Renderer.Height = height;
+        var pointers = new List<Pointed>();
+        for (int i = 0; i < count; i++)
+        {
+            float a = (firstAngle + i * step) * MathF.PI / 180f;
+            pointers.Add(Point(game, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 60f));
+        }
+        game.Steps(1);
+
+        float size = GameScene.PointerSize * UiSystem.ScaleFor(width, height);
+        for (int i = 0; i < count; i++)
+        {
+            Assert.True(pointers[i].Shown);
+            Vector2 at = pointers[i].ArrowPoint;
+            Assert.InRange(at.X, size / 2f - 0.5f, width - size / 2f + 0.5f);
+            Assert.InRange(at.Y, size / 2f - 0.5f, height - size / 2f + 0.5f);
+            for (int j = i + 1; j < count; j++)
+            {
+                float apart = Vector2.Distance(at, pointers[j].ArrowPoint);
+                Assert.True(apart >= size, $"pointers {i} and {j} are {apart:F0} px apart, less than their {size:F0} px");
+            }
+        }
     }
 }
