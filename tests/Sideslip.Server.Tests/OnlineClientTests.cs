@@ -150,9 +150,10 @@ public sealed class OnlineClientTests : IDisposable
 
         using var restarted = Game();
         Assert.True(restarted.SignIn());
-        restarted.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
+        // The outbox empties on the client's own thread; its log line reaches the game a frame later.
+        bool AlreadyHad() => restarted.Lines.Any(l => l.Contains($"already had run {runId}", StringComparison.Ordinal));
+        restarted.Until(() => OutboxFiles().Length == 0 && AlreadyHad(), "the outbox emptied and the log said why");
         Assert.Equal([runId], restarted.Recorder.Submitted);
-        Assert.Contains(restarted.Lines, l => l.Contains($"already had run {runId}", StringComparison.Ordinal));
         var check = Settled(restarted, runId);
         Assert.Equal(("verified", (long?)replay.Score), (check.Status, check.Score));
         Assert.Single((await restarted.Services.Server.TopAsync("all", 10)).Value!);
