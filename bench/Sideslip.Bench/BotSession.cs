@@ -1,10 +1,10 @@
-using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game;
+using Sideslip.Game.Autopilot;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Scenes;

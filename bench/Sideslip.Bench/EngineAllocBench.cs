@@ -81,7 +81,8 @@ internal static class EngineAllocBench
             root.AddComponent<BoxCollider2D>().Size = new Vector2(1, 2);
             root.AddComponent(new EnginePusher { Index = 0 });
             root.App.CreateObject("light", root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
-        }) { Pooled = pooled };
+        })
+        { Pooled = pooled };
         using HeadlessApp h = EngineArena.EngineScene(0);
         for (int i = 0; i < 20; i++)
         {

@@ -1,10 +1,9 @@
-using Sideslip.Engine.Platform;
-using Sideslip.Game.Services;
 using System.Diagnostics;
 using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Input;
+using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game;
 using Sideslip.Game.Flow;
@@ -12,6 +11,7 @@ using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Scoring;
+using Sideslip.Game.Services;
 using Sideslip.Game.State;
 
 namespace Sideslip.Bench;

@@ -1,9 +1,9 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
-using System.CommandLine.Help;
-using System.CommandLine.Invocation;
 
 namespace Sideslip.Desktop;
 

@@ -1,4 +1,3 @@
-using Sideslip.Game.Scoring;
 using System.Numerics;
 using Sideslip.Engine.Audio;
 using Sideslip.Engine.Core;
@@ -6,6 +5,7 @@ using Sideslip.Engine.Input;
 using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scoring;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Player;

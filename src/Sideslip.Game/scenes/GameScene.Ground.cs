@@ -1,6 +1,6 @@
-using Sideslip.Game.Art;
 using System.Numerics;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Art;
 using Sideslip.Game.Pursuit;
 
 namespace Sideslip.Game.Scenes;

@@ -6,9 +6,9 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
-using Sideslip.Game.Scenes.Panels;
 
 namespace Sideslip.Game.Scenes;
 

@@ -295,9 +295,18 @@ public static partial class GameScene
         {
             ParticleBurst(root, "Sparkles", new ParticleEmitter
             {
-                Capacity = PickupBurstCount, Sprite = art.Get(ArtNames.Sparkle), SortingOrder = FlashOrder,
-                Lifetime = PickupBurstLife, Speed = 4f, SpeedSpread = 0.5f, Drag = 4f, Spin = 360f,
-                StartSize = 0.45f, EndSize = 0.1f, StartColor = Color.White, EndColor = new Color(1f, 0.9f, 0.5f, 0f),
+                Capacity = PickupBurstCount,
+                Sprite = art.Get(ArtNames.Sparkle),
+                SortingOrder = FlashOrder,
+                Lifetime = PickupBurstLife,
+                Speed = 4f,
+                SpeedSpread = 0.5f,
+                Drag = 4f,
+                Spin = 360f,
+                StartSize = 0.45f,
+                EndSize = 0.1f,
+                StartColor = Color.White,
+                EndColor = new Color(1f, 0.9f, 0.5f, 0f),
             });
             root.AddComponent<ExplosiveTime>().Maxtime = PickupBurstLife;
         });
@@ -378,29 +387,66 @@ public static partial class GameScene
         FadingPiece(root, "Shockwave", art.Get(ArtNames.Shockwave), ShockwaveOrder, ShockwaveLife, 0.3f * scale, 1.8f * scale);
         ParticleBurst(root, "Smoke", new ParticleEmitter
         {
-            Capacity = SmokeCount, Sprite = art.Get(ArtNames.ExplosionSmoke), SortingOrder = BlastSmokeOrder,
-            Lifetime = 1.8f, Speed = 1.4f * scale, SpeedSpread = 0.8f, Drag = 1.2f, Drift = SmokeRise * scale, Spin = 40f,
-            StartSize = 0.7f * scale, EndSize = 2.8f * scale, StartColor = BlastSmokeStartColour, EndColor = BlastSmokeEndColour,
+            Capacity = SmokeCount,
+            Sprite = art.Get(ArtNames.ExplosionSmoke),
+            SortingOrder = BlastSmokeOrder,
+            Lifetime = 1.8f,
+            Speed = 1.4f * scale,
+            SpeedSpread = 0.8f,
+            Drag = 1.2f,
+            Drift = SmokeRise * scale,
+            Spin = 40f,
+            StartSize = 0.7f * scale,
+            EndSize = 2.8f * scale,
+            StartColor = BlastSmokeStartColour,
+            EndColor = BlastSmokeEndColour,
         });
         ParticleBurst(root, "Fire", new ParticleEmitter
         {
-            Capacity = FireCount, Sprite = art.Get(ArtNames.ExplosionFire), SortingOrder = FireOrder,
-            Lifetime = 0.6f, Speed = 3.2f * scale, SpeedSpread = 0.85f, Drag = 3.5f, Spin = 90f,
-            StartSize = 0.8f * scale, EndSize = 1.6f * scale, StartColor = FireStartColour, EndColor = FireEndColour,
+            Capacity = FireCount,
+            Sprite = art.Get(ArtNames.ExplosionFire),
+            SortingOrder = FireOrder,
+            Lifetime = 0.6f,
+            Speed = 3.2f * scale,
+            SpeedSpread = 0.85f,
+            Drag = 3.5f,
+            Spin = 90f,
+            StartSize = 0.8f * scale,
+            EndSize = 1.6f * scale,
+            StartColor = FireStartColour,
+            EndColor = FireEndColour,
         });
         ParticleBurst(root, "Sparks", new ParticleEmitter
         {
-            Capacity = SparkCount, Sprite = art.Get(ArtNames.Spark), SortingOrder = FlashOrder,
-            Lifetime = 0.5f, Speed = 13f * scale, SpeedSpread = 0.6f, Drag = 2.5f, Stretch = 1.5f,
-            StartSize = 0.28f, EndSize = 0.12f, StartColor = SparkStartColour, EndColor = SparkEndColour,
+            Capacity = SparkCount,
+            Sprite = art.Get(ArtNames.Spark),
+            SortingOrder = FlashOrder,
+            Lifetime = 0.5f,
+            Speed = 13f * scale,
+            SpeedSpread = 0.6f,
+            Drag = 2.5f,
+            Stretch = 1.5f,
+            StartSize = 0.28f,
+            EndSize = 0.12f,
+            StartColor = SparkStartColour,
+            EndColor = SparkEndColour,
         });
         for (int i = 0; i < ArtNames.DebrisCount; i++)
         {
             ParticleBurst(root, "Debris", new ParticleEmitter
             {
-                Capacity = DebrisPerPiece, Sprite = art.Get(ArtNames.Debris(i)), SortingOrder = DebrisOrder,
-                Lifetime = 0.9f, Speed = 8f * scale, SpeedSpread = 0.7f, Drag = 2.8f, Spin = 720f,
-                StartSize = 0.3f, EndSize = 0.24f, StartColor = Color.White, EndColor = Color.White.WithAlpha(0f),
+                Capacity = DebrisPerPiece,
+                Sprite = art.Get(ArtNames.Debris(i)),
+                SortingOrder = DebrisOrder,
+                Lifetime = 0.9f,
+                Speed = 8f * scale,
+                SpeedSpread = 0.7f,
+                Drag = 2.8f,
+                Spin = 720f,
+                StartSize = 0.3f,
+                EndSize = 0.24f,
+                StartColor = Color.White,
+                EndColor = Color.White.WithAlpha(0f),
             });
         }
         FadingPiece(root, "Flash", art.Get(ArtNames.ExplosionFlash), FlashOrder, FlashLife, 0.8f * scale, 2.8f * scale).CalmAlpha = CalmFlashAlpha;

@@ -1,8 +1,8 @@
-using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
-using Sideslip.Game.Replay;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Autopilot;
 using Sideslip.Game.Player;
+using Sideslip.Game.Replay;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Game.Scenes;

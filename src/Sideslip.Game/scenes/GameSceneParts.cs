@@ -4,9 +4,9 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Progression;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
-using Sideslip.Game.Pursuit;
 
 namespace Sideslip.Game.Scenes;
 

@@ -5,8 +5,8 @@ using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
-using Sideslip.Game.Replay;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Replay;
 using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Services;

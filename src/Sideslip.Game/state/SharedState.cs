@@ -1,8 +1,8 @@
+using System.Numerics;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
-using Sideslip.Game.Flow;
-using System.Numerics;
 
 namespace Sideslip.Game.State;
 

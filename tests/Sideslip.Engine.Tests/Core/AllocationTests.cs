@@ -94,7 +94,8 @@ public class AllocationTests
             GameObject near = root.App.CreateObject("near", root.Transform);
             near.AddComponent<CircleCollider2D>().IsTrigger = true;
             near.AddComponent<Flasher>();
-        }) { Pooled = true };
+        })
+        { Pooled = true };
         using HeadlessApp h = TestApp.Run(_ => { });
         void Life()
         {

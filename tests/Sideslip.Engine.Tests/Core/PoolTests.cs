@@ -51,7 +51,8 @@ public class PoolTests
         siren.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         siren.SetActive(false);
         root.App.CreateObject("Light", root.Transform);
-    }) { Pooled = pooled };
+    })
+    { Pooled = pooled };
 
     [Fact]
     public void ADestroyedCopyComesBackAsTheSameObjectsInANewLifeAsTheBuildMadeIt()
@@ -187,7 +188,8 @@ public class PoolTests
         ObjectTemplate pickup = new("Coin", root =>
         {
             root.AddComponent<CircleCollider2D>().IsTrigger = true;
-        }) { Pooled = true };
+        })
+        { Pooled = true };
         List<string> calls = [];
         Probe? player = null;
         using HeadlessApp h = TestApp.Run(app =>

@@ -41,7 +41,8 @@ public class PrewarmTests
             root.AddComponent<Recorder>().Calls = Calls;
             root.AddComponent<Spare>().Enabled = false;
             root.App.CreateObject("Glow", root.Transform).SetActive(false);
-        }) { Pooled = pooled };
+        })
+        { Pooled = pooled };
 
         public ObjectTemplate Template { get; }
     }
@@ -135,7 +136,8 @@ public class PrewarmTests
         {
             root.Transform.SetParent(carrier!.Transform);
             root.AddComponent<CircleCollider2D>();
-        }) { Pooled = true };
+        })
+        { Pooled = true };
         ObjectTemplate template = what switch
         {
             "not pooled" => new Pickup(pooled: false).Template,
@@ -169,7 +171,8 @@ public class PrewarmTests
             root.AddComponent<Ager>();
             GameObject near = root.App.CreateObject("near", root.Transform);
             near.AddComponent<CircleCollider2D>().IsTrigger = true;
-        }) { Pooled = true };
+        })
+        { Pooled = true };
         ObjectTemplate warm = Car("warm"), car = Car("car");
         using HeadlessApp h = TestApp.Run(_ => { });
         h.App.Prewarm(warm, 1);

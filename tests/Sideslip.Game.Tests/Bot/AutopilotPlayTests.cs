@@ -1,6 +1,6 @@
-using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Autopilot;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Progression;

@@ -1,7 +1,7 @@
-using Sideslip.Game.Autopilot;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Autopilot;
 using Sideslip.Game.Player;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;

@@ -1,6 +1,6 @@
-using Sideslip.Game.Flow;
 using System.Numerics;
 using Sideslip.Engine.Core;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.State;
 using Sideslip.Game.Tests.Player;

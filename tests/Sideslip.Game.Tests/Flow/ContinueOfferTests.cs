@@ -1,9 +1,9 @@
-using Sideslip.Game.Pursuit;
-using Sideslip.Game.Services;
 using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
+using Sideslip.Game.Services;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Tests.Flow;

@@ -1,8 +1,8 @@
-using Sideslip.Game.Scoring;
-using Sideslip.Game.Flow;
 using System.Numerics;
 using Sideslip.Engine.Platform;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
+using Sideslip.Game.Scoring;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Tests.Player;

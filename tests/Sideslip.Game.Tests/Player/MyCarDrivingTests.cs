@@ -1,10 +1,10 @@
-using Sideslip.Game.Scoring;
-using Sideslip.Game.Flow;
 using System.Numerics;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
+using Sideslip.Game.Scoring;
 using Sideslip.Game.State;
 using Xunit.Abstractions;
 

@@ -1,9 +1,9 @@
+using System.Numerics;
+using System.Reflection;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
-using Sideslip.Game.Flow;
-using System.Numerics;
-using System.Reflection;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Tests.State;

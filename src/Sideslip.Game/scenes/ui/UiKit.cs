@@ -4,8 +4,8 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
-using Sideslip.Game.State;
 using Sideslip.Game.Scenes.Panels;
+using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes.Ui;
 
