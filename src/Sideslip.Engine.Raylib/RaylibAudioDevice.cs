@@ -21,7 +21,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public static RaylibAudioDevice Open()
     {
         AlsaErrors.Silence();
+        // Raylib warns of a missing playback device on its own; the game's log says it once, in its words.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(RaylibWindow.TraceLevel);
         return new RaylibAudioDevice(IsAudioDeviceReady());
     }
 

@@ -13,6 +13,9 @@ public sealed class RaylibWindow : IDisposable
 {
     private bool open;
 
+    /// <summary>What raylib may print of its own: warnings and errors.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private RaylibWindow() => open = true;
 
     /// <summary>Opens the window, or throws <see cref="RaylibStartupException"/> when there is no display to open it on.</summary>
@@ -23,7 +26,7 @@ public sealed class RaylibWindow : IDisposable
         {
             throw new RaylibStartupException("no display to open a window on (DISPLAY is not set): start it from a desktop session, under xvfb-run -a, or with --headless");
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {

@@ -21,6 +21,7 @@ public class WindowSmokeTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
         // Without a sound card the system's sound library has its say too; the game's one line is enough.
         Assert.DoesNotContain("ALSA lib", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO: Failed", run.Error, StringComparison.Ordinal);
         string[] frames = Directory.GetFiles(temp["frames"], "frame-*.png");
         Assert.InRange(frames.Length, 4, 5);
         Assert.InRange(DistinctColours(frames.Max()!), ManyColours, int.MaxValue);
