@@ -46,8 +46,9 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private const float BalanceTextInset = 20f;
     private static readonly Color CardStrip = new(0.13f, 0.18f, 0.29f, 0.08f);
 
-    // The menus' dim, a shade deeper, for full screens drawn over the busy start menu or end panel.
-    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.75f);
+    // The backdrop of full screens drawn over the busy start menu or end panel: deep enough that the
+    // panel's text underneath does not read through and compete with the screen's own.
+    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.93f);
 
     public Sprite Art(string name) => art.Get(name);
 
