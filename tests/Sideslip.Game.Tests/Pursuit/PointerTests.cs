@@ -29,7 +29,7 @@ public class PointerTests
                 GameApp app = Pointer.GameObject.App;
                 float scale = UiSystem.ScaleFor(app.Renderer.Width, app.Renderer.Height);
                 float a = Pointer.Transform.LocalRotation * MathF.PI / 180f;
-                return ScreenPoint - new Vector2(MathF.Cos(a), MathF.Sin(a)) * GameScene.PointerInset * scale;
+                return ScreenPoint - new Vector2(MathF.Cos(a), MathF.Sin(a)) * Pointers.Inset * scale;
             }
         }
         public bool Shown => Pointer.im.ActiveSelf;
@@ -120,7 +120,7 @@ public class PointerTests
 
         Assert.Equal(ArtNames.PointerIcon(icon), p.Pointer.img.Sprite!.Name);
         Color arrow = p.Pointer.im.GetComponent<Image>()!.Color;
-        Assert.Equal(icon == PointerIcons.Police ? GameScene.PolicePointerColour : Color.White, arrow);
+        Assert.Equal(icon == PointerIcons.Police ? Pointers.PoliceColour : Color.White, arrow);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class PointerTests
         }
         game.Steps(1);
 
-        float size = GameScene.PointerSize * UiSystem.ScaleFor(width, height);
+        float size = Pointers.Size * UiSystem.ScaleFor(width, height);
         for (int i = 0; i < count; i++)
         {
             Assert.True(pointers[i].Shown);
