@@ -8,6 +8,7 @@ using Sideslip.Game.Pursuit;
 using Sideslip.Game.Replay;
 using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
 using Sideslip.Game.Sound;

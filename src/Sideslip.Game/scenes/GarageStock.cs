@@ -7,6 +7,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes;

@@ -7,6 +7,7 @@ using Sideslip.Game.Pursuit;
 using Sideslip.Game.Replay;
 using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Game.Scenes;

@@ -1,5 +1,6 @@
 using Sideslip.Engine.Core;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Services;
 
 namespace Sideslip.Game.Scenes;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 
 namespace Sideslip.Game.Tests.Art;
 

@@ -6,6 +6,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Tests.Player;
 using Sideslip.Game.Tests.Pursuit;

@@ -4,6 +4,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Tests.Player;
 

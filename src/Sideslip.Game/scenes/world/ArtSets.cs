@@ -1,7 +1,7 @@
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>Runs of numbered pictures (the cars, the ground tiles, a coin's frames), in their numbers' order.</summary>
 internal static class ArtSets

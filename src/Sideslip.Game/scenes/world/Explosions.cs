@@ -5,7 +5,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>
 /// Explosions: a white-yellow flash and a shock ring that grow and fade, a fireball that billows out

@@ -3,7 +3,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The chase: the police and pickup spawners with their pointers, and the copies of every template, parked before play.</summary>
 internal sealed record Chase(PoliceSpawner Police, BonusSpawner Pickups)

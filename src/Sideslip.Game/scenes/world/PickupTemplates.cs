@@ -4,7 +4,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The pickups' templates: coins and power-ups, the "+50" a coin leaves, and the sparkle of one taken.</summary>
 internal static class PickupTemplates

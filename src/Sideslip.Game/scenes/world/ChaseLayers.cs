@@ -1,6 +1,6 @@
 using Sideslip.Engine.Physics;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>
 /// The chase's physics layers. Near-miss areas and pickups touch only the player's car, which stays on

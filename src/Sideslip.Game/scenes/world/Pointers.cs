@@ -5,7 +5,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The off-screen pointers to police cars and pickups: their layer and their template.</summary>
 internal static class Pointers

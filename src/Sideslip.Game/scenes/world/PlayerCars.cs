@@ -9,7 +9,7 @@ using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.State;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The player's car spawner and a template per car: the body, its trails, smoke, turbo flame and power-up marks.</summary>
 internal static class PlayerCars

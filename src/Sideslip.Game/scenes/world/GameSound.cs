@@ -4,7 +4,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Sound;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The scene's sound players: the effects, the music, and the engine, tyres and sirens of a run.</summary>
 internal sealed record GameSound(SFX Sfx, BGM Bgm)

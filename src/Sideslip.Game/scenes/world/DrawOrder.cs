@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The world's drawing order, back to front: one list, so a new piece finds its place among the rest.</summary>
 internal static class DrawOrder

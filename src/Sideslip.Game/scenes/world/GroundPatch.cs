@@ -4,7 +4,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The ground under the camera: a patch of tiles that follows it, and the decals scattered afresh for each run.</summary>
 internal sealed record GroundPatch(GameObject Root, SpriteRenderer[] Tiles, GroundDecals Decals)

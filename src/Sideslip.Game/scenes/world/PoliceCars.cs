@@ -6,7 +6,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The police cars' templates, a set of four kinds per look, and how each kind drives.</summary>
 internal static class PoliceCars

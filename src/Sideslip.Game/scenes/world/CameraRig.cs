@@ -4,7 +4,7 @@ using Sideslip.Engine.Rendering;
 using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The rig that follows the car, with the shake; the main camera is its child.</summary>
 internal static class CameraRig
