@@ -16,7 +16,9 @@ internal static class DriftScoring
         DriftScore score = app.CreateObject("DriftScore").AddComponent<DriftScore>();
         score.Coefficient = Coefficient;
         score.GPG = board;
+        // The doubling asks for a video and the video service pays it: each knows the other.
         score.AdsM = ads;
+        ads.DFS = score;
         return score;
     }
 }

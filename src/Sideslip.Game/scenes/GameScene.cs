@@ -31,6 +31,7 @@ public static class GameScene
 
     private static void Build(GameApp app, GameResources resources, DesktopServices services, bool autopilot)
     {
+        // The world, in the order its parts update.
         ArtCatalog art = resources.Art;
         GameSound sound = GameSound.Build(app, resources.Sounds);
         Transform rig = CameraRig.Build(app);
@@ -53,6 +54,7 @@ public static class GameScene
         };
         controller.NewRun = newRun;
 
+        // The panels, back to front; the groups one panel holds go into its slots as they are made.
         var kit = new UiKit(app, art, sound.Sfx);
         StartMenu menu = StartMenu.Build(kit, canvas.Root);
         InRunDisplay display = InRunDisplay.Build(kit, canvas.Root);
@@ -73,6 +75,7 @@ public static class GameScene
         UpgradePanel upgrades = UpgradePanel.Build(kit, canvas.Root);
         WheelPanel wheel = WheelPanel.Build(kit, canvas.Root);
 
+        // What each panel's controls do, and what the controller shows of it.
         PanelWiring.Connect(menu, controller, kit, newRun, ads, board, upgrades);
         PanelWiring.Connect(display, controller);
         PanelWiring.Connect(end, controller, newRun, services.Replays);
@@ -85,7 +88,6 @@ public static class GameScene
         PanelWiring.Connect(garage, unlock, controller);
         PanelWiring.Connect(upgrades, controller, ads);
         PanelWiring.Connect(wheel, controller, ads);
-        ads.DFS = score;
         DesktopWiring.Add(controller, canvas.Root, pause.Resume, menu.Play,
             [garage.Close, help.GotIt, rate.Later, settings.Close, options.Close, upgrades.Close, wheel.NoSpin], ads, board, options.Menu);
         RunRecorder.Attach(app, controller, chase.Police, score);
