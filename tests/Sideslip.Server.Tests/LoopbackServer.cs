@@ -20,6 +20,8 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The database file, for tests that look at what it holds.</summary>
     public string Database => Path.Combine(data.FullName, "leaderboard.db");
 
+    public bool IsUp => server is not null;
+
     public ServerFactory Current => server ?? throw new InvalidOperationException("the server is stopped");
 
     public void Start(DateTimeOffset now)
