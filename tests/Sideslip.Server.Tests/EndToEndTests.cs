@@ -302,4 +302,18 @@ public sealed class RateLimitTests
         Assert.Equal("application/problem+json", refused.Content.Headers.ContentType?.MediaType);
         Assert.Equal(HttpStatusCode.OK, (await (await server.PlayerAsync("Patient")).GetAsync("/players/me")).StatusCode);
     }
+
+    [Fact]
+    public async Task Guesses_at_a_name_s_device_secret_are_limited_as_any_request_from_their_address_is()
+    {
+        using var server = new ServerFactory(("address-requests-per-minute", "5"));
+        var client = server.CreateClient();
+        Assert.Equal(HttpStatusCode.Created, (await client.PostAsJsonAsync("/players", new { name = "Hal", deviceSecret = new string('a', 43) })).StatusCode);
+        var codes = new List<HttpStatusCode>();
+        // The bucket refills a guess a second, so twenty in a row cannot all get through.
+        for (var i = 0; i < 20; i++)
+            codes.Add((await client.PostAsJsonAsync("/players", new { name = "Hal", deviceSecret = new string((char)('b' + i), 43) })).StatusCode);
+        Assert.Contains(HttpStatusCode.TooManyRequests, codes);
+        Assert.All(codes, c => Assert.True(c is HttpStatusCode.Conflict or HttpStatusCode.TooManyRequests, c.ToString()));
+    }
 }
