@@ -22,16 +22,17 @@ public static class PlayerEndpoints
         app.MapPost("/players", async (RegisterRequest body, ILeaderboardStore store, TimeProvider clock, ILogger<Registration> log) =>
         {
             if (DisplayName.Problem(body.Name) is { } problem) return BadName(problem);
-            if (body.DeviceSecret is { } secret && DeviceSecrets.Problem(secret) is { } badSecret) return BadSecret(badSecret);
+            var secret = body.DeviceSecret;
+            if (secret is not null && DeviceSecrets.Problem(secret) is { } badSecret) return BadSecret(badSecret);
             var token = Tokens.New();
             var key = DisplayName.Key(body.Name!);
-            var device = body.DeviceSecret is null ? null : DeviceSecrets.Key(body.DeviceSecret);
+            var device = secret is null ? null : DeviceSecrets.Key(secret);
             if (await store.CreatePlayerAsync(body.Name!, key, Tokens.Hash(token), clock.GetUtcNow().ToUnixTimeMilliseconds(), device) is long playerId)
             {
                 log.LogInformation("Player {PlayerId} registered", playerId);
                 return Results.Created($"/players/{playerId}", new Registration(playerId, body.Name!, token));
             }
-            if (body.DeviceSecret is null || await store.FindPlayerByNameAsync(key) is not { Device: { } bound } named || !DeviceSecrets.Matches(bound, body.DeviceSecret))
+            if (secret is null || await store.FindPlayerByNameAsync(key) is not { Device: { } bound } named || !DeviceSecrets.Matches(bound, secret))
                 return NameTaken();
             await store.ReplaceTokenAsync(named.Player.Id, Tokens.Hash(token));
             log.LogInformation("Player {PlayerId} signed in again from their device", named.Player.Id);
