@@ -123,6 +123,20 @@ public class OptionsPanelTests
     }
 
     [Fact]
+    public void ARebindInTheOptionsPanelRewritesTheHiddenPromptsAtOnce()
+    {
+        using var game = new WholeGame();
+        Label[] prompts = [game.Object("Body", "PanelHelp").GetComponent<Label>()!, game.Object("Text", "PanelTutor").GetComponent<Label>()!];
+        OpenOptions(game, "TabControls");
+        game.Tap("steer-right-key1", "OptionsPanel");
+        game.Press(Key.L);
+        Assert.False(game.Shown("PanelHelp") || game.Shown("PanelTutor"));
+        Assert.All(prompts, p => Assert.Contains("A/D or Left/L", p.Text, StringComparison.Ordinal));
+        game.Tap("ResetKeys", "OptionsPanel");
+        Assert.All(prompts, p => Assert.Contains("A/D or Left/Right", p.Text, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AKeyBoundElsewhereIsRefusedWithAMessageAndResetBringsTheDefaultsBack()
     {
         using var game = new WholeGame();
