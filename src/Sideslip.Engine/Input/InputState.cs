@@ -18,6 +18,7 @@ public sealed class InputState(ActionMap actions)
     private readonly InputSnapshot previous = new();
     private readonly InputSnapshot read = new();
     private readonly InputSnapshot gathered = new();
+    private readonly bool[] keysDownInLastRead = new bool[(int)Key.Count];
     private bool gatheredTaken = true;
     private float virtualHorizontal;
     private int screenHeight;
@@ -35,6 +36,10 @@ public sealed class InputState(ActionMap actions)
             gatheredTaken = false;
         }
         source.Poll(read);
+        for (int k = 0; k < keysDownInLastRead.Length; k++)
+        {
+            keysDownInLastRead[k] = read.KeyTaps[k] || (read.Keys[k] && !gathered.Keys[k]);
+        }
         gathered.Gather(read);
     }
 
@@ -112,6 +117,13 @@ public sealed class InputState(ActionMap actions)
     public bool GetKey(Key key) => Held(current, (int)key);
     public bool GetKeyDown(Key key) => current.KeyTaps[(int)key];
     public bool GetKeyUp(Key key) => Held(previous, (int)key) && !Held(current, (int)key);
+
+    /// <summary>
+    /// The key went down in the latest read of the devices: for the window's own keys, read once per
+    /// drawn frame between drawn frames, so a press counts once however many game frames (none, or
+    /// two) the drawn frame ran.
+    /// </summary>
+    public bool GetKeyDownInLastRead(Key key) => keysDownInLastRead[(int)key];
 
     /// <summary>The first key that went down this frame, for a controls menu waiting for one.</summary>
     public Key PressedKey()

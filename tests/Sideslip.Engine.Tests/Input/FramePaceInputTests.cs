@@ -76,4 +76,29 @@ public class FramePaceInputTests
             default: Assert.Equal((1, 1), (helds, ups)); break;
         }
     }
+
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 30.0)]
+    [InlineData(1 / 144.0)]
+    public void TheWindowsOwnKeysHearAPressOnceBetweenDrawnFrames(double drawn)
+    {
+        using var h = new HeadlessApp(fixedFrames: true);
+        int held = 0, tapped = 0;
+        h.Input.SetKey(Key.F11, true);
+        for (int i = 0; i < 6; i++)
+        {
+            h.Frame(drawn);
+            // Where the window reads them: between drawn frames, after the game frames of the one before.
+            held += h.App.Input.GetKeyDownInLastRead(Key.F11) ? 1 : 0;
+        }
+        h.Input.SetKey(Key.F11, false);
+        h.Input.TapKey(Key.F11);
+        for (int i = 0; i < 6; i++)
+        {
+            h.Frame(drawn);
+            tapped += h.App.Input.GetKeyDownInLastRead(Key.F11) ? 1 : 0;
+        }
+        Assert.Equal((1, 1), (held, tapped));
+    }
 }
