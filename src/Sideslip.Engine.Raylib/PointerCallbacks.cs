@@ -12,6 +12,7 @@ namespace Sideslip.Engine.Raylib;
 /// </summary>
 internal static unsafe class PointerCallbacks
 {
+    // The window library's numbers for the left button and for a press.
     private const int LeftButton = 0;
     private const int Press = 1;
 
@@ -26,6 +27,7 @@ internal static unsafe class PointerCallbacks
     /// <summary>Puts the callbacks in front of raylib's on the open window, given where <see cref="Functions"/> are.</summary>
     public static void Install(nint[] found)
     {
+        // On Linux raylib's window handle is the window library's own window, the one the callbacks hang on.
         nint window = (nint)GetWindowHandle();
         var setButton = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found[0];
         var setScroll = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)found[1];
