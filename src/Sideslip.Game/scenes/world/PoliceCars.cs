@@ -21,10 +21,6 @@ internal static class PoliceCars
     // player a turbo every time instead of catching it.
     internal const float NearMissSide = 0.45f;
     internal const float NearMissEnd = 0.15f;
-    internal const float LightBarFramesPerSecond = 5f;
-
-    // Calmer flashing: the bar changes colour once a second, far below the rate that troubles eyes.
-    internal const float CalmLightBarFramesPerSecond = 1f;
 
     /// <summary>
     /// The four kinds by set entry: speed class (the push), real top speed and drag. The body's mass
@@ -57,7 +53,7 @@ internal static class PoliceCars
     private static ObjectTemplate Template(int set, (PoliceKind Kind, int SpeedId, float TopSpeed, float Drag) kind,
         ArtCatalog art, ObjectTemplate wreck)
     {
-        Sprite[] frames = [art.Get(ArtNames.Police(set, kind.Kind, 0)), art.Get(ArtNames.Police(set, kind.Kind, 1))];
+        Sprite[] frames = ArtSets.Numbered(art, ArtNames.PoliceFrames, f => ArtNames.Police(set, kind.Kind, f));
         (float length, float width) = ArtSizes.PoliceBody(kind.Kind);
         CarAi.TryGetClassSpeed(kind.SpeedId, out float push);
         // The engine's drag settles a steady push at push / (mass × drag): the mass that makes it the top speed.
@@ -82,11 +78,7 @@ internal static class PoliceCars
             SpriteRenderer look = root.AddComponent<SpriteRenderer>();
             look.Sprite = frames[0];
             look.SortingOrder = DrawOrder.Car;
-            SpriteCycle lightBar = root.AddComponent<SpriteCycle>();
-            lightBar.Target = look;
-            lightBar.Frames = frames;
-            lightBar.Rate = LightBarFramesPerSecond;
-            lightBar.CalmRate = CalmLightBarFramesPerSecond;
+            PoliceLights.AddTo(root, look, frames);
 
             CarAi ai = root.AddComponent<CarAi>();
             ai.MySpeedId = kind.SpeedId;
