@@ -28,6 +28,9 @@ public sealed class InputSnapshot
     public bool[] GamepadButtons { get; } = new bool[(int)GamepadButton.Count];
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>The characters typed since the last poll, in order, as the keyboard layout made them (for text entry).</summary>
+    public string Typed { get; set; } = "";
+
     public void CopyTo(InputSnapshot other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
@@ -41,6 +44,7 @@ public sealed class InputSnapshot
         other.GamepadStickX = GamepadStickX;
         other.GamepadStickY = GamepadStickY;
         other.WindowFocused = WindowFocused;
+        other.Typed = Typed;
     }
 }
 

@@ -33,6 +33,7 @@ public sealed class InputState(ActionMap actions)
         else
         {
             current.WheelDelta = 0f;
+            current.Typed = "";
         }
         screenHeight = windowHeight;
     }
@@ -136,6 +137,9 @@ public sealed class InputState(ActionMap actions)
     public float WheelDelta => current.WheelDelta;
 
     public bool WindowFocused => current.WindowFocused;
+
+    /// <summary>The characters typed since the last frame, for a text field; empty on most frames.</summary>
+    public string TypedText => current.Typed;
 
     public bool FocusLostThisFrame => previous.WindowFocused && !current.WindowFocused;
 
