@@ -99,6 +99,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// <summary>This computer's board, which keeps every score whether or not the server has it.</summary>
     public LocalGameServices Local => local;
 
+    /// <summary>The leaderboard and the name prompt; without them the boards are this computer's and the first sign-in takes the suggested name.</summary>
+    public OnlineScreens? Screens { get; set; }
+
     public GameServicesConfiguration BuildDefaultConfiguration() => local.BuildDefaultConfiguration();
 
     public void InitializeInstance(GameServicesConfiguration configuration) => local.InitializeInstance(configuration);
@@ -167,14 +170,19 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                 _ => null,
             }, completed, registerIfDead: true);
         }
+        else if (Screens is { } screens)
+        {
+            // The first sign-in on this computer: the player picks the name the boards show.
+            screens.AskName(this, SuggestedName, completed);
+        }
         else
         {
             Register(suggestedName, completed);
         }
     }
 
-    /// <summary>For the name prompt: registers under <paramref name="name"/>, or renames the signed-in player; the reason when the server says no.</summary>
-    public void SignInAs(string name, Action<bool, string> completed)
+    /// <summary>For the name prompt: registers under <paramref name="name"/>, or renames the signed-in player; the kind of the server's answer.</summary>
+    public void SignInAs(string name, Action<AnswerKind> completed)
     {
         if (signedIn is { } me)
         {
@@ -193,14 +201,14 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                     {
                         signedIn = stored = answer.Value;
                     }
-                    completed(answer.IsOk, answer.Reason);
+                    completed(answer.Kind);
                 });
             });
         }
         else
         {
-            string reason = "";
-            Register(name, ok => completed(ok, reason), problem => reason = problem);
+            AnswerKind kind = AnswerKind.Unreachable;
+            Register(name, ok => completed(ok ? AnswerKind.Ok : kind), problem => kind = problem);
         }
     }
 
@@ -273,8 +281,18 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         });
     }
 
-    /// <summary>Opens this computer's board, the one board the game shows so far.</summary>
-    public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span) => local.ShowLeaderboardUI(leaderboardId, span);
+    /// <summary>Opens the global, today's and this computer's boards; without the screens, this computer's alone.</summary>
+    public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span)
+    {
+        if (Screens is { } screens)
+        {
+            screens.ShowLeaderboard(this, leaderboardId);
+        }
+        else
+        {
+            local.ShowLeaderboardUI(leaderboardId, span);
+        }
+    }
 
     /// <summary>
     /// Forgets the token at once, here and in the data folder. What waits in the outbox is still
@@ -324,7 +342,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         server.Dispose();
     }
 
-    private void Register(string name, Action<bool> completed, Action<string>? problem = null) =>
+    private void Register(string name, Action<bool> completed, Action<AnswerKind>? problem = null) =>
         Request(() => server.RegisterAsync(name), answer => answer.Value, completed, registerIfDead: false, problem);
 
     /// <summary>
@@ -332,7 +350,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// nobody. A token the server no longer knows is forgotten, and the name registered afresh.
     /// </summary>
     private void Request(Func<Task<ServerAnswer<OnlineCredentials>>> send, Func<ServerAnswer<OnlineCredentials>, OnlineCredentials?> player,
-        Action<bool> completed, bool registerIfDead, Action<string>? problem = null)
+        Action<bool> completed, bool registerIfDead, Action<AnswerKind>? problem = null)
     {
         int asked = generation;
         long frame = app.Time.frameCount;
@@ -368,7 +386,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                     stored = me ?? stored;
                     KeepRunReady();
                 }
-                problem?.Invoke(answer.Reason);
+                problem?.Invoke(answer.Kind);
                 completed(current && me is not null);
             });
             if (me is not null)

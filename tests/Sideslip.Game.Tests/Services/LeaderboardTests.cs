@@ -153,22 +153,24 @@ public class LeaderboardTests : IDisposable
         Assert.Single(UiTree.Labels(rig.Services.Screen!.GameObject, "You"));
     }
 
-    private sealed class Watch(bool hasBest) : Replay.IReplayWatch
+    private sealed class BestRun(bool hasBest) : Replay.IReplayWatch
     {
         public int Asked { get; private set; }
         public bool HasBest => hasBest;
         public void WatchBest() => Asked++;
+        public bool Watch(Replay.Replay replay) => false;
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheBoardOffersTheBestRunOnceOneIsKept(bool kept)
+    public void TheOwnRowOffersTheBestRunOnceOneIsKept(bool kept)
     {
-        var watch = new Watch(kept);
+        var watch = new BestRun(kept);
         using var rig = new ClientRig(GamesDb, replays: watch);
+        rig.Client.OnAddScoreToLeaderBorad(500);
         rig.Client.OnShowLeaderBoard();
-        GameObject? button = UiTree.Descendants(rig.Services.Screen!.GameObject).SingleOrDefault(o => o.Name == "WatchBest");
+        GameObject? button = UiTree.Descendants(rig.Services.Screen!.GameObject).SingleOrDefault(o => o.Name == LeaderboardScreen.WatchName);
         Assert.Equal(kept, button is not null);
         button?.GetComponent<Sideslip.Engine.UI.Button>()!.Click();
         Assert.Equal(kept ? 1 : 0, watch.Asked);
