@@ -210,6 +210,8 @@ public sealed class OnlineClientTests : IDisposable
         rig.Until(() => daily is not null, "the day's run started");
         Assert.Equal(("daily-2026-12-24", Boards.BoardNames.DailySeed(new DateOnly(2026, 12, 24))), (daily!.Board, daily.Seed));
 
+        // The run counts once the player begins it.
+        rig.Services.PlayRun(daily);
         var replay = TestReplays.Record(daily.Seed);
         Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
         rig.Finish(replay.Bytes, replay.Score);

@@ -6,21 +6,27 @@ using Sideslip.Game.Replay;
 namespace Sideslip.Game.Services;
 
 /// <summary>
-/// The start menu's "Daily run": the server hands out the day's seed, the run begins on it at once,
-/// and when it ends it goes to today's board whatever it scored (a new best goes there anyway). The
-/// button is faded and does nothing until the player is signed in on the server, and while the seed
-/// is on its way; without a server it is not there at all.
+/// The start menu's "Daily run": the server's run on the day's seed is asked for as soon as the
+/// player is signed in and kept at hand, so the press begins it at once, as PLAY begins a run (a
+/// run begun anywhere else in a frame would not replay as it was played). When it ends it goes to
+/// today's board whatever it scored. The button is faded and does nothing until that run is at
+/// hand; without a server it is not there at all.
 /// </summary>
 public sealed class DailyRun : Component
 {
+    /// <summary>A server that started no daily run is asked again after this long.</summary>
+    private const float RetrySeconds = 10f;
+
     private static readonly Color Waiting = Color.White.WithAlpha(0.45f);
 
     private Button button = null!;
     private Image face = null!;
     private OnlineGameServices online = null!;
     private Action newRun = null!;
-    private bool asking;
+    private RunStart? atHand;
     private RunStart? playing;
+    private bool asking;
+    private double askAgainAt;
 
     /// <summary>Gives the menu's button its work: with online services, the daily run; with none, the button goes.</summary>
     internal static void Wire(Button? button, IGameServices? services, Action newRun)
@@ -42,34 +48,40 @@ public sealed class DailyRun : Component
         button.AddListener(daily.Begin);
     }
 
-    /// <summary>Asks the server for the day's run; the run starts when the seed comes.</summary>
+    /// <summary>Begins the day's run, if the server's is at hand.</summary>
     public void Begin()
     {
-        if (!Ready)
+        if (atHand is not { } run || playing is not null || RunRecorder.Of(App) is not { } recorder)
         {
             return;
         }
-        asking = true;
-        online.StartDailyRun(run =>
-        {
-            asking = false;
-            if (run is null || RunRecorder.Of(App) is not { } recorder || !this.IsAlive())
-            {
-                return;
-            }
-            playing = run;
-            recorder.NextSeed = run.Seed;
-            recorder.RunRecorded += Ended;
-            newRun();
-        });
+        atHand = null;
+        playing = run;
+        online.PlayRun(run);
+        recorder.RunRecorded += Ended;
+        newRun();
     }
-
-    private bool Ready => online.IsOnline && !asking && playing is null;
 
     protected override void Update()
     {
-        button.Interactable = Ready;
-        face.Color = Ready ? Color.White : Waiting;
+        if (!online.IsOnline)
+        {
+            // A run the server started for whoever signed out is not this player's.
+            atHand = null;
+        }
+        else if (atHand is null && !asking && Time.unscaledTime >= askAgainAt)
+        {
+            asking = true;
+            online.StartDailyRun(run =>
+            {
+                asking = false;
+                atHand = run;
+                askAgainAt = Time.unscaledTime + RetrySeconds;
+            });
+        }
+        bool ready = atHand is not null && playing is null;
+        button.Interactable = ready;
+        face.Color = ready ? Color.White : Waiting;
     }
 
     private void Ended(Replay.Replay replay)

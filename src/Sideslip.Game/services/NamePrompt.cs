@@ -27,7 +27,7 @@ public sealed class NamePrompt : Component
     public const string FieldName = "NameField";
     public const string OkName = "NameOk";
 
-    private static readonly Vector2 CardSize = Theme.SmallCard with { Y = 720f };
+    private static readonly Vector2 CardSize = Theme.MediumCard;
     private static readonly Color FieldColour = new(0.13f, 0.18f, 0.29f, 0.08f);
     private static readonly Color Problem = new(0.8f, 0.15f, 0.1f);
 
@@ -172,18 +172,18 @@ public sealed class NamePrompt : Component
     private void Compose(UiKit kit, GameObject root)
     {
         kit.Fill(root, "Dim", PanelColours.Dim);
-        Image picture = kit.Picture(root, "Card", ArtNames.PanelSmall, UiKit.Centre, Vector2.Zero, CardSize);
+        Image picture = kit.Picture(root, "Card", ArtNames.PanelMedium, UiKit.Centre, Vector2.Zero, CardSize);
         picture.RaycastTarget = true;
         GameObject card = picture.GameObject;
         root.AddComponent<Arrangement>().Fit(card.GetComponent<RectTransform>()!);
-        kit.Text(card, "Title", ServiceTexts.YourName, UiKit.Centre, new Vector2(0f, 255f), new Vector2(560f, 100f), Theme.Title);
+        kit.Text(card, "Title", ServiceTexts.YourName, UiKit.Centre, new Vector2(0f, 300f), new Vector2(560f, 100f), Theme.Title);
         kit.CardClose(card, CardSize, Cancel);
-        kit.Text(card, "Hint", ServiceTexts.NameHint, UiKit.Centre, new Vector2(0f, 155f), new Vector2(760f, 100f), LeaderboardScreen.NoteText);
-        GameObject box = kit.Strip(card, "FieldBox", UiKit.Centre, new Vector2(0f, 40f), new Vector2(720f, 100f), FieldColour).GameObject;
+        kit.Text(card, "Hint", ServiceTexts.NameHint, UiKit.Centre, new Vector2(0f, 195f), new Vector2(760f, 100f), LeaderboardScreen.NoteText);
+        GameObject box = kit.Strip(card, "FieldBox", UiKit.Centre, new Vector2(0f, 75f), new Vector2(720f, 110f), FieldColour).GameObject;
         field = kit.Plain(box, FieldName, Shown, UiKit.Centre, Vector2.Zero, new Vector2(680f, 100f), new TextStyle(52f, FontWeight.Heavy, PanelColours.Ink, Wrap: false));
-        message = kit.Plain(card, "Message", "", UiKit.Centre, new Vector2(0f, -85f), new Vector2(760f, 90f), LeaderboardScreen.NoteText with { Colour = Problem });
+        message = kit.Plain(card, "Message", "", UiKit.Centre, new Vector2(0f, -50f), new Vector2(760f, 90f), LeaderboardScreen.NoteText with { Colour = Problem });
         message.GameObject.SetActive(false);
-        ok = kit.TextButton(card, OkName, ButtonColour.Green, ServiceTexts.NameOk, UiKit.Centre, new Vector2(0f, -225f), 300f, Theme.Button, Submit);
+        ok = kit.TextButton(card, OkName, ButtonColour.Green, ServiceTexts.NameOk, UiKit.Centre, new Vector2(0f, -215f), 300f, Theme.Button, Submit);
     }
 
     /// <summary>The field's text: the name and the caret at its end, where typing goes.</summary>

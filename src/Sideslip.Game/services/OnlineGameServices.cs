@@ -243,8 +243,21 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         });
     }
 
-    /// <summary>The daily run: the day's seed from the server, for the game to play and submit to today's board.</summary>
-    public void StartDailyRun(Action<RunStart?> started) => StartRun(DailyBoard, started);
+    /// <summary>
+    /// The daily run: the day's seed from the server, kept by the caller until the player begins it
+    /// with <see cref="PlayRun"/>; until then it counts for nothing.
+    /// </summary>
+    public void StartDailyRun(Action<RunStart?> started) => RequestRun(DailyBoard, started);
+
+    /// <summary>
+    /// The next run plays this server run's seed and is submitted as it. Called as the run is begun,
+    /// from the press that begins it, so the run starts where a replay of it starts too.
+    /// </summary>
+    public void PlayRun(RunStart run)
+    {
+        currentRun = run;
+        recorder?.NextSeed = run.Seed;
+    }
 
     /// <summary>A new best: kept on this computer's board, and its run's replay queued for the server.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
