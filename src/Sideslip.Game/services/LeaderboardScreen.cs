@@ -125,15 +125,16 @@ public sealed class LeaderboardScreen : Component
         kit.TextButton(parent, name, colour, text, Centre, CornerPosition, CornerWidth, ControlText, press);
 
     /// <summary>
-    /// A board's rows from <paramref name="top"/> down, or the word that it has none. A row whose run
+    /// A board's rows from <paramref name="top"/> down, or the word that it has none (<paramref name="empty"/>, else the
+    /// word for a board of bests). A row whose run
     /// can be watched gets a "Watch" that hands its entry to <paramref name="watch"/>.
     /// </summary>
-    internal void Board(GameObject parent, IReadOnlyList<LeaderboardEntry> entries, float top, Action<LeaderboardEntry>? watch)
+    internal void Board(GameObject parent, IReadOnlyList<LeaderboardEntry> entries, float top, Action<LeaderboardEntry>? watch, LocalText? empty = null)
     {
         Entries = entries;
         if (entries.Count == 0)
         {
-            kit.Text(parent, "Empty", ServiceTexts.NoScores, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), new TextStyle(44f, FontWeight.Regular, Muted));
+            kit.Text(parent, "Empty", empty ?? ServiceTexts.NoScores, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), new TextStyle(44f, FontWeight.Regular, Muted));
             return;
         }
         float y = top;

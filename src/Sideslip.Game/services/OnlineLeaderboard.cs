@@ -123,15 +123,16 @@ public sealed class OnlineLeaderboard : Component
         });
     }
 
+    /// <summary>Signs in again; a failure the name prompt has shown already (or a prompt the player closed) needs no word here.</summary>
     private void SignIn()
     {
-        Say(ServiceTexts.Loading);
+        int prompts = screens.Prompts;
         online.Authenticate(ok =>
         {
             if (this.IsAlive())
             {
                 Show(Shown);
-                news = ok ? null : ServiceTexts.SignInFailed;
+                news = ok || screens.Prompts != prompts ? null : ServiceTexts.SignInFailed;
                 Compose();
             }
         });
@@ -186,7 +187,7 @@ public sealed class OnlineLeaderboard : Component
         }
         else
         {
-            screen.Board(content, rows, RowsTop, screens.Replays is null ? null : Watch);
+            screen.Board(content, rows, RowsTop, screens.Replays is null ? null : Watch, Shown == Board.Today ? ServiceTexts.NoDailyRuns : null);
         }
         if ((news ?? (Shown == Board.Today && rows is { Count: > 0 } ? ServiceTexts.TodayNotYet : null)) is { } line)
         {

@@ -25,6 +25,9 @@ public sealed class OnlineScreens(GameApp app, ArtCatalog art, IReplayWatch? rep
     /// <summary>The name prompt on screen, if it is open (or closing in this frame, with Esc still its own).</summary>
     public NamePrompt? Prompt => prompt.IsAlive() ? prompt : null;
 
+    /// <summary>How many times the name prompt has opened.</summary>
+    public int Prompts { get; private set; }
+
     public void ShowLeaderboard(OnlineGameServices online, string leaderboardId)
     {
         if (Board is null)
@@ -41,6 +44,7 @@ public sealed class OnlineScreens(GameApp app, ArtCatalog art, IReplayWatch? rep
             done(false);
             return;
         }
+        Prompts++;
         prompt = NamePrompt.Open(app, art, online, suggestion, done);
     }
 }
