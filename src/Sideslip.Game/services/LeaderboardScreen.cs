@@ -174,11 +174,8 @@ public sealed class LeaderboardScreen : Component
     private void ComposeFrame(GameObject root, UiKit uiKit)
     {
         kit = uiKit;
-        kit.Fill(root, "Dim", PanelColours.Dim);
-        Image picture = kit.Picture(root, "Panel", ArtNames.PanelLarge, Centre, Vector2.Zero, CardSize);
-        picture.RaycastTarget = true;
-        card = picture.GameObject;
-        root.AddComponent<Arrangement>().Fit(card.GetComponent<RectTransform>()!);
+        root.AddComponent<Arrangement>();
+        card = kit.Card(kit.Stretched(root, "Board"), ArtNames.PanelLarge, CardSize);
         kit.Text(card, "Title", ServiceTexts.LeaderboardTitle, Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), new TextStyle(72f, FontWeight.Heavy, PanelColours.Orange));
         CloseButton = kit.Close(card, Centre, ClosePosition, CloseSize, Close);
     }

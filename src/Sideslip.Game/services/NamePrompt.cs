@@ -171,11 +171,8 @@ public sealed class NamePrompt : Component
 
     private void Compose(UiKit kit, GameObject root)
     {
-        kit.Fill(root, "Dim", PanelColours.Dim);
-        Image picture = kit.Picture(root, "Card", ArtNames.PanelMedium, UiKit.Centre, Vector2.Zero, CardSize);
-        picture.RaycastTarget = true;
-        GameObject card = picture.GameObject;
-        root.AddComponent<Arrangement>().Fit(card.GetComponent<RectTransform>()!);
+        root.AddComponent<Arrangement>();
+        GameObject card = kit.Card(kit.Stretched(root, "Prompt"), ArtNames.PanelMedium, CardSize);
         kit.Text(card, "Title", ServiceTexts.YourName, UiKit.Centre, new Vector2(0f, 300f), new Vector2(560f, 100f), Theme.Title);
         kit.CardClose(card, CardSize, Cancel);
         kit.Text(card, "Hint", ServiceTexts.NameHint, UiKit.Centre, new Vector2(0f, 195f), new Vector2(760f, 100f), LeaderboardScreen.NoteText);

@@ -43,6 +43,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     private RunRecorder? recorder;
     private int generation;
 
+    // The run that ended last has gone to the outbox already.
+    private bool queued;
+
     // The worker's own: touched only inside jobs, which never overlap.
     private OnlineCredentials? sending;
     private TimeSpan retryDelay;
@@ -125,6 +128,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// </summary>
     private void OnRunStarting()
     {
+        queued = false;
         if (recorder!.NextSeed is not null)
         {
             return;
@@ -274,11 +278,17 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     {
         RunStart? run = currentRun;
         currentRun = null;
+        if (run is null && queued)
+        {
+            // Sent already: a daily run goes when it ends, and its new best says so again.
+            return;
+        }
         if (signedIn is null || run is null)
         {
             app.Log.Info("online: this run was not started on the server; it stays on this computer's board");
             return;
         }
+        queued = true;
         replays.WhenRecorded(replay =>
         {
             if (replay is null)

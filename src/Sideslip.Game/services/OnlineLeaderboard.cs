@@ -26,8 +26,8 @@ public sealed class OnlineLeaderboard : Component
 
     private const float RowsTop = 335f;
     private const float TabsY = 540f;
-    private const float TabSpacing = 295f;
-    private const float TabWidth = 275f;
+    private const float TabSpacing = 300f;
+    private const float TabWidth = 290f;
     private static readonly Vector2 PlayerLineAt = new(-150f, 430f);
     private static readonly Vector2 ChangeNameAt = new(305f, 430f);
     private static readonly Vector2 NewsAt = new(0f, -665f);

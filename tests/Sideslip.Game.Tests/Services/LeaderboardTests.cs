@@ -206,14 +206,16 @@ public class LeaderboardTests : IDisposable
     [InlineData("Robert'); DROP TABLE scores;--", Board)]
     [InlineData("<color=#ff0000>Red</color> \"Ace\" O'Neil", "x\"; DROP TABLE leaderboards; --")]
     [InlineData("Дана", "scores_1\" (a); --")]
-    public void NamesAndIdsWithQuotesOrSqlAreStoredAndShownAsTyped(string player, string board)
+    public void NamesAndIdsWithQuotesOrSqlAreStoredAndShownAsTypedOrCutToTheirPlace(string player, string board)
     {
         using (var rig = new ClientRig(GamesDb, player, board: board))
         {
             rig.Client.OnAddScoreToLeaderBorad(4321);
             Assert.Equal(["Update Score Success"], rig.Lines("Update Score"));
             Assert.Equal(player, Assert.Single(rig.Shown()).Player);
-            Assert.Equal(player, UiTree.Labels(rig.Services.Screen!.GameObject, "Name").Single().Text);
+            // As typed, tags and all; a name wider than its place shows its beginning and an ellipsis.
+            string shown = UiTree.Labels(rig.Services.Screen!.GameObject, "Name").Single().VisibleText;
+            Assert.True(shown == player || (shown.EndsWith('…') && player.StartsWith(shown[..^1], StringComparison.Ordinal)), shown);
         }
         LeaderboardEntry read = Assert.Single(Stored(player, board));
         Assert.Equal((player, 4321L, true), (read.Player, read.Score, read.IsOwn));
