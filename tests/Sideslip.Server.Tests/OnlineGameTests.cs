@@ -24,11 +24,10 @@ namespace Sideslip.Server.Tests;
 public sealed class OnlineGameTests : IDisposable
 {
     readonly DirectoryInfo data = Directory.CreateTempSubdirectory("sideslip-online-game-");
-    readonly int port = OnlineRig.FreePort();
-    readonly ServerFactory server = new(("address-requests-per-minute", "100000"));
+    readonly LoopbackServer server = new();
     readonly Watcher watcher = new();
-    readonly HeadlessApp headless;
-    readonly OnlineGameServices online;
+    HeadlessApp headless = null!;
+    OnlineGameServices online = null!;
 
     /// <summary>The replay player: keeps what it is handed.</summary>
     sealed class Watcher : IReplayWatch
@@ -48,11 +47,17 @@ public sealed class OnlineGameTests : IDisposable
         }
     }
 
-    public OnlineGameTests()
+    public void Dispose()
     {
-        server.UseKestrel(port);
-        server.StartServer();
-        var services = new DesktopServices(new GameSettings { ServerAddress = $"http://127.0.0.1:{port}/" }, data.FullName, new Log([])) { Replays = watcher };
+        headless?.Dispose();
+        server.Dispose();
+        data.Delete(recursive: true);
+    }
+
+    /// <summary>The game as the program starts it, with the server's address in its settings.</summary>
+    void StartGame()
+    {
+        var services = new DesktopServices(new GameSettings { ServerAddress = server.Address }, data.FullName, new Log([])) { Replays = watcher };
         headless = new HeadlessApp(GameScenes.All(GameResources.Create(), services), seed: 7,
             device: new HeadlessDevicePlatform { IsOnline = true }, resetSharedState: SharedState.Reset, fixedFrames: true);
         headless.App.Start(GameScene.Name);
@@ -60,16 +65,10 @@ public sealed class OnlineGameTests : IDisposable
         online = (OnlineGameServices)headless.App.Objects.Single(o => o.Name == "GPGDemo").GetComponent<GPGDemo>()!.Services!;
     }
 
-    public void Dispose()
-    {
-        headless.Dispose();
-        server.Dispose();
-        data.Delete(recursive: true);
-    }
-
     [Fact]
     public async Task The_first_sign_in_asks_the_name_the_autopilot_s_best_is_ranked_and_shown_and_its_Watch_plays_the_downloaded_run()
     {
+        StartGame();
         NamePrompt prompt = SignInAtThePrompt();
         Assert.StartsWith(Environment.UserName, prompt.Name, StringComparison.Ordinal);
 
@@ -95,6 +94,7 @@ public sealed class OnlineGameTests : IDisposable
     [Fact]
     public async Task The_daily_run_plays_the_day_s_seed_and_lands_on_today_s_board_whose_rows_offer_no_Watch_until_the_day_is_over()
     {
+        StartGame();
         SignInAtThePrompt();
         // A best far above anything the autopilot scores: the daily run is sent as a daily run, not as a new best.
         headless.App.Prefs.SetInt(PrefKeys.HScore, int.MaxValue);
@@ -108,7 +108,7 @@ public sealed class OnlineGameTests : IDisposable
             Frames(() => MainController.isGameStart, "the daily run begun", pause: true);
             AutopilotBot.AddTo(headless.App);
         });
-        Assert.Equal(Boards.BoardNames.DailySeed(DateOnly.FromDateTime(server.Clock.Now.UtcDateTime)), run.Header.Seed);
+        Assert.Equal(Boards.BoardNames.DailySeed(DateOnly.FromDateTime(server.Current.Clock.Now.UtcDateTime)), run.Header.Seed);
         BoardRow row = await RowAsync(OnlineGameServices.DailyBoard);
         Assert.Equal(run.Final.Score, row.Score);
 
@@ -117,6 +117,29 @@ public sealed class OnlineGameTests : IDisposable
         Frames(() => screen.Entries.Count == 1, "today's board on the screen", pause: true);
         Assert.Equal((row.Score, true, null), (screen.Entries[0].Score, screen.Entries[0].IsOwn, screen.Entries[0].RunId));
         Assert.DoesNotContain(headless.App.Objects, o => o.Name == LeaderboardScreen.WatchName && o.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_ready_run_the_server_did_not_answer_is_asked_for_again_so_the_first_run_once_it_is_back_counts_online()
+    {
+        // Signed in once before, so this start signs in from the token while the server is away.
+        using (var before = new OnlineRig(data.FullName, server.Port, "Ray"))
+        {
+            Assert.True(before.SignIn());
+        }
+        var now = server.Stop();
+        StartGame();
+        Frames(() => headless.LogLines.Lines.Any(l => l.Message.StartsWith("online: no server run is ready", StringComparison.Ordinal)),
+            "the ready run asked for in vain", pause: true);
+        Assert.True(online.IsOnline);
+        Assert.False(online.RunReady);
+
+        server.Start(now); // nothing in the game asks: the ready run is asked for again by itself
+        Frames(() => online.RunReady, "a server run ready once the server is back", pause: true);
+        AutopilotBot.AddTo(headless.App);
+        var recorder = RunRecorder.Of(headless.App)!;
+        Frames(() => recorder.InRun, "a run begun", pause: false);
+        Assert.NotNull(online.CurrentRun);
     }
 
     /// <summary>The prompt of the first sign-in, taken with its suggestion; returns it.</summary>
@@ -202,6 +225,9 @@ public sealed class OnlineGameTests : IDisposable
     void Frame()
     {
         headless.Frame();
-        server.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        if (server.IsUp)
+        {
+            server.Current.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        }
     }
 }

@@ -134,7 +134,7 @@ public class OnlineBoardTests(RecordedRun recorded) : IClassFixture<RecordedRun>
         NamePrompt prompt = null!;
         var scene = new SceneDefinition("Prompt", app =>
         {
-            var online = new OnlineGameServices(app, new LeaderboardServer(new Uri("http://127.0.0.1:9/")), new CredentialsFile(folder.Path, app.Log),
+            var online = new OnlineGameServices(app, new LeaderboardServer(new Uri("http://127.0.0.1:9/")), new CredentialsFile(folder.Path, app.Log), new DeviceKeyFile(folder.Path),
                 new Outbox(folder.Path), new RecordedRunReplays(app), "dana", OnlineGameServices.FirstRetry);
             prompt = NamePrompt.Open(app, GameSceneHarness.SharedResources.Art, online, "da\u0007na", _ => { });
         });
