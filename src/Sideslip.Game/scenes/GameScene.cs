@@ -56,7 +56,7 @@ public static class GameScene
 
         // The panels, back to front; the groups one panel holds go into its slots as they are made.
         var kit = new UiKit(app, art, sound.Sfx);
-        StartMenu menu = StartMenu.Build(kit, canvas.Root);
+        StartMenu menu = StartMenu.Build(kit, canvas.Root, dailyRun: services.Settings.ServerAddress.Length > 0);
         InRunDisplay display = InRunDisplay.Build(kit, canvas.Root);
         EndPanel end = EndPanel.Build(kit, canvas.Root, watchBest: services.Replays is not null);
         ContinuePanel offer = ContinuePanel.Build(kit, canvas.Root);

@@ -38,6 +38,7 @@ internal static class PanelWiring
         menu.Upgrades.AddListener(() => upgrades.Root.SetActive(true));
         menu.Leaderboard.AddListener(board.OnShowLeaderBoard);
         menu.Help.AddListener(controller.OpenPanelHelp);
+        DailyRun.Wire(menu.DailyRun, board.Services, newRun);
         menu.Rate.AddListener(controller.OpenPanelRate);
     }
 
