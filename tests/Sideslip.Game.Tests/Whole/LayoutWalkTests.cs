@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Tests.Services;
 using Xunit.Abstractions;
 
@@ -21,14 +22,17 @@ public class LayoutWalkTests(ITestOutputHelper output)
     // Start menu captions a player reads to find their way (PLAY is the play button's own text).
     private static readonly string[] MenuCaptions = ["GarageBTNCaption", "UpgradeBTNCaption", "LeaderboardBTNCaption", "HelpBTNCaption"];
 
-    public static TheoryData<int, int, string> Windows()
+    public static TheoryData<int, int, string, int> Windows()
     {
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, int>();
         foreach ((int w, int h) in new[] { (540, 960), (800, 600), (1280, 800), (1280, 720), (1920, 1080) })
         {
             foreach (string language in new[] { "en-US", "ru-RU" })
             {
-                data.Add(w, h, language);
+                foreach (int textSize in PlayerOptions.TextSizes)
+                {
+                    data.Add(w, h, language, textSize);
+                }
             }
         }
         return data;
@@ -36,13 +40,15 @@ public class LayoutWalkTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryPanelFitsTheWindowAndReads(int width, int height, string language)
+    public void EveryPanelFitsTheWindowAndReads(int width, int height, string language, int textSize)
     {
         using var folder = new Tests.Services.TempFolder();
         using var game = new WholeGame(folder.Path, language: language, before: PanelRoute.Prepare);
         game.Headless.Renderer.Width = width;
         game.Headless.Renderer.Height = height;
-        float pixels = Canvas.ScaleFor(width, height);
+        game.App.Options.SetInt(PlayerOptions.TextSize, textSize);
+        game.Steps();
+        float pixels = Canvas.ScaleFor(width, height) * textSize / 100f;
         (float Size, string What) smallest = (float.MaxValue, "");
         (float Size, string What) smallestCaption = (float.MaxValue, "");
         var problems = new List<string>();
@@ -85,7 +91,7 @@ public class LayoutWalkTests(ITestOutputHelper output)
         });
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{width}x{height} {language}: smallest capital {smallest.Size:0.0} px ({smallest.What}); menu captions {smallestCaption.Size:0.0} px"));
+            $"{width}x{height} {language} {textSize} %: smallest capital {smallest.Size:0.0} px ({smallest.What}); menu captions {smallestCaption.Size:0.0} px"));
         foreach (string problem in problems.Distinct())
         {
             output.WriteLine(problem);

@@ -36,7 +36,7 @@ internal sealed record HelpPanel(GameObject Root, Button GotIt)
     public static HelpPanel Build(UiKit kit, GameObject canvas)
     {
         GameObject panel = kit.Panel(canvas, "PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
+        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard, columns: true);
         kit.Text(card, "Title", MenuTexts.HowToPlay, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
         // It names the steering keys bound now, so the game writes it.
         kit.Plain(card, "Body", "", UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = BodyFontSize, Align = TextAlign.UpperLeft })

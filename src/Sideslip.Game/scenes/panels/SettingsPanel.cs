@@ -65,7 +65,7 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
     public static SettingsPanel Build(UiKit kit, GameObject canvas)
     {
         GameObject panel = kit.Panel(canvas, "SettingsPanel", PanelStates.SettingsOpen, PanelStates.SettingsClose, PanelStates.SettingsCloseSeconds);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
+        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard, columns: true);
         kit.Text(card, "Title", MenuTexts.Settings, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
         Button close = kit.CardClose(card, Theme.LargeCard);
 

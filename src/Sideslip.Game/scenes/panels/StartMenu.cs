@@ -88,6 +88,9 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
         Button rate = kit.Button(card, ControlNames.Rate, ArtNames.RoundButton(ButtonColour.Red), UiKit.Centre, rateAt, new Vector2(ButtonSize));
         kit.Picture(rate.GameObject, "Star", ArtNames.StarLit, UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize * StarShare));
         Caption(kit, card, ControlNames.Rate, MenuTexts.RateUs, rateAt);
+        RectTransform cardRect = card.GetComponent<RectTransform>()!;
+        arrangement.Fit(cardRect);
+        UiKit.Flowing(menu, cardRect);
         return new StartMenu(menu, background, coins, videoCoins, settings, carSlot, play, garage, badge, upgrades, leaderboard, help, rate);
     }
 

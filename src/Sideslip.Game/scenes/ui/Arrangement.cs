@@ -68,7 +68,8 @@ public sealed class Arrangement : Component
         Refit();
     }
 
-    private void Refit()
+    /// <summary>Shrinks the fitted elements again, as their sizes stand now (a card that grew with its text).</summary>
+    public void Refit()
     {
         Rect now = App.Ui.RootRect;
         foreach ((RectTransform rect, float margin) in fitted)

@@ -222,8 +222,12 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
         IconButton(parent, name, ButtonColour.Red, UiIcon.Close, anchor, position, diameter, close);
 
     /// <summary>The close button in a card's top right corner.</summary>
-    public Button CardClose(GameObject card, Vector2 cardSize, params Action[] handlers) =>
-        IconButton(card, ControlNames.Close, ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, handlers);
+    public Button CardClose(GameObject card, Vector2 cardSize, params Action[] handlers)
+    {
+        Button close = IconButton(card, ControlNames.Close, ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, handlers);
+        card.Parent?.GetComponent<TextRoom>()?.Pin(close.GetComponent<RectTransform>()!, CardCloseInset);
+        return close;
+    }
 
     // ---- Balances ----
 
@@ -286,6 +290,7 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     public GameObject Screen(GameObject canvas, string name, Sprite? backdrop = null)
     {
         GameObject panel = Stretched(canvas, name);
+        panel.AddComponent<TextRoom>();
         Image fill = Fill(panel, "Backdrop", backdrop is null ? Backdrop : Color.White);
         fill.Sprite = backdrop;
         return panel;
@@ -293,17 +298,31 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     /// <summary>
     /// The panel's dimmed backdrop, which also keeps presses from what lies under it, and its card,
-    /// shrunk to fit a short window by the arrangement of the canvas the panel is on.
+    /// which grows with its text (in two columns in a wide window, if it may) and is shrunk to fit a
+    /// short window by the arrangement of the canvas the panel is on.
     /// </summary>
-    public GameObject Card(GameObject panel, string picture, Vector2 size)
+    public GameObject Card(GameObject panel, string picture, Vector2 size, bool columns = false)
     {
         Fill(panel, "Dim", PanelColours.Dim);
         Image card = Picture(panel, "Card", picture, Centre, Vector2.Zero, size);
         card.RaycastTarget = true;
+        // The card's picture stretches to whatever size its text asks for.
+        card.PreserveAspect = false;
+        RectTransform rect = card.GetComponent<RectTransform>()!;
+        Flowing(panel, rect, columns);
         Arrangement arrangement = panel.Parent?.GetComponent<Arrangement>()
             ?? throw new InvalidOperationException($"panel '{panel.Name}' is not on a canvas with an arrangement");
-        arrangement.Fit(card.GetComponent<RectTransform>()!);
+        arrangement.Fit(rect);
         return card.GameObject;
+    }
+
+    /// <summary>Has the panel's elements grow with the text size, and the rows of its card (if it has one) move apart to make room.</summary>
+    public static TextRoom Flowing(GameObject panel, RectTransform? card, bool columns = false)
+    {
+        TextRoom room = panel.AddComponent<TextRoom>();
+        room.Card = card;
+        room.Columns = columns;
+        return room;
     }
 
     // Panels pop: they come in from a touch larger and fade up, and leave the same way (on real time, so also while paused).
