@@ -113,6 +113,8 @@ public sealed class LeaderboardScreen : Component
         card.RaycastTarget = true;
         GameObject panel = card.GameObject;
         root.AddComponent<Arrangement>().Fit(panel.GetComponent<RectTransform>()!);
+        card.PreserveAspect = false;
+        UiKit.Flowing(root, panel.GetComponent<RectTransform>());
         kit.Text(panel, "Title", ServiceTexts.LeaderboardTitle, Centre, new Vector2(0f, 650f), new Vector2(700f, 110f), new TextStyle(72f, FontWeight.Heavy, PanelColours.Orange));
         CloseButton = kit.Close(panel, Centre, ClosePosition, CloseSize, Close);
         return panel;

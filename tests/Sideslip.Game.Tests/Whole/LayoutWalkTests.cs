@@ -10,7 +10,7 @@ namespace Sideslip.Game.Tests.Whole;
 
 /// <summary>
 /// Every panel at the window shapes players use (a phone-shaped column, old 4:3, laptops, full HD),
-/// in both languages: every text shows, fits its box and the window, no two controls of a panel lie
+/// in both languages and at each text size: every text shows, fits its box and the window, no two controls of a panel lie
 /// over each other, and text is large enough to read on the screen. A label's size is its own: the
 /// small "fts" and "pts" units in the totals' rich text are part of the game's texts.
 /// </summary>

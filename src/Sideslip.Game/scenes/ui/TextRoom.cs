@@ -99,7 +99,7 @@ public sealed class TextRoom : Component
         {
             Flow(Card, card, layers, items);
         }
-        GameObject.Parent?.GetComponent<Arrangement>()?.Refit();
+        (GetComponent<Arrangement>() ?? GameObject.Parent?.GetComponent<Arrangement>())?.Refit();
     }
 
     private void FindDisplayText() => Walk(GameObject, obj =>
@@ -162,21 +162,31 @@ public sealed class TextRoom : Component
             }
             return;
         }
-        // Otherwise it grows evenly by what its texts (its own, or those that fill it) lack.
-        float grow = 1f;
+        // Otherwise it grows by what its texts (its own, or those that fill it) lack: evenly where it
+        // shows a picture (a button keeps its shape), else only where it lacks room.
+        // A text that fills only part of the element (beside an icon) needs the element to grow by more than it lacks.
+        Vector2 lack = Vector2.Zero;
+        Rect whole = rect.GetReferenceRect();
         foreach (Label label in FillingLabels(obj))
         {
             Rect box = label.GameObject.GetComponent<RectTransform>()?.GetReferenceRect() ?? default;
-            Vector2 need = label.TextSize(box.Width);
             if (box.Width > 0f && box.Height > 0f)
             {
-                grow = MathF.Max(grow, MathF.Max(need.X / box.Width, need.Y / box.Height));
+                Vector2 need = label.TextSize(box.Width);
+                lack = Vector2.Max(lack, new Vector2((need.X - box.Width) * whole.Width / box.Width, (need.Y - box.Height) * whole.Height / box.Height));
             }
         }
-        if (grow > 1f + Slack / 100f)
+        if (lack.X <= Slack && lack.Y <= Slack)
         {
-            Resize(rect, rect.SizeDelta * grow);
+            return;
         }
+        Vector2 size = rect.SizeDelta;
+        Vector2 grown = size + Vector2.Max(lack, Vector2.Zero);
+        if (obj.GetComponent<Image>() is { PreserveAspect: true })
+        {
+            grown = size * MathF.Max(grown.X / size.X, grown.Y / size.Y);
+        }
+        Resize(rect, grown);
     }
 
     /// <summary>The labels on an element and on the elements stretched over it (a button's caption), which grow with it.</summary>
@@ -333,32 +343,36 @@ public sealed class TextRoom : Component
         return rows;
     }
 
-    /// <summary>Lays a row's items out again side by side with the gaps they had, about the row's middle; returns its width.</summary>
+    /// <summary>
+    /// Moves a row's items apart about the row's middle, evenly, until no two that stood side by side
+    /// cross now they are wider (with the gap they had); returns the row's width about the card's middle.
+    /// </summary>
     private static float Spread(Row row, float cardCentre)
     {
-        List<Item> line = [.. row.Items.OrderBy(i => i.Before.X)];
-        if (line.TrueForAll(i => i.After.Width <= i.Before.Width + Slack))
-        {
-            return line.Max(i => 2f * MathF.Max(MathF.Abs(i.After.XMax - cardCentre), MathF.Abs(i.After.X - cardCentre)));
-        }
+        List<Item> line = row.Items;
         float middle = (line.Min(i => i.Before.X) + line.Max(i => i.Before.XMax)) / 2f;
-        float width = line.Sum(i => i.After.Width);
-        for (int i = 1; i < line.Count; i++)
+        float spread = 1f;
+        foreach (Item a in line)
         {
-            width += MathF.Max(0f, line[i].Before.X - line[i - 1].Before.XMax);
-        }
-        float x = middle - width / 2f;
-        for (int i = 0; i < line.Count; i++)
-        {
-            if (i > 0)
+            foreach (Item b in line)
             {
-                x += MathF.Max(0f, line[i].Before.X - line[i - 1].Before.XMax);
+                float apart = b.Before.Center.X - a.Before.Center.X;
+                if (apart > 0f && a.Before.XMax <= b.Before.X + Slack)
+                {
+                    float gap = b.Before.X - a.Before.XMax;
+                    spread = MathF.Max(spread, ((a.After.Width + b.After.Width) / 2f + gap) / apart);
+                }
             }
-            Rect after = line[i].After;
-            line[i].After = new Rect(x, after.Y, after.Width, after.Height);
-            x += after.Width;
         }
-        return 2f * MathF.Max(MathF.Abs(x - cardCentre), MathF.Abs(middle - width / 2f - cardCentre));
+        float half = 0f;
+        foreach (Item item in line)
+        {
+            Rect after = item.After;
+            float centre = middle + (after.Center.X - middle) * spread;
+            item.After = new Rect(centre - after.Width / 2f, after.Y, after.Width, after.Height);
+            half = MathF.Max(half, MathF.Max(MathF.Abs(item.After.XMax - cardCentre), MathF.Abs(item.After.X - cardCentre)));
+        }
+        return 2f * half;
     }
 
     /// <summary>
