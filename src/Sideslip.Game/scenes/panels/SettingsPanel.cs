@@ -80,7 +80,9 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
         Button zoom = kit.TextButton(card, ControlNames.Zoom, ButtonColour.Blue, null, UiKit.Centre, new Vector2(PowerUpBuyX - 10f, ZoomRowY), ZoomWidth, Theme.Button);
         Label zoomText = kit.Plain(kit.Inset(zoom.GameObject, "Zoom", Vector2.Zero, Vector2.One, ButtonTextInset), "x10", Theme.Button);
 
-        kit.Text(card, "PowerUpsTitle", MenuTexts.LongerPowerUps, UiKit.Centre, PowerUpHeaderAt, PowerUpHeaderSize, Theme.Title with { Size = 52f });
+        Label powerUps = kit.Text(card, "PowerUpsTitle", MenuTexts.LongerPowerUps, UiKit.Centre, PowerUpHeaderAt, PowerUpHeaderSize, Theme.Title with { Size = 52f });
+        // A wide window has the switches and the zoom on the left, the power-ups and the links on the right.
+        panel.GetComponent<TextRoom>()!.SecondColumn = powerUps.GetComponent<RectTransform>();
         GameObject shieldMax = PowerUpRow(kit, card, 0, ArtNames.Shield, MenuTexts.ShieldLasts, "Sheeld");
         GameObject boostMax = PowerUpRow(kit, card, 1, ArtNames.Boost, MenuTexts.BoostPlus, "Boost");
         Button boostPlus = PowerUpBuy(kit, card, 1, ControlNames.BoostPlus);

@@ -43,6 +43,9 @@ public sealed class TextRoom : Component
     /// <summary>True when a wide window may have the card's rows in two columns under its title.</summary>
     public bool Columns { get; set; }
 
+    /// <summary>The element whose row starts the second column (none: the split that makes the card least tall).</summary>
+    public RectTransform? SecondColumn { get; set; }
+
     /// <summary>Keeps an element (the close button) at this distance from the card's top right corner, whatever the card's size.</summary>
     public void Pin(RectTransform rect, Vector2 inset) => pins.Add((rect, inset));
 
@@ -242,7 +245,7 @@ public sealed class TextRoom : Component
         foreach (Row row in rows)
         {
             row.Taller = row.Items.Max(i => i.After.Height - i.Before.Height);
-            row.Down = rows.Where(a => a.Top > row.Top && a.Bottom >= row.Top - Slack && Encloses(layers, a.Layer, row.Layer))
+            row.Down = rows.Where(a => a.Top > row.Top && (a.Top + a.Bottom) / 2f > row.Top && Encloses(layers, a.Layer, row.Layer))
                 .Select(a => a.Down + a.Taller).DefaultIfEmpty(0f).Max();
         }
         float widest = rows.Select(r => Spread(r, before.Center.X)).DefaultIfEmpty(0f).Max();
@@ -263,7 +266,7 @@ public sealed class TextRoom : Component
 
         // Each item keeps its distance from the card's top, less what the rows above it grew.
         float top = before.YMax, newTop = before.Center.Y + size.Y / 2f;
-        float columnShift = size.X / 4f + ColumnGap / 4f;
+        float columnShift = (size.X - 2f * SideRoom + ColumnGap) / 4f;
         foreach (Row row in rows)
         {
             float sideways = row.Column switch { 1 => -columnShift, 2 => columnShift, _ => 0f };
@@ -321,7 +324,7 @@ public sealed class TextRoom : Component
         return false;
     }
 
-    /// <summary>Items of one layer whose heights overlap make a row, top first.</summary>
+    /// <summary>Items of one layer that stand at one height (their spans overlap by half the lower one) make a row, top first.</summary>
     private static List<Row> Rows(List<Item> items)
     {
         var rows = new List<Row>();
@@ -330,7 +333,8 @@ public sealed class TextRoom : Component
             foreach (Item item in layer.OrderByDescending(i => i.Before.YMax))
             {
                 Row? row = rows.LastOrDefault(r => r.Layer == layer.Key);
-                if (row is null || item.Before.YMax < row.Bottom + Slack)
+                // Items that only touch (a caption over the line under it) are rows of their own.
+                if (row is null || item.Before.YMax - row.Bottom < MathF.Min(item.Before.Height, row.Top - row.Bottom) / 2f)
                 {
                     row = new Row(layer.Key);
                     rows.Add(row);
@@ -376,17 +380,23 @@ public sealed class TextRoom : Component
     }
 
     /// <summary>
-    /// Puts the rows under the first in two columns, split where the taller column is shortest; returns
-    /// the card's size and how far the second column moves up to start level with the first.
+    /// Puts the rows under the first in two columns, split at the row of the element named to start the
+    /// second (else where the taller column is shortest); returns the card's size and how far the second
+    /// column moves up to start level with the first.
     /// </summary>
-    private static (Vector2 Size, float Up) TwoColumns(List<Row> rows, Vector2 size, Rect before)
+    private (Vector2 Size, float Up) TwoColumns(List<Row> rows, Vector2 size, Rect before)
     {
         float TopOf(Row r) => before.YMax - r.Top + r.Down;
         float BottomOf(Row r) => before.YMax - r.Bottom + r.Down + r.Taller;
-        float margin = rows.Min(r => r.Bottom) - before.Y;
+        float margin = MathF.Max(SideRoom, rows.Min(r => r.Bottom) - before.Y);
+        int named = rows.FindIndex(r => r.Items.Exists(i => i.Rect == SecondColumn));
         (float Height, int At, float Up) best = (float.MaxValue, 0, 0f);
         for (int at = 2; at < rows.Count; at++)
         {
+            if (named >= 2 && at != named)
+            {
+                continue;
+            }
             float up = TopOf(rows[at]) - TopOf(rows[1]);
             float height = MathF.Max(rows.Take(at).Max(BottomOf), rows.Skip(at).Max(BottomOf) - up) + margin;
             if (height < best.Height)
@@ -398,7 +408,7 @@ public sealed class TextRoom : Component
         {
             rows[i].Column = i < best.At ? 1 : 2;
         }
-        return (new Vector2(2f * size.X + ColumnGap, best.Height), best.Up);
+        return (new Vector2(2f * size.X + ColumnGap + 2f * SideRoom, best.Height), best.Up);
     }
 
     /// <summary>An element's box with everything inside it, in reference pixels.</summary>
