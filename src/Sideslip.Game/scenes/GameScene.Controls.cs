@@ -13,7 +13,7 @@ public static partial class GameScene
         var canvas = parts.App.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<Arrangement>();
-        Theme.ApplyFocusRing(parts.App.Ui);
+        FocusRing.Build(Kit(parts), parts.App);
         Stretch(canvas, Vector2.Zero, Vector2.One);
         parts.Canvas = canvas;
 

@@ -6,8 +6,8 @@ using Sideslip.Game.Art;
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>
-/// The one look of the game's UI: the text styles of the panels and the in-run display, and the
-/// focus ring that keyboard and pad players follow (sizes are reference pixels at 100 % text).
+/// The one look of the game's UI: the text styles of the panels and the in-run display, the cards and
+/// the top bar (sizes are reference pixels at 100 % text).
 /// </summary>
 internal static class Theme
 {
@@ -38,17 +38,4 @@ internal static class Theme
     /// still has 9 px capitals at 1280 × 800.
     /// </summary>
     public const float SmallestCardText = 34f;
-
-    // The focus ring: thick and white, with a dark halo round it, so it stands out on the white
-    // cards, the coloured buttons and the world alike.
-    private static readonly Color FocusRing = Color.White;
-    private static readonly Color FocusHalo = new(0.04f, 0.06f, 0.14f, 0.9f);
-    private const float FocusRingWidth = 12f;
-
-    public static void ApplyFocusRing(UiSystem ui)
-    {
-        ui.FocusColor = FocusRing;
-        ui.FocusHalo = FocusHalo;
-        ui.FocusWidth = FocusRingWidth;
-    }
 }
