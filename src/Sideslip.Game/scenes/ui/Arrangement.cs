@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
-
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>Where an element sits: an anchor point of its parent, an offset from it, and (if it changes) its size.</summary>

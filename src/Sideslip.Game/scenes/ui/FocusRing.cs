@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>

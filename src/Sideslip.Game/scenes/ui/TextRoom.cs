@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes.Ui;

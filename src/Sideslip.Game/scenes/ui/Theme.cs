@@ -1,8 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>
@@ -17,6 +12,8 @@ internal static class Theme
     public static readonly TextStyle Row = new(38f, FontWeight.Regular, PanelColours.Ink, TextAlign.MiddleLeft);
     public static readonly TextStyle Button = new(56f, FontWeight.Heavy, Color.White);
     public static readonly TextStyle SmallButton = new(36f, FontWeight.Heavy, Color.White);
+    /// <summary>The largest words and figures (PLAY, the continue countdown): large enough that the text size leaves them be.</summary>
+    public static readonly TextStyle Display = new(TextRoom.DisplaySize + 10f, FontWeight.Heavy, Color.White);
     public static readonly TextStyle Count = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft);
 
     // The art's cards: panels are drawn at twice their picture size or scaled evenly.

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.State;
 
@@ -32,11 +26,19 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private const float ButtonAspect = 240f / 88f;
     private const float RoundIconShare = 0.62f;
     private const float IconShare = 0.6f;
+    private const float IconLead = 0.55f;
     private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
     // A card's own close button, in its top right corner: in from the right edge, down from the top.
     private static readonly Vector2 CardCloseInset = new(90f, 110f);
     private const float CardCloseSize = 110f;
+
+    private const float CaptionGap = 8f;
+
+    // A card's title: its middle this far under the card's top, across the card less this room each side.
+    private const float TitleFromTop = 115f;
+    private const float TitleSideRoom = 60f;
+    private const float TitleHeight = 110f;
 
     private static readonly Vector2 BadgeAnchor = new(0.85f, 0.85f);
     private const float BadgeSize = 64f;
@@ -206,11 +208,42 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     /// <summary>A round button with a white icon on it.</summary>
     public Button IconButton(GameObject parent, string name, ButtonColour colour, UiIcon icon, Vector2 anchor, Vector2 position, float diameter,
+        params Action[] handlers) =>
+        PictureButton(parent, name, colour, ArtNames.Icon(icon), anchor, position, diameter, handlers);
+
+    /// <summary>A round button with a picture on it (an icon, a star).</summary>
+    public Button PictureButton(GameObject parent, string name, ButtonColour colour, string picture, Vector2 anchor, Vector2 position, float diameter,
         params Action[] handlers)
     {
         Button button = Button(parent, name, ArtNames.RoundButton(colour), anchor, position, new Vector2(diameter), handlers);
-        Picture(button.GameObject, "Icon", ArtNames.Icon(icon), Centre, Vector2.Zero, new Vector2(diameter * RoundIconShare));
+        Picture(button.GameObject, "Icon", picture, Centre, Vector2.Zero, new Vector2(diameter * RoundIconShare));
         return button;
+    }
+
+    /// <summary>One of the wide buttons with an icon at its left end and a text filling the rest (the video offers).</summary>
+    public Button IconTextButton(GameObject parent, string name, ButtonColour colour, UiIcon icon, LocalText text, Vector2 anchor, Vector2 position,
+        float width, TextStyle style, params Action[] handlers)
+    {
+        Button button = TextButton(parent, name, colour, null, anchor, position, width, style, handlers);
+        float height = width / ButtonAspect;
+        Picture(button.GameObject, icon.ToString(), ArtNames.Icon(icon), Left, new Vector2(height * IconLead, 0f), new Vector2(height * IconShare));
+        float left = height * 2f * IconLead, right = -ButtonTextInset.X / 2f;
+        RectTransform rect = UiPlacement.Place(button.GameObject, "Text", Vector2.Zero, new Vector2((left - right) / 2f, 0f), new Vector2(-left - right, ButtonTextInset.Y));
+        rect.AnchorMax = Vector2.One;
+        Localised(rect.GameObject, text, style);
+        return button;
+    }
+
+    /// <summary>A text the game writes on a button, inside its face's rim.</summary>
+    public Label ButtonText(Button button, string text, TextStyle style, string name = "Text") =>
+        Plain(Inset(button.GameObject, name, Vector2.Zero, Vector2.One, ButtonTextInset), text, style);
+
+    /// <summary>A caption just under a control (a menu button, a switch), centred on it.</summary>
+    public Label CaptionUnder(GameObject parent, GameObject control, LocalText caption, Vector2 size, TextStyle style)
+    {
+        RectTransform rect = control.GetComponent<RectTransform>()!;
+        var at = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y - (rect.SizeDelta.Y + size.Y) / 2f - CaptionGap);
+        return Text(parent, control.Name + "Caption", caption, Centre, at, size, style);
     }
 
     /// <summary>An icon in the middle of a button (or beside its text).</summary>
@@ -323,6 +356,23 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
         room.Card = card;
         room.Columns = columns;
         return room;
+    }
+
+    /// <summary>A panel (see <see cref="Panel"/>) holding a card (see <see cref="Card"/>) with its title; returns both.</summary>
+    public (GameObject Panel, GameObject Card) CardPanel(GameObject canvas, string name, string? openState, string? closeState, float closeSeconds,
+        string picture, Vector2 size, LocalText title, TextStyle? titleStyle = null, bool columns = false)
+    {
+        GameObject panel = Panel(canvas, name, openState, closeState, closeSeconds);
+        GameObject card = Card(panel, picture, size, columns);
+        CardTitle(card, title, titleStyle);
+        return (panel, card);
+    }
+
+    /// <summary>The card's title, across its top.</summary>
+    public Label CardTitle(GameObject card, LocalText title, TextStyle? style = null)
+    {
+        Vector2 size = card.GetComponent<RectTransform>()!.SizeDelta;
+        return Text(card, "Title", title, Centre, new Vector2(0f, size.Y / 2f - TitleFromTop), new Vector2(size.X - 2f * TitleSideRoom, TitleHeight), style ?? Theme.Title);
     }
 
     // Panels pop: they come in from a touch larger and fade up, and leave the same way (on real time, so also while paused).
