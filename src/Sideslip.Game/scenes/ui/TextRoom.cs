@@ -20,6 +20,10 @@ public sealed class TextRoom : Component
     // Room kept between the widest row and the card's sides, and between the two columns of a wide card.
     private const float SideRoom = 40f;
     private const float ColumnGap = 40f;
+
+    // The card's picture stretches with it, and with it the soft shadow round its edge (about this
+    // share of its size): what hangs from the edge moves in by as much.
+    private const float ShadowShare = 0.03f;
     private const float Slack = 0.5f;
 
     private readonly List<(RectTransform Rect, Vector2 Inset)> pins = [];
@@ -250,7 +254,7 @@ public sealed class TextRoom : Component
             before.Height + rows.Select(r => r.Down + r.Taller).DefaultIfEmpty(0f).Max());
 
         // Everything under the first row may go to a second column when a wide window is too short for the card.
-        float up = 0f;
+        float up = 0f, column = size.X;
         if (Columns && App.Ui.IsLandscape && size.Y > App.Ui.RootRect.Height - 2f * Arrangement.CardMargin && rows.Count > 2)
         {
             (size, up) = TwoColumns(rows, size, before);
@@ -263,7 +267,7 @@ public sealed class TextRoom : Component
 
         // Each item keeps its distance from the card's top, less what the rows above it grew.
         float top = before.YMax, newTop = before.Center.Y + size.Y / 2f;
-        float columnShift = (size.X - 2f * SideRoom + ColumnGap) / 4f;
+        float columnShift = (column + ColumnGap) / 2f;
         foreach (Row row in rows)
         {
             float sideways = row.Column switch { 1 => -columnShift, 2 => columnShift, _ => 0f };
@@ -276,7 +280,7 @@ public sealed class TextRoom : Component
         }
         foreach ((RectTransform rect, Vector2 inset) in pins)
         {
-            Move(rect, size / 2f - inset);
+            Move(rect, size / 2f - inset - (size - before.Size) * ShadowShare);
         }
     }
 
@@ -385,7 +389,7 @@ public sealed class TextRoom : Component
     {
         float TopOf(Row r) => before.YMax - r.Top + r.Down;
         float BottomOf(Row r) => before.YMax - r.Bottom + r.Down + r.Taller;
-        float margin = MathF.Max(SideRoom, rows.Min(r => r.Bottom) - before.Y);
+        float margin = MathF.Max(2f * SideRoom, rows.Min(r => r.Bottom) - before.Y);
         int named = rows.FindIndex(r => r.Items.Exists(i => i.Rect == SecondColumn));
         (float Height, int At, float Up) best = (float.MaxValue, 0, 0f);
         for (int at = 2; at < rows.Count; at++)
@@ -405,7 +409,8 @@ public sealed class TextRoom : Component
         {
             rows[i].Column = i < best.At ? 1 : 2;
         }
-        return (new Vector2(2f * size.X + ColumnGap + 2f * SideRoom, best.Height), best.Up);
+        float width = 2f * size.X + ColumnGap + 2f * SideRoom;
+        return (new Vector2(width + 2f * (width - before.Width) * ShadowShare, best.Height), best.Up);
     }
 
     /// <summary>An element's box with everything inside it, in reference pixels.</summary>
