@@ -299,6 +299,11 @@ public sealed class TextRoom : Component
             if (cover)
             {
                 covers.Add(rect);
+                // Its picture stretches with the card's, so the two stay one.
+                if (child.GetComponent<Image>() is { } face)
+                {
+                    face.PreserveAspect = false;
+                }
             }
             if (Stretches(rect) || cover)
             {
