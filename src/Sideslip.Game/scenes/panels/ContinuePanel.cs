@@ -21,8 +21,8 @@ internal sealed record ContinuePanel(GameObject Root, Label Countdown, Button Ac
         Label countdown = kit.Plain(card, "TimerText", "5", UiKit.Centre, CountdownAt, new Vector2(CountdownSize),
             Theme.Display, rich: true);
 
-        Button accept = kit.IconTextButton(card, ControlNames.Accept, ButtonColour.Green, UiIcon.Video, MenuTexts.ContinueYes, UiKit.Centre, AcceptAt, AcceptWidth,
-            Theme.Button with { Size = 52f });
+        Button accept = kit.TextButton(card, ControlNames.Accept, ButtonColour.Green, null, UiKit.Centre, AcceptAt, AcceptWidth, Theme.Button);
+        kit.Localised(kit.IconBeside(accept, UiIcon.Video), MenuTexts.ContinueYes, Theme.Button with { Size = 52f });
         Button decline = kit.TextButton(card, ControlNames.Decline, ButtonColour.Grey, MenuTexts.ContinueNo, UiKit.Centre, DeclineAt, DeclineWidth,
             Theme.SmallButton with { Size = 44f });
         panel.SetActive(false);

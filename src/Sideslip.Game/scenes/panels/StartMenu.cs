@@ -49,9 +49,8 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
         background.RaycastTarget = true;
 
         Label coins = kit.Balance(menu, "Money1", ArtNames.CoinIcon, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, Theme.Count, onCard: false, rich: false);
-        // The same figure in either language.
-        Button videoCoins = kit.IconTextButton(menu, ControlNames.VideoCoins, ButtonColour.Green, UiIcon.Video, new LocalText("+100", "+100"), Theme.TopLeft,
-            VideoCoinsAt, VideoCoinsWidth, Theme.Count with { Size = VideoTextSize });
+        Button videoCoins = kit.TextButton(menu, ControlNames.VideoCoins, ButtonColour.Green, null, Theme.TopLeft, VideoCoinsAt, VideoCoinsWidth, Theme.Count);
+        kit.Plain(kit.IconBeside(videoCoins, UiIcon.Video), "+100", Theme.Count with { Size = VideoTextSize });
         Button settings = kit.IconButton(menu, ControlNames.Settings, ButtonColour.Grey, UiIcon.Settings, Theme.TopRight, Theme.CornerButtonAt, Theme.CornerButtonSize);
 
         Arrangement arrangement = canvas.GetComponent<Arrangement>()!;

@@ -121,7 +121,8 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     public Label Text(GameObject parent, string name, LocalText text, Vector2 anchor, Vector2 position, Vector2 size, TextStyle style) =>
         Localised(Element(parent, name, anchor, position, size), text, style);
 
-    private Label Localised(GameObject element, LocalText text, TextStyle style)
+    /// <summary>A text in both languages on an element already placed.</summary>
+    public Label Localised(GameObject element, LocalText text, TextStyle style)
     {
         Label label = Plain(element, text.In(app.Prefs.GetInt(PrefKeys.Language)), style);
         TextLanguage language = label.GameObject.AddComponent<TextLanguage>();
@@ -220,18 +221,15 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
         return button;
     }
 
-    /// <summary>One of the wide buttons with an icon at its left end and a text filling the rest (the video offers).</summary>
-    public Button IconTextButton(GameObject parent, string name, ButtonColour colour, UiIcon icon, LocalText text, Vector2 anchor, Vector2 position,
-        float width, TextStyle style, params Action[] handlers)
+    /// <summary>Puts an icon at the left end of one of the wide buttons (the video offers); returns the element for its text, which fills the rest.</summary>
+    public GameObject IconBeside(Button button, UiIcon icon)
     {
-        Button button = TextButton(parent, name, colour, null, anchor, position, width, style, handlers);
-        float height = width / ButtonAspect;
+        float height = button.GetComponent<RectTransform>()!.SizeDelta.Y;
         Picture(button.GameObject, icon.ToString(), ArtNames.Icon(icon), Left, new Vector2(height * IconLead, 0f), new Vector2(height * IconShare));
         float left = height * 2f * IconLead, right = -ButtonTextInset.X / 2f;
         RectTransform rect = UiPlacement.Place(button.GameObject, "Text", Vector2.Zero, new Vector2((left - right) / 2f, 0f), new Vector2(-left - right, ButtonTextInset.Y));
         rect.AnchorMax = Vector2.One;
-        Localised(rect.GameObject, text, style);
-        return button;
+        return rect.GameObject;
     }
 
     /// <summary>A text the game writes on a button, inside its face's rim.</summary>
