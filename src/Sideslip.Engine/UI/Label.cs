@@ -89,6 +89,17 @@ public sealed class Label : Component
         }
     }
 
+    /// <summary>
+    /// The room the text takes when it breaks into lines at this width, at the UI's text scale: its
+    /// widest line (wider than the width where a word or an unbroken text does not fit) and its lines'
+    /// height. Layouts that grow with their text ask it.
+    /// </summary>
+    public System.Numerics.Vector2 TextSize(float width)
+    {
+        TextLayout laid = EnsureLayout(width);
+        return new System.Numerics.Vector2(laid.Width, laid.Height);
+    }
+
     /// <summary>The text without its tags, as it shows (for tests and logs; it builds a string).</summary>
     public string VisibleText
     {

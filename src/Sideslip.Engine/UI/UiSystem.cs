@@ -60,8 +60,8 @@ public sealed class UiSystem
     public bool IsLandscape => Canvas.IsLandscape(app.Renderer.Width, app.Renderer.Height);
 
     /// <summary>
-    /// The player's text size (1 is 100 %): every label's text grows by it. It is the hook for a text
-    /// size setting; layouts made for 100 % do not all leave room for more yet.
+    /// The player's text size (1 is 100 %): every label's text grows by it. Layouts are made for 100 %;
+    /// the game's UI makes room for more as it lays out.
     /// </summary>
     public float TextScale { get; set; } = 1f;
 

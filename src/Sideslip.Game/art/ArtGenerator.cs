@@ -138,6 +138,11 @@ public static class ArtGenerator
         Add(ArtNames.PanelMedium, () => UiArt.Panel(ArtNames.PanelMedium, 480, 480, 36));
         Add(ArtNames.PanelSmall, () => UiArt.Panel(ArtNames.PanelSmall, 440, 280, 32));
         Add(ArtNames.PanelSlice, () => UiArt.Panel(ArtNames.PanelSlice, 128, 128, 26));
+        for (int i = 0; i < ArtNames.FocusCorners; i++)
+        {
+            int corner = i;
+            Add(ArtNames.FocusCorner(corner), () => UiArt.FocusCorner(corner));
+        }
         Add(ArtNames.Slot, UiArt.Slot);
         Add(ArtNames.SlotOutline, UiArt.SlotOutline);
         foreach (ButtonColour colour in Enum.GetValues<ButtonColour>())

@@ -145,6 +145,11 @@ public static class ArtNames
     public const string NotBought = "ui/not-bought";
     public const string Max = "ui/max";
 
+    /// <summary>A corner of the keyboard focus ring (0 top left, 1 top right, 2 bottom left, 3 bottom right); straight quads join them.</summary>
+    public static string FocusCorner(int corner) => "ui/focus-corner/" + corner.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public const int FocusCorners = 4;
+
     /// <summary>The in-run score plate: an opaque dark rounded card with a light rim, nine-sliced like <see cref="PanelSlice"/>.</summary>
     public const string ScorePlate = "ui/score-plate";
 
@@ -283,6 +288,10 @@ public static class ArtNames
             names.Add(PointerIcon(i));
         }
         names.AddRange([BackgroundLight, BackgroundDark, PanelLarge, PanelMedium, PanelSmall, PanelSlice]);
+        for (int i = 0; i < FocusCorners; i++)
+        {
+            names.Add(FocusCorner(i));
+        }
         for (int i = 0; i < SponsorReelCount; i++)
         {
             names.Add(SponsorReel(i));

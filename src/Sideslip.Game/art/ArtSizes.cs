@@ -71,6 +71,14 @@ public static class ArtSizes
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
+    /// <summary>
+    /// The focus ring's corner pictures (this many pixels square, half as many reference pixels on
+    /// screen) and its bands in reference pixels, from the outside in: a dark edge, the white band, a dark edge.
+    /// </summary>
+    public const int FocusCornerPixels = 96;
+    public const float FocusBand = 10f;
+    public const float FocusEdge = 4f;
+
     /// <summary>Corner size of <see cref="ArtNames.PanelSlice"/> (128 x 128 px) for nine-slice drawing.</summary>
     public const int PanelSliceBorder = 40;
 

@@ -14,6 +14,9 @@ internal static class PanelColours
     /// <summary>Laid over the game behind a card.</summary>
     public static readonly Color Dim = new(0.02f, 0.04f, 0.1f, 0.6f);
 
+    /// <summary>The dark bands either side of the white focus ring: one of the two stands out on any colour.</summary>
+    public static readonly Color FocusHalo = new(0.04f, 0.06f, 0.14f, 0.9f);
+
     /// <summary>Behind a line of text over the game.</summary>
     public static readonly Color Strip = new(0.02f, 0.04f, 0.1f, 0.45f);
 }

@@ -72,6 +72,23 @@ internal static class UiArt
         }
     });
 
+    /// <summary>
+    /// A quarter of the focus ring, drawn at twice its size on screen: a white band with a dark band on
+    /// each side, curving about the corner of the square that lies inside the ring.
+    /// </summary>
+    public static Sprite FocusCorner(int corner) => Ui(ArtNames.FocusCorner(corner), ArtSizes.FocusCornerPixels, ArtSizes.FocusCornerPixels, c =>
+    {
+        const float size = ArtSizes.FocusCornerPixels;
+        var centre = new SKPoint(corner % 2 == 0 ? size : 0f, corner < 2 ? size : 0f);
+        float Radius(float fromOutside) => size - fromOutside * 2f;
+        using (var halo = Ink.Stroke(Ink.FromFloats(PanelColours.FocusHalo.r, PanelColours.FocusHalo.g, PanelColours.FocusHalo.b, PanelColours.FocusHalo.a), (ArtSizes.FocusBand + 2f * ArtSizes.FocusEdge) * 2f, SKStrokeCap.Butt))
+        {
+            c.DrawCircle(centre, Radius(ArtSizes.FocusEdge + ArtSizes.FocusBand / 2f), halo);
+        }
+        using var ring = Ink.Stroke(SKColors.White, ArtSizes.FocusBand * 2f, SKStrokeCap.Butt);
+        c.DrawCircle(centre, Radius(ArtSizes.FocusEdge + ArtSizes.FocusBand / 2f), ring);
+    });
+
     public static Sprite Slot() => Ui(ArtNames.Slot, 120, 120, c =>
     {
         var r = new SKRect(6, 5, 114, 111);

@@ -16,12 +16,12 @@ internal sealed record GameCanvas(GameObject Root, GameObject Touches)
     // The steering halves take touches without being seen: a tint would cut the ground with a hard edge.
     internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0f);
 
-    public static GameCanvas Build(GameApp app)
+    public static GameCanvas Build(GameApp app, UiKit kit)
     {
         var canvas = app.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<Arrangement>();
-        Theme.ApplyFocusRing(app.Ui);
+        FocusRing.Build(kit, app);
         UiPlacement.Stretch(canvas.AddComponent<RectTransform>());
 
         var touches = app.CreateObject("TouchesPanel", canvas.Transform);

@@ -34,10 +34,11 @@ public static class GameScene
         // The world, in the order its parts update.
         ArtCatalog art = resources.Art;
         GameSound sound = GameSound.Build(app, resources.Sounds);
+        var kit = new UiKit(app, art, sound.Sfx);
         Transform rig = CameraRig.Build(app);
         GroundPatch ground = GroundPatch.Build(app, art, rig);
         SpawnerPlayer spawner = PlayerCars.Build(app, art, sound.Sfx);
-        GameCanvas canvas = GameCanvas.Build(app);
+        GameCanvas canvas = GameCanvas.Build(app, kit);
         Chase chase = Chase.Build(app, art, sound.Sfx);
         GameSound.BuildChase(app, resources.Sounds, chase.Police);
         // The rewarded videos and the leaderboard client, each on an object of its own that stays
@@ -55,7 +56,6 @@ public static class GameScene
         controller.NewRun = newRun;
 
         // The panels, back to front; the groups one panel holds go into its slots as they are made.
-        var kit = new UiKit(app, art, sound.Sfx);
         StartMenu menu = StartMenu.Build(kit, canvas.Root, dailyRun: services.Settings.ServerAddress.Length > 0);
         InRunDisplay display = InRunDisplay.Build(kit, canvas.Root);
         EndPanel end = EndPanel.Build(kit, canvas.Root, watchBest: services.Replays is not null);

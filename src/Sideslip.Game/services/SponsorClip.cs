@@ -78,6 +78,7 @@ public sealed class SponsorClip : Component
             GameObject root = UiKit.Canvas(app, "SponsorReel", SortingOrder);
             clip = root.AddComponent<SponsorClip>();
             clip.Compose(root, art);
+            UiKit.Flowing(root, null);
         });
         clip.Begin(reel, video);
         return clip;

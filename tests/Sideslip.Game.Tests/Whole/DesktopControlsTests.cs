@@ -1,8 +1,10 @@
+using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Services;
+using Sideslip.Game.Tests.Services;
 
 namespace Sideslip.Game.Tests.Whole;
 
@@ -151,6 +153,33 @@ public class DesktopControlsTests
         game.Keys.GamepadConnected = true;
         game.Press(GamepadButton.A);
         Assert.Equal(1, game.Prefs.GetInt(Sideslip.Game.State.PrefKeys.BGM));
+    }
+
+    [Fact]
+    public void TheFocusRingGoesRoundTheFocusedButtonFollowsTheFocusAndLeavesWithIt()
+    {
+        using var game = new WholeGame();
+        foreach (string name in new[] { "PlayButton", "BTN100", "SettingsBTN" })
+        {
+            Assert.Equal(name, game.App.Ui.Focused!.GameObject.Name);
+            game.Steps();
+            Rect button = game.Object(name).GetComponent<RectTransform>()!.GetDrawnRect();
+            GameObject ring = game.Object("Ring");
+            Assert.True(ring.ActiveInHierarchy);
+            Rect[] pieces = [.. UiTree.Descendants(ring).Where(o => o != ring).Select(o => o.GetComponent<RectTransform>()!.GetDrawnRect())];
+            Rect[] bands = [.. UiTree.Descendants(ring).Where(o => o.Name == "Band").Select(o => o.GetComponent<RectTransform>()!.GetDrawnRect())];
+            // The straight bands lie outside the button, every piece close round it, and they reach all four sides.
+            Assert.All(bands, p => Assert.True(p.Intersect(button) is not { Width: > 0f, Height: > 0f }, $"a band of the ring covers {name}"));
+            Assert.All(pieces, p => Assert.True(p.X >= button.X - 40f && p.XMax <= button.XMax + 40f && p.Y >= button.Y - 40f && p.YMax <= button.YMax + 40f));
+            Assert.True(pieces.Min(p => p.X) < button.X && pieces.Max(p => p.XMax) > button.XMax);
+            Assert.True(pieces.Min(p => p.Y) < button.Y && pieces.Max(p => p.YMax) > button.YMax);
+            game.Press(Key.Tab);
+        }
+
+        // A pointer press takes the focus away, and the ring with it.
+        game.Tap("BGimg");
+        Assert.Null(game.App.Ui.Focused);
+        Assert.False(game.Object("Ring").ActiveInHierarchy);
     }
 
     [Theory]

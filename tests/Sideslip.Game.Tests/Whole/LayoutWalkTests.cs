@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Tests.Services;
 using Xunit.Abstractions;
 
@@ -9,7 +10,7 @@ namespace Sideslip.Game.Tests.Whole;
 
 /// <summary>
 /// Every panel at the window shapes players use (a phone-shaped column, old 4:3, laptops, full HD),
-/// in both languages: every text shows, fits its box and the window, no two controls of a panel lie
+/// in both languages and at each text size: every text shows, fits its box and the window, no two controls of a panel lie
 /// over each other, and text is large enough to read on the screen. A label's size is its own: the
 /// small "fts" and "pts" units in the totals' rich text are part of the game's texts.
 /// </summary>
@@ -21,14 +22,17 @@ public class LayoutWalkTests(ITestOutputHelper output)
     // Start menu captions a player reads to find their way (PLAY is the play button's own text).
     private static readonly string[] MenuCaptions = ["GarageBTNCaption", "UpgradeBTNCaption", "LeaderboardBTNCaption", "HelpBTNCaption"];
 
-    public static TheoryData<int, int, string> Windows()
+    public static TheoryData<int, int, string, int> Windows()
     {
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, int>();
         foreach ((int w, int h) in new[] { (540, 960), (800, 600), (1280, 800), (1280, 720), (1920, 1080) })
         {
             foreach (string language in new[] { "en-US", "ru-RU" })
             {
-                data.Add(w, h, language);
+                foreach (int textSize in PlayerOptions.TextSizes)
+                {
+                    data.Add(w, h, language, textSize);
+                }
             }
         }
         return data;
@@ -36,27 +40,29 @@ public class LayoutWalkTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryPanelFitsTheWindowAndReads(int width, int height, string language)
+    public void EveryPanelFitsTheWindowAndReads(int width, int height, string language, int textSize)
     {
         using var folder = new Tests.Services.TempFolder();
         using var game = new WholeGame(folder.Path, language: language, before: PanelRoute.Prepare);
-        Walk(game, width, height, language, look => PanelRoute.Walk(game, folder.Path, look));
+        Walk(game, width, height, language, textSize, look => PanelRoute.Walk(game, folder.Path, look));
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryOnlineScreenFitsTheWindowAndReads(int width, int height, string language)
+    public void EveryOnlineScreenFitsTheWindowAndReads(int width, int height, string language, int textSize)
     {
         using var server = new BoardServerStandIn();
         using var game = new WholeGame(language: language, settings: Sideslip.Game.Services.GameSettings.BuiltIn with { ServerAddress = server.Address });
-        Walk(game, width, height, language, look => OnlineRoute.Walk(game, look));
+        Walk(game, width, height, language, textSize, look => OnlineRoute.Walk(game, look));
     }
 
-    private void Walk(WholeGame game, int width, int height, string language, Action<Action<PanelRoute.Stop>> route)
+    private void Walk(WholeGame game, int width, int height, string language, int textSize, Action<Action<PanelRoute.Stop>> route)
     {
         game.Headless.Renderer.Width = width;
         game.Headless.Renderer.Height = height;
-        float pixels = Canvas.ScaleFor(width, height);
+        game.App.Options.SetInt(PlayerOptions.TextSize, textSize);
+        game.Steps();
+        float pixels = Canvas.ScaleFor(width, height) * textSize / 100f;
         (float Size, string What) smallest = (float.MaxValue, "");
         (float Size, string What) smallestCaption = (float.MaxValue, "");
         var problems = new List<string>();
@@ -99,7 +105,7 @@ public class LayoutWalkTests(ITestOutputHelper output)
         });
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{width}x{height} {language}: smallest capital {smallest.Size:0.0} px ({smallest.What}); menu captions {smallestCaption.Size:0.0} px"));
+            $"{width}x{height} {language} {textSize} %: smallest capital {smallest.Size:0.0} px ({smallest.What}); menu captions {smallestCaption.Size:0.0} px"));
         foreach (string problem in problems.Distinct())
         {
             output.WriteLine(problem);

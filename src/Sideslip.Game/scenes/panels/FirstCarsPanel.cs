@@ -1,17 +1,8 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
-
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>The gift of the first cars: three of them shown, and the control that collects them.</summary>
 internal sealed record FirstCarsPanel(GameObject Root, Button Collect)
 {
-    private static readonly Vector2 TitleAt = new(0f, 330f);
-    private static readonly Vector2 TitleSize = new(780f, 100f);
     private static readonly Vector2 BodyAt = new(0f, 210f);
     private static readonly Vector2 BodySize = new(780f, 120f);
     private const float CarRowY = 10f;
@@ -23,9 +14,8 @@ internal sealed record FirstCarsPanel(GameObject Root, Button Collect)
 
     public static FirstCarsPanel Build(UiKit kit, GameObject canvas)
     {
-        GameObject panel = kit.Panel(canvas, "PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelMedium, Theme.MediumCard);
-        kit.Text(card, "Title", MenuTexts.Gift, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
+        (GameObject panel, GameObject card) = kit.CardPanel(canvas, "PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f, ArtNames.PanelMedium, Theme.MediumCard,
+            MenuTexts.Gift);
         kit.Text(card, "Body", MenuTexts.FirstCarsBody, UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = 42f });
         for (int i = 0; i < CarsShown.Length; i++)
         {

@@ -1,17 +1,8 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
-
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>How to play: the text, then the four power-ups with a name and a line on what each does.</summary>
 internal sealed record HelpPanel(GameObject Root, Button GotIt)
 {
-    private static readonly Vector2 TitleAt = new(0f, 640f);
-    private static readonly Vector2 TitleSize = new(860f, 110f);
     private static readonly Vector2 BodyAt = new(0f, 190f);
     private static readonly Vector2 BodySize = new(860f, 760f);
     private const float BodyFontSize = 36f;
@@ -35,9 +26,8 @@ internal sealed record HelpPanel(GameObject Root, Button GotIt)
 
     public static HelpPanel Build(UiKit kit, GameObject canvas)
     {
-        GameObject panel = kit.Panel(canvas, "PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
-        kit.Text(card, "Title", MenuTexts.HowToPlay, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
+        (GameObject panel, GameObject card) = kit.CardPanel(canvas, "PanelHelp", PanelStates.HelpOpen, PanelStates.HelpClose, PanelStates.HelpCloseSeconds,
+            ArtNames.PanelLarge, Theme.LargeCard, MenuTexts.HowToPlay, columns: true);
         // It names the steering keys bound now, so the game writes it.
         kit.Plain(card, "Body", "", UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = BodyFontSize, Align = TextAlign.UpperLeft })
             .GameObject.AddComponent<KeyPrompt>().Show(MenuTexts.HelpBody);

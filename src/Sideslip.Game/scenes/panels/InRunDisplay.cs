@@ -45,8 +45,10 @@ internal sealed record InRunDisplay(GameObject Root, Button Pause, Label Coins, 
         GameObject overlay = kit.Stretched(display, "PanelTutor");
         GameObject hint = kit.Strip(overlay, "Hint", HintAnchor, Vector2.Zero, HintSize, PanelColours.Strip).GameObject;
         // It names the steering keys bound now, so the game writes it.
-        kit.Plain(hint, "Text", "", UiKit.Centre, Vector2.Zero, HintSize - HintInset, Theme.Button with { Size = HintFontSize })
+        kit.Plain(kit.Inset(hint, "Text", Vector2.Zero, Vector2.One, -HintInset), "", Theme.Button with { Size = HintFontSize })
             .GameObject.AddComponent<KeyPrompt>().Show(MenuTexts.TutorialHint);
+        // The plate grows with a larger text size.
+        UiKit.Flowing(overlay, null);
         Tutor tutor = overlay.AddComponent<Tutor>();
         tutor.PanelTutor = overlay;
         tutor.L1 = TapHint(kit, overlay, "L1", right: false, frame: 1);

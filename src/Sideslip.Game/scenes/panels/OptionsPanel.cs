@@ -1,12 +1,6 @@
 using System.Globalization;
-using System.Numerics;
-using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Platform;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 using Sideslip.Game.Vehicle;
 
@@ -20,7 +14,6 @@ internal sealed record OptionsPanel(GameObject Root, Button Close, OptionsMenu M
 {
 
     private static readonly Vector2 Centre = UiKit.Centre;
-    private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
     // Tabs in two rows under the title.
     private const float TabRowY = 530f;
@@ -82,9 +75,8 @@ internal sealed record OptionsPanel(GameObject Root, Button Close, OptionsMenu M
     public static OptionsPanel Build(UiKit kit, GameObject canvas, GameApp app)
     {
         LabActions.Register(app.Input.Actions);
-        GameObject panel = kit.Panel(canvas, "OptionsPanel", PanelStates.OptionsOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
-        kit.Text(card, "Title", OptionsTexts.Title, Centre, new Vector2(0f, 650f), new Vector2(720f, 110f), Theme.Title);
+        (GameObject panel, GameObject card) = kit.CardPanel(canvas, "OptionsPanel", PanelStates.OptionsOpen, null, 0f, ArtNames.PanelLarge, Theme.LargeCard,
+            OptionsTexts.Title);
         OptionsMenu menu = panel.AddComponent<OptionsMenu>();
         menu.ActionName = action => Array.Find(ActionNames, n => n.Action == action).Name;
         Button close = kit.CardClose(card, Theme.LargeCard);
@@ -213,7 +205,7 @@ internal sealed record OptionsPanel(GameObject Root, Button Close, OptionsMenu M
                 });
             if (choices[i].Caption is null)
             {
-                kit.Plain(kit.Inset(button.GameObject, "Own", Vector2.Zero, Vector2.One, ButtonTextInset), choices[i].Own, style);
+                kit.ButtonText(button, choices[i].Own, style);
             }
             Image face = button.GetComponent<Image>()!;
             var chosen = kit.Art(ArtNames.Button(ButtonColour.Green));
@@ -241,7 +233,7 @@ internal sealed record OptionsPanel(GameObject Root, Button Close, OptionsMenu M
         write ??= (o, value) => o.SetInt(name, value);
         Button button = kit.TextButton(row, "Value", ButtonColour.Blue, null, Centre, new Vector2(OptionValueX, 0f), OptionValueWidth, Theme.SmallButton,
             () => write(options, values[(Array.IndexOf(values, read(options)) + 1) % values.Length]));
-        Label value = kit.Plain(kit.Inset(button.GameObject, "Shown", Vector2.Zero, Vector2.One, ButtonTextInset), "", Theme.SmallButton);
+        Label value = kit.ButtonText(button, "", Theme.SmallButton, "Shown");
         menu.Show(value, language => show(read(options), language));
     }
 

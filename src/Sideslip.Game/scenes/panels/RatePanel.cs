@@ -1,17 +1,8 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
-
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>The request for a rating: five stars, a word, the way to the store page, or later.</summary>
 internal sealed record RatePanel(GameObject Root, Button Rate, Button Later)
 {
-    private static readonly Vector2 TitleAt = new(0f, 330f);
-    private static readonly Vector2 TitleSize = new(780f, 100f);
     private const float StarRowY = 200f;
     private const float StarSize = 110f;
     private const float StarGap = 20f;
@@ -25,10 +16,9 @@ internal sealed record RatePanel(GameObject Root, Button Rate, Button Later)
     public static RatePanel Build(UiKit kit, GameObject canvas)
     {
         // Its opening is played by the controller itself, so it needs no intro of its own.
-        GameObject panel = kit.Panel(canvas, "PanelRateUs", null, PanelStates.RateClose, PanelStates.RateCloseSeconds);
+        (GameObject panel, GameObject card) = kit.CardPanel(canvas, "PanelRateUs", null, PanelStates.RateClose, PanelStates.RateCloseSeconds,
+            ArtNames.PanelMedium, Theme.MediumCard, MenuTexts.EnjoyingTheGame, Theme.Title with { Size = 66f });
         panel.GetComponent<Animator>()!.AddState(PanelStates.RateOpen, UiKit.OpeningState());
-        GameObject card = kit.Card(panel, ArtNames.PanelMedium, Theme.MediumCard);
-        kit.Text(card, "Title", MenuTexts.EnjoyingTheGame, UiKit.Centre, TitleAt, TitleSize, Theme.Title with { Size = 66f });
         for (int i = 0; i < 5; i++)
         {
             kit.Picture(card, "Star", ArtNames.StarLit, UiKit.Centre, new Vector2((i - 2) * (StarSize + StarGap), StarRowY), new Vector2(StarSize));

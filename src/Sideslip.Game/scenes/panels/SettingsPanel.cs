@@ -1,11 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Scenes.Panels;
 
@@ -17,12 +10,9 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
     Button Zoom, Label ZoomText, GameObject ShieldMax, Button BoostPlus, GameObject BoostMax, Button MagnetPlus, GameObject MagnetMax,
     Button StoreLink, Button VehicleLab, Button Options, Button Privacy)
 {
-    private static readonly Vector2 TitleAt = new(0f, 650f);
-    private static readonly Vector2 TitleSize = new(720f, 110f);
 
     // The switches, four in a row; a caption may take two lines under its switch.
     private const float ToggleRowY = 470f;
-    private const float ToggleCaptionY = 320f;
     private const float ToggleSpacing = 230f;
     private const float ToggleSize = 190f;
     private static readonly Vector2 ToggleCaptionSize = new(ToggleSpacing - 10f, 90f);
@@ -33,7 +23,6 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
     private static readonly Vector2 ZoomCaptionAt = new(-160f, ZoomRowY);
     private static readonly Vector2 ZoomCaptionSize = new(520f, 100f);
     private const float ZoomWidth = 280f;
-    private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
     // The power-ups: a header, then a row each with its picture, what the buy gives and the buy (or "max").
     private static readonly Vector2 PowerUpHeaderAt = new(0f, 80f);
@@ -46,10 +35,6 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
     private const float PowerUpBuyX = 310f;
     private const float PowerUpBuyWidth = 250f;
     private static readonly Vector2 PowerUpTextSize = new(480f, 110f);
-    private static readonly Vector2 PriceFrom = new(0.12f, 0f);
-    private static readonly Vector2 PriceTo = new(0.7f, 1f);
-    private static readonly Vector2 PriceIconAnchor = new(0.82f, 0.5f);
-    private const float PriceIconSize = 56f;
     private static readonly Vector2 MaxMarkerSize = new(208f, 96f);
 
     // The links: the store page and the vehicle lab side by side; under them the options and the
@@ -64,9 +49,8 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
 
     public static SettingsPanel Build(UiKit kit, GameObject canvas)
     {
-        GameObject panel = kit.Panel(canvas, "SettingsPanel", PanelStates.SettingsOpen, PanelStates.SettingsClose, PanelStates.SettingsCloseSeconds);
-        GameObject card = kit.Card(panel, ArtNames.PanelLarge, Theme.LargeCard);
-        kit.Text(card, "Title", MenuTexts.Settings, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
+        (GameObject panel, GameObject card) = kit.CardPanel(canvas, "SettingsPanel", PanelStates.SettingsOpen, PanelStates.SettingsClose,
+            PanelStates.SettingsCloseSeconds, ArtNames.PanelLarge, Theme.LargeCard, MenuTexts.Settings, columns: true);
         Button close = kit.CardClose(card, Theme.LargeCard);
 
         Button music = Switch(kit, card, 0, ControlNames.Music, ArtNames.Setting(SettingKind.Music, true), MenuTexts.Music);
@@ -78,9 +62,11 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
 
         kit.Text(card, "ZoomCaption", MenuTexts.CameraZoom, UiKit.Centre, ZoomCaptionAt, ZoomCaptionSize, Theme.Row with { Size = 44f, Weight = FontWeight.Heavy });
         Button zoom = kit.TextButton(card, ControlNames.Zoom, ButtonColour.Blue, null, UiKit.Centre, new Vector2(PowerUpBuyX - 10f, ZoomRowY), ZoomWidth, Theme.Button);
-        Label zoomText = kit.Plain(kit.Inset(zoom.GameObject, "Zoom", Vector2.Zero, Vector2.One, ButtonTextInset), "x10", Theme.Button);
+        Label zoomText = kit.ButtonText(zoom, "x10", Theme.Button);
 
-        kit.Text(card, "PowerUpsTitle", MenuTexts.LongerPowerUps, UiKit.Centre, PowerUpHeaderAt, PowerUpHeaderSize, Theme.Title with { Size = 52f });
+        Label powerUps = kit.Text(card, "PowerUpsTitle", MenuTexts.LongerPowerUps, UiKit.Centre, PowerUpHeaderAt, PowerUpHeaderSize, Theme.Title with { Size = 52f });
+        // A wide window has the switches and the zoom on the left, the power-ups and the links on the right.
+        panel.GetComponent<TextRoom>()!.SecondColumn = powerUps.GetComponent<RectTransform>();
         GameObject shieldMax = PowerUpRow(kit, card, 0, ArtNames.Shield, MenuTexts.ShieldLasts, "Sheeld");
         GameObject boostMax = PowerUpRow(kit, card, 1, ArtNames.Boost, MenuTexts.BoostPlus, "Boost");
         Button boostPlus = PowerUpBuy(kit, card, 1, ControlNames.BoostPlus);
@@ -101,7 +87,7 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
     {
         var at = new Vector2((place - 1.5f) * ToggleSpacing, ToggleRowY);
         Button button = kit.Button(card, name, face, UiKit.Centre, at, new Vector2(ToggleSize));
-        kit.Text(card, name + "Caption", caption, UiKit.Centre, new Vector2(at.X, ToggleCaptionY), ToggleCaptionSize, ToggleCaptionStyle);
+        kit.CaptionUnder(card, button.GameObject, caption, ToggleCaptionSize, ToggleCaptionStyle);
         return button;
     }
 
@@ -122,8 +108,7 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
         float y = PowerUpRowY - row * PowerUpRowStep;
         Button buy = kit.TextButton(card, name, ButtonColour.Green, null, UiKit.Centre, new Vector2(PowerUpBuyX, y), PowerUpBuyWidth, Theme.Count);
         string price = MainController.PlusSecondsPrice.ToString(CultureInfo.InvariantCulture);
-        kit.Plain(kit.Inset(buy.GameObject, "Price", PriceFrom, PriceTo, Vector2.Zero), price, Theme.Count);
-        kit.Picture(buy.GameObject, "DriftPoints", ArtNames.DriftPointsIcon, PriceIconAnchor, Vector2.Zero, new Vector2(PriceIconSize));
+        kit.IconAndNumber(buy.GameObject, kit.Art(ArtNames.DriftPointsIcon), buy.GetComponent<RectTransform>()!.SizeDelta, Theme.Count.Size, price);
         return buy;
     }
 }

@@ -1,11 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
-
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>
@@ -23,10 +15,6 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
 
     private static readonly Vector2 VideoCoinsAt = new(580f, -100f);
     private const float VideoCoinsWidth = 250f;
-    private static readonly Vector2 VideoIconAnchor = new(0.24f, 0.5f);
-    private const float VideoIconSize = 64f;
-    private static readonly Vector2 VideoTextFrom = new(0.42f, 0f);
-    private static readonly Vector2 VideoTextInset = new(-16f, 0f);
     private const float VideoTextSize = 40f;
 
     // From the top of a tall window down.
@@ -37,7 +25,6 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
     private static readonly Vector2 CarSize = new(640f, 340f);
     private static readonly Vector2 PlayAt = new(0f, -1000f);
     private const float PlayWidth = 640f;
-    private const float PlayFontSize = 110f;
     private static readonly Vector2 CardAt = new(0f, 380f);
     private static readonly Vector2 CardSize = new(1012f, 644f);
 
@@ -54,9 +41,7 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
     private const float SecondRowY = -130f;
     private const float ButtonSpacing = 300f;
     private const float ButtonSize = 160f;
-    private const float CaptionDrop = 110f;
     private const float CaptionHeight = 50f;
-    private const float StarShare = 0.62f;
 
     public static StartMenu Build(UiKit kit, GameObject canvas, bool dailyRun = false)
     {
@@ -67,14 +52,13 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
 
         Label coins = kit.Balance(menu, "Money1", ArtNames.CoinIcon, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, Theme.Count, onCard: false, rich: false);
         Button videoCoins = kit.TextButton(menu, ControlNames.VideoCoins, ButtonColour.Green, null, Theme.TopLeft, VideoCoinsAt, VideoCoinsWidth, Theme.Count);
-        kit.Picture(videoCoins.GameObject, "Video", ArtNames.Icon(UiIcon.Video), VideoIconAnchor, Vector2.Zero, new Vector2(VideoIconSize));
-        kit.Plain(kit.Inset(videoCoins.GameObject, "Coins", VideoTextFrom, Vector2.One, VideoTextInset), "+100", Theme.Count with { Size = VideoTextSize });
+        kit.Plain(kit.IconBeside(videoCoins, UiIcon.Video), "+100", Theme.Count with { Size = VideoTextSize });
         Button settings = kit.IconButton(menu, ControlNames.Settings, ButtonColour.Grey, UiIcon.Settings, Theme.TopRight, Theme.CornerButtonAt, Theme.CornerButtonSize);
 
         Arrangement arrangement = canvas.GetComponent<Arrangement>()!;
         GameObject title = kit.Plain(menu, "Title", "SIDESLIP", Top, TitleAt, TitleSize, Theme.Title with { Size = TitleFontSize }).GameObject;
         RectTransform carSlot = kit.Element(menu, "MenuCarSlot", Top, CarAt, CarSize).GetComponent<RectTransform>()!;
-        Button play = kit.TextButton(menu, ControlNames.Play, ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, Theme.Button with { Size = PlayFontSize });
+        Button play = kit.TextButton(menu, ControlNames.Play, ButtonColour.Green, MenuTexts.Play, Top, PlayAt, PlayWidth, Theme.Display);
         arrangement.Add(title.GetComponent<RectTransform>()!, new Placement(Top, TitleAt), new Placement(Top, WideTitleAt));
         arrangement.Add(carSlot, new Placement(Top, CarAt), new Placement(Top, WideCarAt));
         arrangement.Add(play.GetComponent<RectTransform>()!, new Placement(Top, PlayAt), new Placement(Top, WidePlayAt));
@@ -90,19 +74,21 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
         Button help = MenuButton(kit, card, ControlNames.Help, ButtonColour.Yellow, UiIcon.Help, MenuTexts.Help, new Vector2(-secondRowX, SecondRowY));
         Button? daily = dailyRun ? MenuButton(kit, card, ControlNames.DailyRun, ButtonColour.Green, UiIcon.Play, MenuTexts.DailyRun, new Vector2(0f, SecondRowY)) : null;
         var rateAt = new Vector2(secondRowX, SecondRowY);
-        Button rate = kit.Button(card, ControlNames.Rate, ArtNames.RoundButton(ButtonColour.Red), UiKit.Centre, rateAt, new Vector2(ButtonSize));
-        kit.Picture(rate.GameObject, "Star", ArtNames.StarLit, UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize * StarShare));
-        Caption(kit, card, ControlNames.Rate, MenuTexts.RateUs, rateAt);
+        Button rate = kit.PictureButton(card, ControlNames.Rate, ButtonColour.Red, ArtNames.StarLit, UiKit.Centre, rateAt, ButtonSize);
+        Caption(kit, card, rate, MenuTexts.RateUs);
+        RectTransform cardRect = card.GetComponent<RectTransform>()!;
+        arrangement.Fit(cardRect);
+        UiKit.Flowing(menu, cardRect);
         return new StartMenu(menu, background, coins, videoCoins, settings, carSlot, play, garage, badge, upgrades, leaderboard, help, rate, daily);
     }
 
     private static Button MenuButton(UiKit kit, GameObject card, string name, ButtonColour colour, UiIcon icon, LocalText caption, Vector2 at)
     {
         Button button = kit.IconButton(card, name, colour, icon, UiKit.Centre, at, ButtonSize);
-        Caption(kit, card, name, caption, at);
+        Caption(kit, card, button, caption);
         return button;
     }
 
-    private static void Caption(UiKit kit, GameObject card, string name, LocalText caption, Vector2 buttonAt) =>
-        kit.Text(card, name + "Caption", caption, UiKit.Centre, buttonAt - new Vector2(0f, CaptionDrop), new Vector2(ButtonSpacing, CaptionHeight), Theme.Caption);
+    private static void Caption(UiKit kit, GameObject card, Button button, LocalText caption) =>
+        kit.CaptionUnder(card, button.GameObject, caption, new Vector2(ButtonSpacing, CaptionHeight), Theme.Caption);
 }

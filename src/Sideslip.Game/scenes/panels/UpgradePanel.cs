@@ -36,7 +36,8 @@ internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button 
 
     // The first level's gift.
     private static readonly Vector2 FreeTitleAt = new(0f, 310f);
-    private static readonly Vector2 FreeTitleSize = new(600f, 150f);
+    // Narrow enough that a title grown to two lines stays clear of the close button in the corner.
+    private static readonly Vector2 FreeTitleSize = new(520f, 150f);
     private static readonly Vector2 GiftAt = new(0f, 40f);
     private const float GiftSize = 280f;
     private const float RaysSize = 560f;

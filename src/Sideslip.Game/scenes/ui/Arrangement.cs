@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
-
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>Where an element sits: an anchor point of its parent, an offset from it, and (if it changes) its size.</summary>
@@ -68,7 +64,8 @@ public sealed class Arrangement : Component
         Refit();
     }
 
-    private void Refit()
+    /// <summary>Shrinks the fitted elements again, as their sizes stand now (a card that grew with its text).</summary>
+    public void Refit()
     {
         Rect now = App.Ui.RootRect;
         foreach ((RectTransform rect, float margin) in fitted)

@@ -1,6 +1,3 @@
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>

@@ -1,13 +1,8 @@
-using System.Numerics;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-
 namespace Sideslip.Game.Scenes.Ui;
 
 /// <summary>
-/// The one look of the game's UI: the text styles of the panels and the in-run display, and the
-/// focus ring that keyboard and pad players follow (sizes are reference pixels at 100 % text).
+/// The one look of the game's UI: the text styles of the panels and the in-run display, the cards and
+/// the top bar (sizes are reference pixels at 100 % text).
 /// </summary>
 internal static class Theme
 {
@@ -17,6 +12,8 @@ internal static class Theme
     public static readonly TextStyle Row = new(38f, FontWeight.Regular, PanelColours.Ink, TextAlign.MiddleLeft);
     public static readonly TextStyle Button = new(56f, FontWeight.Heavy, Color.White);
     public static readonly TextStyle SmallButton = new(36f, FontWeight.Heavy, Color.White);
+    /// <summary>The largest words and figures (PLAY, the continue countdown): large enough that the text size leaves them be.</summary>
+    public static readonly TextStyle Display = new(TextRoom.DisplaySize + 10f, FontWeight.Heavy, Color.White);
     public static readonly TextStyle Count = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft);
 
     // The art's cards: panels are drawn at twice their picture size or scaled evenly.
@@ -38,17 +35,4 @@ internal static class Theme
     /// still has 9 px capitals at 1280 × 800.
     /// </summary>
     public const float SmallestCardText = 34f;
-
-    // The focus ring: thick and white, with a dark halo round it, so it stands out on the white
-    // cards, the coloured buttons and the world alike.
-    private static readonly Color FocusRing = Color.White;
-    private static readonly Color FocusHalo = new(0.04f, 0.06f, 0.14f, 0.9f);
-    private const float FocusRingWidth = 12f;
-
-    public static void ApplyFocusRing(UiSystem ui)
-    {
-        ui.FocusColor = FocusRing;
-        ui.FocusHalo = FocusHalo;
-        ui.FocusWidth = FocusRingWidth;
-    }
 }

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.State;
 
@@ -32,11 +26,19 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private const float ButtonAspect = 240f / 88f;
     private const float RoundIconShare = 0.62f;
     private const float IconShare = 0.6f;
+    private const float IconLead = 0.55f;
     private static readonly Vector2 ButtonTextInset = new(-48f, -24f);
 
     // A card's own close button, in its top right corner: in from the right edge, down from the top.
     private static readonly Vector2 CardCloseInset = new(90f, 110f);
     private const float CardCloseSize = 110f;
+
+    private const float CaptionGap = 8f;
+
+    // A card's title: its middle this far under the card's top, across the card less this room each side.
+    private const float TitleFromTop = 115f;
+    private const float TitleSideRoom = 60f;
+    private const float TitleHeight = 110f;
 
     private static readonly Vector2 BadgeAnchor = new(0.85f, 0.85f);
     private const float BadgeSize = 64f;
@@ -119,7 +121,8 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     public Label Text(GameObject parent, string name, LocalText text, Vector2 anchor, Vector2 position, Vector2 size, TextStyle style) =>
         Localised(Element(parent, name, anchor, position, size), text, style);
 
-    private Label Localised(GameObject element, LocalText text, TextStyle style)
+    /// <summary>A text in both languages on an element already placed.</summary>
+    public Label Localised(GameObject element, LocalText text, TextStyle style)
     {
         Label label = Plain(element, text.In(app.Prefs.GetInt(PrefKeys.Language)), style);
         TextLanguage language = label.GameObject.AddComponent<TextLanguage>();
@@ -206,11 +209,39 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     /// <summary>A round button with a white icon on it.</summary>
     public Button IconButton(GameObject parent, string name, ButtonColour colour, UiIcon icon, Vector2 anchor, Vector2 position, float diameter,
+        params Action[] handlers) =>
+        PictureButton(parent, name, colour, ArtNames.Icon(icon), anchor, position, diameter, handlers);
+
+    /// <summary>A round button with a picture on it (an icon, a star).</summary>
+    public Button PictureButton(GameObject parent, string name, ButtonColour colour, string picture, Vector2 anchor, Vector2 position, float diameter,
         params Action[] handlers)
     {
         Button button = Button(parent, name, ArtNames.RoundButton(colour), anchor, position, new Vector2(diameter), handlers);
-        Picture(button.GameObject, "Icon", ArtNames.Icon(icon), Centre, Vector2.Zero, new Vector2(diameter * RoundIconShare));
+        Picture(button.GameObject, "Icon", picture, Centre, Vector2.Zero, new Vector2(diameter * RoundIconShare));
         return button;
+    }
+
+    /// <summary>Puts an icon at the left end of one of the wide buttons (the video offers); returns the element for its text, which fills the rest.</summary>
+    public GameObject IconBeside(Button button, UiIcon icon)
+    {
+        float height = button.GetComponent<RectTransform>()!.SizeDelta.Y;
+        Picture(button.GameObject, icon.ToString(), ArtNames.Icon(icon), Left, new Vector2(height * IconLead, 0f), new Vector2(height * IconShare));
+        float left = height * 2f * IconLead, right = -ButtonTextInset.X / 2f;
+        RectTransform rect = UiPlacement.Place(button.GameObject, "Text", Vector2.Zero, new Vector2((left - right) / 2f, 0f), new Vector2(-left - right, ButtonTextInset.Y));
+        rect.AnchorMax = Vector2.One;
+        return rect.GameObject;
+    }
+
+    /// <summary>A text the game writes on a button, inside its face's rim.</summary>
+    public Label ButtonText(Button button, string text, TextStyle style, string name = "Text") =>
+        Plain(Inset(button.GameObject, name, Vector2.Zero, Vector2.One, ButtonTextInset), text, style);
+
+    /// <summary>A caption just under a control (a menu button, a switch), centred on it.</summary>
+    public Label CaptionUnder(GameObject parent, GameObject control, LocalText caption, Vector2 size, TextStyle style)
+    {
+        RectTransform rect = control.GetComponent<RectTransform>()!;
+        var at = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y - (rect.SizeDelta.Y + size.Y) / 2f - CaptionGap);
+        return Text(parent, control.Name + "Caption", caption, Centre, at, size, style);
     }
 
     /// <summary>An icon in the middle of a button (or beside its text).</summary>
@@ -222,8 +253,12 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
         IconButton(parent, name, ButtonColour.Red, UiIcon.Close, anchor, position, diameter, close);
 
     /// <summary>The close button in a card's top right corner.</summary>
-    public Button CardClose(GameObject card, Vector2 cardSize, params Action[] handlers) =>
-        IconButton(card, ControlNames.Close, ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, handlers);
+    public Button CardClose(GameObject card, Vector2 cardSize, params Action[] handlers)
+    {
+        Button close = IconButton(card, ControlNames.Close, ButtonColour.Red, UiIcon.Close, Centre, cardSize / 2f - CardCloseInset, CardCloseSize, handlers);
+        card.Parent?.GetComponent<TextRoom>()?.Pin(close.GetComponent<RectTransform>()!, CardCloseInset);
+        return close;
+    }
 
     // ---- Balances ----
 
@@ -286,6 +321,7 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     public GameObject Screen(GameObject canvas, string name, Sprite? backdrop = null)
     {
         GameObject panel = Stretched(canvas, name);
+        panel.AddComponent<TextRoom>();
         Image fill = Fill(panel, "Backdrop", backdrop is null ? Backdrop : Color.White);
         fill.Sprite = backdrop;
         return panel;
@@ -293,17 +329,48 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     /// <summary>
     /// The panel's dimmed backdrop, which also keeps presses from what lies under it, and its card,
-    /// shrunk to fit a short window by the arrangement of the canvas the panel is on.
+    /// which grows with its text (in two columns in a wide window, if it may) and is shrunk to fit a
+    /// short window by the arrangement of the canvas the panel is on.
     /// </summary>
-    public GameObject Card(GameObject panel, string picture, Vector2 size)
+    public GameObject Card(GameObject panel, string picture, Vector2 size, bool columns = false)
     {
         Fill(panel, "Dim", PanelColours.Dim);
         Image card = Picture(panel, "Card", picture, Centre, Vector2.Zero, size);
         card.RaycastTarget = true;
+        // The card's picture stretches to whatever size its text asks for.
+        card.PreserveAspect = false;
+        RectTransform rect = card.GetComponent<RectTransform>()!;
+        Flowing(panel, rect, columns);
         Arrangement arrangement = panel.Parent?.GetComponent<Arrangement>()
             ?? throw new InvalidOperationException($"panel '{panel.Name}' is not on a canvas with an arrangement");
-        arrangement.Fit(card.GetComponent<RectTransform>()!);
+        arrangement.Fit(rect);
         return card.GameObject;
+    }
+
+    /// <summary>Has the panel's elements grow with the text size, and the rows of its card (if it has one) move apart to make room.</summary>
+    public static TextRoom Flowing(GameObject panel, RectTransform? card, bool columns = false)
+    {
+        TextRoom room = panel.AddComponent<TextRoom>();
+        room.Card = card;
+        room.Columns = columns;
+        return room;
+    }
+
+    /// <summary>A panel (see <see cref="Panel"/>) holding a card (see <see cref="Card"/>) with its title; returns both.</summary>
+    public (GameObject Panel, GameObject Card) CardPanel(GameObject canvas, string name, string? openState, string? closeState, float closeSeconds,
+        string picture, Vector2 size, LocalText title, TextStyle? titleStyle = null, bool columns = false)
+    {
+        GameObject panel = Panel(canvas, name, openState, closeState, closeSeconds);
+        GameObject card = Card(panel, picture, size, columns);
+        CardTitle(card, title, titleStyle);
+        return (panel, card);
+    }
+
+    /// <summary>The card's title, across its top.</summary>
+    public Label CardTitle(GameObject card, LocalText title, TextStyle? style = null)
+    {
+        Vector2 size = card.GetComponent<RectTransform>()!.SizeDelta;
+        return Text(card, "Title", title, Centre, new Vector2(0f, size.Y / 2f - TitleFromTop), new Vector2(size.X - 2f * TitleSideRoom, TitleHeight), style ?? Theme.Title);
     }
 
     // Panels pop: they come in from a touch larger and fade up, and leave the same way (on real time, so also while paused).
