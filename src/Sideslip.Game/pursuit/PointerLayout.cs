@@ -18,6 +18,12 @@ public sealed class PointerLayout : Component
     /// <summary>How far the arrow's picture sits in from its object, along the pointing direction.</summary>
     public float Inset = 80f;
 
+    /// <summary>
+    /// A box the pointers keep out of while it shows (the score plate, which they would hide behind): a
+    /// pointer whose spot falls on it moves straight down to just below it, keeping its place in the row.
+    /// </summary>
+    public RectTransform? KeepOut;
+
     /// <summary>How many pointers can show at once without the arrays growing.</summary>
     public int Capacity = 64;
 
@@ -65,12 +71,25 @@ public sealed class PointerLayout : Component
         for (int i = 0; i < count; i++)
         {
             Vector2 spot = BorderSpread.PointAt(places[i], width, height) + new Vector2(margin, margin);
+            if (KeepOut is { } box && box.GameObject.ActiveInHierarchy)
+            {
+                spot = OutOf(box, spot, margin);
+            }
             // The pointer's object sits out along its direction so that its arrow lands on the spot.
             Vector2 at = App.Ui.ScreenToReference(spot) + directions[i] * Inset;
             asking[i].PlaceAt(at);
             asking[i] = null!;
         }
         count = 0;
+    }
+
+    /// <summary>The spot moved down below the box when a pointer there would lie on it (screen pixels, y up).</summary>
+    private Vector2 OutOf(RectTransform box, Vector2 spot, float margin)
+    {
+        Rect drawn = box.GetDrawnRect();
+        Vector2 min = App.Ui.ReferenceToScreen(drawn.Min), max = App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax));
+        bool onIt = spot.X > min.X - margin && spot.X < max.X + margin && spot.Y > min.Y - margin && spot.Y < max.Y + margin;
+        return onIt ? spot with { Y = min.Y - margin } : spot;
     }
 
     private void Allocate(int capacity)
