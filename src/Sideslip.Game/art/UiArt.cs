@@ -233,6 +233,17 @@ internal static class UiArt
         c.DrawPath(card, rim);
     });
 
+    /// <summary>A 430 x 110 banner, shown at twice its size: a warm orange strip with a white rim, deep enough for white words.</summary>
+    public static Sprite Notice() => Ui(ArtNames.Notice, 430, 110, c =>
+    {
+        using var strip = Ink.RoundRect(4, 3, 422, 100, 26);
+        Ink.Shadow(c, strip, 3, new SKColor(40, 20, 0, 120), 0, 3);
+        using var face = Ink.Linear(new SKPoint(0, 3), new SKPoint(0, 103), [Ink.Hex(0xf57c00), Ink.Hex(0xd84315)]);
+        c.DrawPath(strip, face);
+        using var rim = Ink.Stroke(SKColors.White, 3f);
+        c.DrawPath(strip, rim);
+    });
+
     /// <summary>A 44 x 28 step of the level bar: seven in a row show level 2 of 7 at a glance.</summary>
     public static Sprite LevelStep(bool full) => Ui(full ? ArtNames.LevelStepFull : ArtNames.LevelStepEmpty, 44, 28, c =>
     {

@@ -85,6 +85,11 @@ public static class MenuTexts
     public static readonly LocalText GaragePolice = new("Полиция", "Police");
     public static readonly LocalText GarageTrails = new("Цвет следа", "Trail colours");
 
+    // The daily grant's word, when the day's coins arrive.
+    public static readonly LocalText DailyGrantTitle = new("Бонус дня!", "Daily bonus!");
+    public static readonly LocalText DailyGrantLine = new($"+{Progression.DailyGrant.Coins} монет на покупки в гараже",
+        $"+{Progression.DailyGrant.Coins} coins to spend in the garage");
+
     // Upgrades.
     public static readonly LocalText FasterCars = new("Каждый уровень делает все ваши машины быстрее", "Every level makes all your cars faster");
     public static readonly LocalText FirstLevelFree = new("Первый уровень — в подарок!", "Your first level is free!");
