@@ -24,7 +24,8 @@ internal sealed record FirstCarsPanel(GameObject Root, Button Collect)
     public static FirstCarsPanel Build(UiKit kit, GameObject canvas)
     {
         GameObject panel = kit.Panel(canvas, "PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f);
-        GameObject card = kit.Card(panel, ArtNames.PanelMedium, Theme.MediumCard);
+        // It opens over the end panel: a deep backdrop keeps that panel's text from reading through.
+        GameObject card = kit.Card(panel, ArtNames.PanelMedium, Theme.MediumCard, deep: true);
         kit.Text(card, "Title", MenuTexts.Gift, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
         kit.Text(card, "Body", MenuTexts.FirstCarsBody, UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = 42f });
         for (int i = 0; i < CarsShown.Length; i++)

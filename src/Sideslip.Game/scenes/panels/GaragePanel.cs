@@ -48,7 +48,6 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     private const float PadlockRaise = 0.12f;
     private const float PriceRowY = 0.2f;
     private const float PriceRowHeight = 0.27f;
-    private const float PriceRowWidth = 0.86f;
     private const float PriceTextFraction = 0.19f;
     private static readonly Color LockShade = new(0.05f, 0.07f, 0.12f, 0.55f);
     private static readonly Color HighlightColour = new(1f, 0.8f, 0.15f);
@@ -206,7 +205,7 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         shade.Color = LockShade;
         shade.RaycastTarget = false;
         kit.Picture(shade.GameObject, "Padlock", kit.Art(ArtNames.Lock), UiKit.Centre, new Vector2(0f, slot * PadlockRaise), new Vector2(slot, slot) * PadlockFraction);
-        var priceSize = new Vector2(slot * PriceRowWidth, slot * PriceRowHeight);
+        var priceSize = new Vector2(slot, slot * PriceRowHeight);
         GameObject priceRow = kit.Element(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * PriceRowY), priceSize);
         Image tag = kit.Show(priceRow, null, Color.White);
         tag.PreserveAspect = false;

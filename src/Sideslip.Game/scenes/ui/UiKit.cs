@@ -293,11 +293,12 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     /// <summary>
     /// The panel's dimmed backdrop, which also keeps presses from what lies under it, and its card,
-    /// shrunk to fit a short window by the arrangement of the canvas the panel is on.
+    /// shrunk to fit a short window by the arrangement of the canvas the panel is on. A deep backdrop
+    /// is the full screens' one, for a card over another card's text.
     /// </summary>
-    public GameObject Card(GameObject panel, string picture, Vector2 size)
+    public GameObject Card(GameObject panel, string picture, Vector2 size, bool deep = false)
     {
-        Fill(panel, "Dim", PanelColours.Dim);
+        Fill(panel, "Dim", deep ? Backdrop : PanelColours.Dim);
         Image card = Picture(panel, "Card", picture, Centre, Vector2.Zero, size);
         card.RaycastTarget = true;
         Arrangement arrangement = panel.Parent?.GetComponent<Arrangement>()
