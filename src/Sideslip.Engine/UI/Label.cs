@@ -105,8 +105,8 @@ public sealed class Label : Component
     }
 
     /// <summary>
-    /// When true, text wider than its rectangle is drawn smaller, just enough to fit its width: a large
-    /// number on a fixed plate keeps its size until it grows too long for it.
+    /// When true, text larger than its rectangle is drawn smaller, just enough to fit it: a large number
+    /// on a fixed plate keeps its size until it grows too long for it, or a larger text size too tall.
     /// </summary>
     public bool ShrinkToFit
     {
@@ -177,10 +177,11 @@ public sealed class Label : Component
         {
             layout.Build(chars, runs, weight, width, wordWrap, App.Renderer);
             laidWidth = width;
-            shrunk = shrinkToFit && layout.Width > width && width > 0f;
+            float height = shrinkToFit ? RectTransform.RectOf(GameObject).Height : 0f;
+            shrunk = shrinkToFit && width > 0f && height > 0f && (layout.Width > width || layout.Height > height);
             if (shrunk)
             {
-                float k = width / layout.Width;
+                float k = MathF.Min(width / MathF.Max(layout.Width, width), height / MathF.Max(layout.Height, height));
                 for (int i = 0; i < runs.Count; i++)
                 {
                     runs[i] = runs[i] with { Size = runs[i].Size * k };

@@ -165,10 +165,12 @@ public class LayoutTests
     }
 
     [Theory]
-    // 8 characters at size 20 are 88 reference px wide: a 44 px box halves them, a wide box leaves them be.
-    [InlineData(44f, 10f)]
-    [InlineData(200f, 20f)]
-    public void AShrinkingLabelDrawsSmallerOnlyUntilItFits(float width, float drawnSize)
+    // 8 characters at size 20 are 88 × 24 reference px: a 44 px wide box halves them, so does a 12 px
+    // high one, and a large box leaves them be.
+    [InlineData(44f, 100f, 10f)]
+    [InlineData(200f, 12f, 10f)]
+    [InlineData(200f, 100f, 20f)]
+    public void AShrinkingLabelDrawsSmallerOnlyUntilItFits(float width, float height, float drawnSize)
     {
         using var h = new HeadlessApp();
         GameObject canvas = UiScene.Canvas(h);
@@ -180,7 +182,7 @@ public class LayoutTests
         label.Text = "12345678";
         h.Frame();
         // Shrunk for a narrow box first: a wider one gets the text's own size back.
-        box.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, 100f);
+        box.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, height);
         h.Frame();
 
         Assert.False(label.Overflows);

@@ -55,8 +55,9 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     private static readonly Color ShortInk = new(0.16f, 0.2f, 0.28f);
 
     // The catalogues' headings, left-aligned over their left edge, dark on the light background.
-    private static readonly Vector2 HeadingSize = new(1040f, 60f);
-    private static readonly TextStyle HeadingStyle = new(46f, FontWeight.Heavy, PanelColours.Ink, TextAlign.MiddleLeft, Wrap: false);
+    // Tall enough for the 150 % text size.
+    private static readonly Vector2 HeadingSize = new(1040f, 80f);
+    private static readonly TextStyle HeadingStyle = new(42f, FontWeight.Heavy, PanelColours.Ink, TextAlign.MiddleLeft, Wrap: false);
     private const float CarsHeadingY = 1405f;
     private const float CopHeadingY = 525f;
     private const float LineHeadingY = 275f;
@@ -136,6 +137,7 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
 
         Button buy = kit.Button(preview, ControlNames.Buy, ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize);
         unlock.PriceText = kit.IconAndNumber(buy.GameObject, kit.Art(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
+        unlock.PriceText.ShrinkToFit = true;
         ShowAffordable(kit, buy.GetComponent<Image>()!, unlock.PriceText, ArtNames.Button(ButtonColour.Green), ArtNames.Button(ButtonColour.Grey),
             () => CurrentUnlock.CurrentPrice);
         buy.GameObject.SetActive(false);
@@ -210,6 +212,8 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         Image tag = kit.Show(priceRow, null, Color.White);
         tag.PreserveAspect = false;
         Label figures = kit.IconAndNumber(priceRow, kit.Art(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
+        // The tag cannot grow past its slot: a long price or a larger text size draws its figures smaller.
+        figures.ShrinkToFit = true;
         ShowAffordable(kit, tag, figures, ArtNames.PriceTag, ArtNames.PriceTagShort, () => price);
         return shade.GameObject;
     }

@@ -58,7 +58,8 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
         score.TextDrift = DriftLook(look);
         score.TextFTS1 = kit.Plain(kit.Stretched(look, "TextFTS1"), "", new TextStyle(DriftScore.LiveFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleCenter, Wrap: false), rich: true);
         score.TextFTS1.OutlineWidth = LiveCountRim;
-        // Large for every score a run reaches; a count grown past the plate's width shrinks to fit it.
+        // Large for every score a run reaches; a count grown past the plate's width, or a larger text
+        // size, shrinks it to fit the plate.
         score.TextFTS1.ShrinkToFit = true;
 
         float rowWidth = DriftScore.MaxStars * StarSize + (DriftScore.MaxStars - 1) * StarGap;
@@ -85,6 +86,7 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
         GameObject bonus = kit.Element(menu, "KillBonus", UiKit.Top, new Vector2(0f, -KillBonusTop), KillBonusSize, UiKit.Top);
         Label bonusText = kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
         bonusText.OutlineWidth = KillBonusRim;
+        bonusText.ShrinkToFit = true;
         bonusText.Text = $"+{DriftScore.KillBonus}<size=40>pts</size>";
         score.P50 = KillBonusPopup(bonus);
         return new ScorePlate(menu, plate.GetComponent<RectTransform>()!);
