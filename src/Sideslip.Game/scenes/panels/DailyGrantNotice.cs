@@ -16,13 +16,16 @@ namespace Sideslip.Game.Scenes.Panels;
 internal static class DailyGrantNotice
 {
     private const int SortingOrder = 100;
+    // Under the top bar in a tall window; in a wide one the bar's middle is free, and lower down the
+    // banner would cover the game's name and the menu.
     private static readonly Vector2 At = new(0f, -300f);
+    private static readonly Vector2 WideAt = new(0f, -130f);
     private static readonly Vector2 Size = new(860f, 220f);
     private static readonly Vector2 CoinAt = new(100f, 0f);
     private const float CoinSize = 130f;
     private static readonly Vector2 TitleAt = new(70f, 40f);
     private static readonly Vector2 LineAt = new(70f, -44f);
-    private static readonly Vector2 TextSize = new(640f, 80f);
+    private static readonly Vector2 TextSize = new(660f, 80f);
     private static readonly TextStyle TitleStyle = new(56f, FontWeight.Heavy, Color.White, Wrap: false);
     private static readonly TextStyle LineStyle = new(38f, FontWeight.Heavy, Color.White, Wrap: false);
     private const float Rim = 3f;
@@ -32,11 +35,20 @@ internal static class DailyGrantNotice
     {
         GameObject canvas = UiKit.Canvas(app, "Notices", SortingOrder);
         GameObject banner = kit.Element(canvas, "DailyGrantNotice", UiKit.Top, At, Size);
+        canvas.AddComponent<Arrangement>().Add(banner.GetComponent<RectTransform>()!, new Placement(UiKit.Top, At), new Placement(UiKit.Top, WideAt));
         kit.Show(banner, kit.Art(ArtNames.Notice), Color.White).PreserveAspect = false;
         kit.Picture(banner, "Coin", ArtNames.CoinIcon, UiKit.Left, CoinAt, new Vector2(CoinSize));
-        // A thin dark rim keeps the white words crisp on the orange.
-        kit.Text(banner, "Title", MenuTexts.DailyGrantTitle, UiKit.Centre, TitleAt, TextSize, TitleStyle).OutlineWidth = Rim;
-        kit.Text(banner, "Line", MenuTexts.DailyGrantLine, UiKit.Centre, LineAt, TextSize, LineStyle).OutlineWidth = Rim;
+        // A thin dark rim keeps the white words crisp on the orange; the banner keeps its size, so a
+        // larger text size draws them only as large as it holds.
+        foreach (Label words in new[]
+        {
+            kit.Text(banner, "Title", MenuTexts.DailyGrantTitle, UiKit.Centre, TitleAt, TextSize, TitleStyle),
+            kit.Text(banner, "Line", MenuTexts.DailyGrantLine, UiKit.Centre, LineAt, TextSize, LineStyle),
+        })
+        {
+            words.OutlineWidth = Rim;
+            words.ShrinkToFit = true;
+        }
 
         Animator animator = banner.AddComponent<Animator>();
         animator.AddState(PassingNotice.InState, new AnimationState(PassingNotice.InSeconds)

@@ -48,7 +48,7 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     // The backdrop of full screens drawn over the busy start menu or end panel: deep enough that the
     // panel's text underneath does not read through and compete with the screen's own.
-    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.93f);
+    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.97f);
 
     public Sprite Art(string name) => art.Get(name);
 
