@@ -62,7 +62,7 @@ public sealed class OnlineRig : IDisposable
             // The board's screen is never opened here, so it needs no art.
             var local = new LocalGameServices(app, new LeaderboardStore(Path.Combine(dataFolder, DesktopServices.GamesFileName), app.Log), name, false, null!);
             Services = new OnlineGameServices(app, new LeaderboardServer(new Uri($"http://127.0.0.1:{port}/"), Recorder),
-                new CredentialsFile(dataFolder, app.Log), new Outbox(dataFolder), Replays, name, firstRetry ?? TimeSpan.FromMilliseconds(100));
+                new CredentialsFile(dataFolder, app.Log), new DeviceKeyFile(dataFolder), new Outbox(dataFolder), Replays, name, firstRetry ?? TimeSpan.FromMilliseconds(100));
             Services.Attach(local, host.AddComponent<GameThreadMailbox>());
         });
         Host = new HeadlessApp([scene]);

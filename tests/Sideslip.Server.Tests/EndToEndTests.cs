@@ -195,6 +195,60 @@ public sealed class EndToEndTests : IDisposable
         await Reason(after);
     }
 
+    static string NewSecret() => Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    async Task<HttpStatusCode> Me(string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/players/me");
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        return (await server.CreateClient().SendAsync(request)).StatusCode;
+    }
+
+    async Task<(HttpStatusCode Status, Players.Registration? Player)> Register(string name, string? deviceSecret)
+    {
+        var response = await server.CreateClient().PostAsJsonAsync("/players", new { name, deviceSecret });
+        return (response.StatusCode, response.IsSuccessStatusCode ? await response.Content.ReadFromJsonAsync<Players.Registration>() : null);
+    }
+
+    [Fact]
+    public async Task A_signed_out_player_comes_back_by_name_only_with_the_secret_of_their_device()
+    {
+        var secret = NewSecret();
+        var (created, fay) = await Register("Fay", secret);
+        Assert.Equal(HttpStatusCode.Created, created);
+        var faySession = server.CreateClient();
+        faySession.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", fay!.Token);
+        Assert.Equal(HttpStatusCode.NoContent, (await faySession.PostAsync("/players/me/sign-out", null)).StatusCode);
+
+        var (again, back) = await Register("FAY", secret);
+        Assert.Equal((HttpStatusCode.OK, fay.PlayerId, "Fay"), (again, back!.PlayerId, back.Name));
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.Unauthorized), (await Me(back.Token), await Me(fay.Token)));
+
+        // The name alone, or with any other secret, stays taken; a secret too short to be random is refused.
+        foreach (var (other, status) in new (string?, HttpStatusCode)[]
+        {
+            (null, HttpStatusCode.Conflict), (NewSecret(), HttpStatusCode.Conflict), (secret[..^1] + (secret[^1] == 'A' ? 'B' : 'A'), HttpStatusCode.Conflict),
+            ("hunter2", HttpStatusCode.BadRequest), (secret + "!", HttpStatusCode.BadRequest),
+        })
+            Assert.Equal(status, (await Register("Fay", other)).Status);
+
+        // A player from before device keys binds one with their token, once.
+        var gus = await server.PlayerAsync("Gus");
+        var gusSecret = NewSecret();
+        Assert.Equal(HttpStatusCode.NoContent, (await gus.PutAsJsonAsync("/players/me/device", new { deviceSecret = gusSecret })).StatusCode);
+        Assert.Equal(HttpStatusCode.NoContent, (await gus.PutAsJsonAsync("/players/me/device", new { deviceSecret = gusSecret })).StatusCode);
+        var rebind = await gus.PutAsJsonAsync("/players/me/device", new { deviceSecret = NewSecret() });
+        Assert.Equal(HttpStatusCode.Conflict, rebind.StatusCode);
+        Assert.Contains("another device", await Reason(rebind), StringComparison.Ordinal);
+        await gus.PostAsync("/players/me/sign-out", null);
+        Assert.Equal(HttpStatusCode.OK, (await Register("Gus", gusSecret)).Status);
+
+        var logs = server.Logs.Collector.GetSnapshot();
+        Assert.Contains(logs, r => r.Message == $"Player {fay.PlayerId} signed in again from their device");
+        Assert.DoesNotContain(logs, r => $"{r.Message} {r.Exception}" is var line &&
+            (line.Contains(secret, StringComparison.Ordinal) || line.Contains(gusSecret, StringComparison.Ordinal)));
+    }
+
     public static TheoryData<string, string?, HttpStatusCode> BadRequests => new()
     {
         { "/players", "{\"name\": ", HttpStatusCode.BadRequest },
@@ -247,5 +301,19 @@ public sealed class RateLimitTests
         Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
         Assert.Equal("application/problem+json", refused.Content.Headers.ContentType?.MediaType);
         Assert.Equal(HttpStatusCode.OK, (await (await server.PlayerAsync("Patient")).GetAsync("/players/me")).StatusCode);
+    }
+
+    [Fact]
+    public async Task Guesses_at_a_name_s_device_secret_are_limited_as_any_request_from_their_address_is()
+    {
+        using var server = new ServerFactory(("address-requests-per-minute", "5"));
+        var client = server.CreateClient();
+        Assert.Equal(HttpStatusCode.Created, (await client.PostAsJsonAsync("/players", new { name = "Hal", deviceSecret = new string('a', 43) })).StatusCode);
+        var codes = new List<HttpStatusCode>();
+        // The bucket refills a guess a second, so twenty in a row cannot all get through.
+        for (var i = 0; i < 20; i++)
+            codes.Add((await client.PostAsJsonAsync("/players", new { name = "Hal", deviceSecret = new string((char)('b' + i), 43) })).StatusCode);
+        Assert.Contains(HttpStatusCode.TooManyRequests, codes);
+        Assert.All(codes, c => Assert.True(c is HttpStatusCode.Conflict or HttpStatusCode.TooManyRequests, c.ToString()));
     }
 }

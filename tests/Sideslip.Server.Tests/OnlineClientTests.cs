@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Http.Json;
 using Sideslip.Game.Services;
 using Sideslip.OnlinePlayer;
 using Sideslip.PrefsWriter;
@@ -15,39 +16,17 @@ namespace Sideslip.Server.Tests;
 public sealed class OnlineClientTests : IDisposable
 {
     readonly DirectoryInfo game = Directory.CreateTempSubdirectory("sideslip-game-");
-    readonly DirectoryInfo serverData = Directory.CreateTempSubdirectory("sideslip-server-data-");
-    readonly int port = OnlineRig.FreePort();
-    ServerFactory? server;
+    readonly LoopbackServer server = new();
 
-    public OnlineClientTests() => StartServer(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
-
-    ServerFactory Server => server!;
-
-    void StartServer(DateTimeOffset now)
-    {
-        // Every request of these tests comes from one address, polled as fast as the frames go.
-        server = new ServerFactory(("data", serverData.FullName), ("address-requests-per-minute", "100000"));
-        server.Clock.Now = now;
-        server.UseKestrel(port);
-        server.StartServer();
-    }
-
-    DateTimeOffset StopServer()
-    {
-        var now = Server.Clock.Now;
-        server!.Dispose();
-        server = null;
-        return now;
-    }
+    ServerFactory Server => server.Current;
 
     public void Dispose()
     {
-        server?.Dispose();
+        server.Dispose();
         game.Delete(recursive: true);
-        serverData.Delete(recursive: true);
     }
 
-    OnlineRig Game(string name = "Dana", TimeSpan? firstRetry = null) => new(game.FullName, port, name, firstRetry);
+    OnlineRig Game(string name = "Dana", TimeSpan? firstRetry = null) => new(game.FullName, server.Port, name, firstRetry);
 
     /// <summary>A run on the server's seed: the game time of its replay passes on the server's clock.</summary>
     TestReplays.Recorded Play(OnlineRig rig, out RunStart run)
@@ -69,10 +48,12 @@ public sealed class OnlineClientTests : IDisposable
         ? Directory.GetFiles(Path.Combine(game.FullName, Outbox.FolderName)) : [];
 
     [Fact]
-    public async Task A_signed_in_player_s_best_is_submitted_verified_ranked_and_read_back_and_a_restart_keeps_the_player()
+    public async Task A_signed_in_player_s_best_is_ranked_a_restart_keeps_the_player_and_after_a_sign_out_the_name_brings_them_back_from_this_computer_only()
     {
         long playerId;
         string token;
+        TestReplays.Recorded replay;
+        var lines = new List<string>();
         using (var rig = Game())
         {
             Assert.True(rig.SignIn());
@@ -80,7 +61,7 @@ public sealed class OnlineClientTests : IDisposable
             (playerId, token) = (me.PlayerId, me.Token);
             Assert.Equal("Dana", me.Name);
 
-            var replay = Play(rig, out var run);
+            replay = Play(rig, out var run);
             rig.Finish(replay.Bytes, replay.Score);
             var check = Settled(rig, run.RunId);
             Assert.Equal(("verified", replay.Score), (check.Status, check.Score));
@@ -91,7 +72,7 @@ public sealed class OnlineClientTests : IDisposable
             Assert.Equal((1L, playerId, "Dana", replay.Score, run.RunId), (row.Rank, row.PlayerId, row.Name, row.Score, row.RunId));
             Assert.Equal(replay.Bytes, (await rig.Services.Server.ReplayAsync(run.RunId)).Value);
             Assert.Equal(replay.Score, Assert.Single(rig.Services.Local.Screen?.Entries ?? LocalRows()).Score);
-            Assert.DoesNotContain(rig.Lines, l => l.Contains(token, StringComparison.Ordinal));
+            lines.AddRange(rig.Lines);
         }
 
         string file = Path.Combine(game.FullName, CredentialsFile.FileName);
@@ -107,7 +88,61 @@ public sealed class OnlineClientTests : IDisposable
             again.Services.SignOut();
             Assert.False(again.Services.IsOnline);
             again.Until(() => !File.Exists(file) && TokenIsDead(token), "the token forgotten here and on the server");
+            lines.AddRange(again.Lines);
         }
+
+        // Signed out, the name and this computer's key bring the same player back with a new token,
+        // their rank and score as they were; the name is the one last signed in here, not the system's.
+        using (var back = Game(name: "Someone Else"))
+        {
+            Assert.Equal("Dana", back.Services.SuggestedName);
+            Assert.True(back.SignIn());
+            var me = back.Services.Player!;
+            Assert.Equal((playerId, "Dana"), (me.PlayerId, me.Name));
+            Assert.NotEqual(token, me.Token);
+            var row = Assert.Single((await back.Services.Server.AroundAsync("all", playerId, 1)).Value!);
+            Assert.Equal((1L, replay.Score), (row.Rank, row.Score));
+            lines.AddRange(back.Lines);
+        }
+        using (var other = new OnlineRig(Directory.CreateDirectory(Path.Combine(game.FullName, "another computer")).FullName, server.Port, "Dana"))
+        {
+            Assert.False(other.SignIn());
+            Assert.Contains(other.Lines, l => l.Contains("Another player has this name", StringComparison.Ordinal));
+            lines.AddRange(other.Lines);
+        }
+
+        // The secret is the player's alone: only a hash of it on the server, in no log on either side.
+        string keys = Path.Combine(game.FullName, DeviceKeyFile.FileName);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keys));
+        }
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(keys));
+        string secret = stored.RootElement.GetProperty(server.Address).GetProperty("Secret").GetString()!;
+        Assert.Equal(43, secret.Length);
+        string[] serverLines = [.. Server.Logs.Collector.GetSnapshot().Select(r => $"{r.Message} {r.Exception}")];
+        Assert.Contains(serverLines, l => l.Contains($"Player {playerId} signed in again", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.Concat(serverLines), l => l.Contains(secret, StringComparison.Ordinal) || l.Contains(token, StringComparison.Ordinal));
+        foreach (string db in Directory.GetFiles(Path.GetDirectoryName(server.Database)!, "leaderboard.db*"))
+        {
+            Assert.True(File.ReadAllBytes(db).AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(secret)) < 0, $"{db} holds the secret");
+        }
+    }
+
+    [Fact]
+    public async Task A_player_registered_before_this_computer_had_a_key_gets_one_bound_at_the_next_sign_in()
+    {
+        // As an older game left it: a name and a token on the server, the token in the data folder.
+        using var http = new HttpClient { BaseAddress = new Uri(server.Address) };
+        var old = (await (await http.PostAsJsonAsync("players", new { name = "Olga" })).Content.ReadFromJsonAsync<Players.Registration>())!;
+        new CredentialsFile(game.FullName, new Sideslip.Engine.Platform.Log([])).Save(new OnlineCredentials(server.Address, old.PlayerId, old.Name, old.Token));
+
+        using var rig = Game(name: "root");
+        Assert.True(rig.SignIn());
+        rig.Services.SignOut();
+        rig.Until(() => TokenIsDead(old.Token), "the token forgotten on the server");
+        Assert.True(rig.SignIn());
+        Assert.Equal((old.PlayerId, "Olga"), (rig.Services.Player!.PlayerId, rig.Services.Player.Name));
     }
 
     IReadOnlyList<LeaderboardEntry> LocalRows() =>
@@ -115,7 +150,7 @@ public sealed class OnlineClientTests : IDisposable
 
     bool TokenIsDead(string token)
     {
-        using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        using var client = new HttpClient { BaseAddress = new Uri(server.Address) };
         client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
         return client.GetAsync("players/me").GetAwaiter().GetResult().StatusCode == HttpStatusCode.Unauthorized;
     }
@@ -124,7 +159,7 @@ public sealed class OnlineClientTests : IDisposable
     public async Task A_player_killed_between_submit_and_answer_sends_the_run_once_after_the_restart()
     {
         var start = DotnetApp.Start(Path.Combine(AppContext.BaseDirectory, "Sideslip.OnlinePlayer.dll"),
-            game.FullName, port.ToString(CultureInfo.InvariantCulture), "Dana");
+            game.FullName, server.Port.ToString(CultureInfo.InvariantCulture), "Dana");
         start.UseShellExecute = false;
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
@@ -179,21 +214,21 @@ public sealed class OnlineClientTests : IDisposable
         using var rig = Game(firstRetry: TimeSpan.FromSeconds(1));
         Assert.True(rig.SignIn());
         var first = Play(rig, out var firstRun);
-        var now = StopServer();
+        var now = server.Stop();
         rig.Finish(first.Bytes, first.Score);
         rig.Until(() => rig.Recorder.Submitted.Count == 0 && OutboxFiles().Length == 1, "the first run queued");
         for (int i = 0; i < 30; i++) rig.Host.Frame(); // the game plays on while nothing answers
 
         // The server is up only to start the run: recording a real replay takes longer than the retry.
-        StartServer(now);
+        server.Start(now);
         var secondRun = rig.Start() ?? throw new InvalidOperationException("the server started no run");
-        now = StopServer();
+        now = server.Stop();
         var second = TestReplays.Record(secondRun.Seed);
         now += TimeSpan.FromSeconds(second.Frames / 60.0 + 1);
         rig.Finish(second.Bytes, second.Score + 1);
         rig.Until(() => OutboxFiles().Length == 2, "the second run queued behind the first");
 
-        StartServer(now); // nothing else happens in the game: the outbox is tried again by itself
+        server.Start(now); // nothing else happens in the game: the outbox is tried again by itself
         rig.Until(() => OutboxFiles().Length == 0, "the outbox emptied");
         Assert.Equal([firstRun.RunId, secondRun.RunId], rig.Recorder.Submitted);
         Assert.Equal("verified", Settled(rig, firstRun.RunId).Status);
@@ -225,7 +260,7 @@ public sealed class OnlineClientTests : IDisposable
         {
             Assert.True(first.SignIn());
         }
-        using var other = new OnlineRig(Directory.CreateDirectory(Path.Combine(game.FullName, "another computer")).FullName, port, "dana");
+        using var other = new OnlineRig(Directory.CreateDirectory(Path.Combine(game.FullName, "another computer")).FullName, server.Port, "dana");
         Assert.False(other.SignIn());
         Assert.Equal("dana", other.Services.SuggestedName);
         Assert.Contains(other.Lines, l => l.Contains("Another player has this name", StringComparison.Ordinal));
@@ -244,6 +279,12 @@ public sealed class OnlineClientTests : IDisposable
         Assert.True(answer!.Value.Ok);
         Assert.Equal("Eve Two", other.Services.Player!.Name);
         Assert.Equal("Eve Two", other.Services.SuggestedName);
+
+        // Renamed, then signed out: the new name is the one that comes back.
+        long eve = other.Services.Player.PlayerId;
+        other.Services.SignOut();
+        Assert.True(other.SignIn());
+        Assert.Equal((eve, "Eve Two"), (other.Services.Player!.PlayerId, other.Services.Player.Name));
     }
 
     [Fact]

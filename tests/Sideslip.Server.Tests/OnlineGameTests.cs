@@ -17,14 +17,7 @@ namespace Sideslip.Server.Tests;
 public sealed class OnlineGameTests : IDisposable
 {
     readonly DirectoryInfo data = Directory.CreateTempSubdirectory("sideslip-online-game-");
-    readonly int port = OnlineRig.FreePort();
-    readonly ServerFactory server = new(("address-requests-per-minute", "100000"));
-
-    public OnlineGameTests()
-    {
-        server.UseKestrel(port);
-        server.StartServer();
-    }
+    readonly LoopbackServer server = new();
 
     public void Dispose()
     {
@@ -32,15 +25,22 @@ public sealed class OnlineGameTests : IDisposable
         data.Delete(recursive: true);
     }
 
-    [Fact]
-    public async Task The_autopilot_s_first_run_plays_the_server_s_seed_and_its_best_is_verified_and_ranked_with_the_recomputed_score()
+    /// <summary>The game as the program starts it, with the server's address in its settings.</summary>
+    (HeadlessApp Game, OnlineGameServices Online) StartGame()
     {
-        var services = new DesktopServices(new GameSettings { ServerAddress = $"http://127.0.0.1:{port}/" }, data.FullName, new Log([]));
-        using var headless = new HeadlessApp(GameScenes.All(GameResources.Create(), services), seed: 7,
+        var services = new DesktopServices(new GameSettings { ServerAddress = server.Address }, data.FullName, new Log([]));
+        var headless = new HeadlessApp(GameScenes.All(GameResources.Create(), services), seed: 7,
             device: new HeadlessDevicePlatform { IsOnline = true }, resetSharedState: SharedState.Reset, fixedFrames: true);
         headless.App.Start(GameScene.Name);
         headless.Frame();
-        var online = (OnlineGameServices)headless.App.Objects.Single(o => o.Name == "GPGDemo").GetComponent<GPGDemo>()!.Services!;
+        return (headless, (OnlineGameServices)headless.App.Objects.Single(o => o.Name == "GPGDemo").GetComponent<GPGDemo>()!.Services!);
+    }
+
+    [Fact]
+    public async Task The_autopilot_s_first_run_plays_the_server_s_seed_and_its_best_is_verified_and_ranked_with_the_recomputed_score()
+    {
+        var (headless, online) = StartGame();
+        using var game = headless;
 
         // The menus sit still until the sign-in and the ready server run have come back; then the autopilot plays.
         Frames(headless, () => online.RunReady, "a server run ready", pause: true);
@@ -68,6 +68,30 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal(1, row.Rank);
     }
 
+    [Fact]
+    public void A_ready_run_the_server_did_not_answer_is_asked_for_again_so_the_first_run_once_it_is_back_counts_online()
+    {
+        // Signed in once before, so this start signs in from the token while the server is away.
+        using (var before = new OnlineRig(data.FullName, server.Port, "Ray"))
+        {
+            Assert.True(before.SignIn());
+        }
+        var now = server.Stop();
+        var (headless, online) = StartGame();
+        using var game = headless;
+        Frames(headless, () => headless.LogLines.Lines.Any(l => l.Message.StartsWith("online: no server run is ready", StringComparison.Ordinal)),
+            "the ready run asked for in vain", pause: true);
+        Assert.True(online.IsOnline);
+        Assert.False(online.RunReady);
+
+        server.Start(now); // nothing in the game asks: the ready run is asked for again by itself
+        Frames(headless, () => online.RunReady, "a server run ready once the server is back", pause: true);
+        AutopilotBot.AddTo(headless.App);
+        var recorder = RunRecorder.Of(headless.App)!;
+        Frames(headless, () => recorder.InRun, "a run begun", pause: false);
+        Assert.NotNull(online.CurrentRun);
+    }
+
     // Bounded in frames.
     void Frames(HeadlessApp headless, Func<bool> done, string what, bool pause)
     {
@@ -91,6 +115,9 @@ public sealed class OnlineGameTests : IDisposable
     void Frame(HeadlessApp headless)
     {
         headless.Frame();
-        server.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        if (server.IsUp)
+        {
+            server.Current.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        }
     }
 }

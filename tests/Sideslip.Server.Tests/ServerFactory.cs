@@ -5,6 +5,8 @@ using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Testing;
 
 namespace Sideslip.Server.Tests;
 
@@ -25,6 +27,9 @@ public sealed class ServerFactory(params (string Key, string Value)[] settings) 
 
     public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 12, 24, 12, 0, 0, TimeSpan.Zero));
 
+    /// <summary>Every line the server logs, for tests that look for what must never be in them.</summary>
+    public FakeLoggerProvider Logs { get; } = new();
+
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         builder.UseSetting("data", data.FullName);
@@ -33,6 +38,7 @@ public sealed class ServerFactory(params (string Key, string Value)[] settings) 
         builder.ConfigureTestServices(s =>
         {
             s.Replace(ServiceDescriptor.Singleton<TimeProvider>(Clock));
+            s.AddSingleton<ILoggerProvider>(Logs);
         });
     }
 

@@ -12,6 +12,12 @@ public abstract class StoreContract : IAsyncLifetime
 
     protected abstract Task<ILeaderboardStore> CreateAsync();
 
+    /// <summary>The store's migrations folder, as the server embeds it.</summary>
+    protected abstract string MigrationFolder { get; }
+
+    /// <summary>A store on a database of its own that <paramref name="sql"/> has been run on, not yet migrated.</summary>
+    protected abstract Task<ILeaderboardStore> CreateOverAsync(string sql);
+
     public async Task InitializeAsync()
     {
         Store = await CreateAsync();
@@ -195,6 +201,46 @@ public abstract class StoreContract : IAsyncLifetime
         await Store.SignOutAsync(id);
         Assert.Null(await Store.FindPlayerByTokenAsync(token));
     }
+
+    [SkippableFact]
+    public async Task A_device_key_is_found_by_name_and_bound_once_and_a_new_token_replaces_the_old()
+    {
+        var id = (await Store.CreatePlayerAsync("Cat", "cat", [10], clock, new DeviceKey([1], [2])))!.Value;
+        var found = (await Store.FindPlayerByNameAsync("cat"))!;
+        Assert.Equal((new Player(id, "Cat"), (byte)1, (byte)2), (found.Player, Assert.Single(found.Device!.Salt), Assert.Single(found.Device.Hash)));
+        Assert.Null(await Store.FindPlayerByNameAsync("dog"));
+        await Store.SignOutAsync(id);
+        await Store.ReplaceTokenAsync(id, [11]);
+        Assert.Equal(new Player(id, "Cat"), await Store.FindPlayerByTokenAsync([11]));
+
+        // A key already bound stays, whoever asks to bind another.
+        Assert.Equal([1], (await Store.BindDeviceAsync(id, new DeviceKey([5], [6])))!.Salt);
+        var old = (await Store.CreatePlayerAsync("Old", "old", [12], clock))!.Value;
+        Assert.Null((await Store.FindPlayerByNameAsync("old"))!.Device);
+        Assert.Equal([3], (await Store.BindDeviceAsync(old, new DeviceKey([3], [4])))!.Salt);
+        Assert.Equal([3], (await Store.BindDeviceAsync(old, new DeviceKey([5], [6])))!.Salt);
+        Assert.Null(await Store.BindDeviceAsync(old + 100, new DeviceKey([5], [6])));
+    }
+
+    [SkippableFact]
+    public async Task A_database_of_the_first_schema_keeps_its_players_and_runs_and_gains_device_keys()
+    {
+        using var reader = new StreamReader(typeof(SqlStore).Assembly.GetManifestResourceStream($"Sideslip.Server.Storage.{MigrationFolder}.Migrations.001_initial.sql")!);
+        await using var store = await CreateOverAsync(reader.ReadToEnd() + """
+            ;
+            CREATE TABLE schema_migrations (version BIGINT PRIMARY KEY, applied_at BIGINT NOT NULL);
+            INSERT INTO schema_migrations (version, applied_at) VALUES (1, 0);
+            INSERT INTO players (name, name_key, created_at) VALUES ('Early', 'early', 0);
+            INSERT INTO runs (id, player_id, board, seed, started_at, status) VALUES ('r1', 1, 'all', 7, 0, 'issued');
+            """);
+        await store.MigrateAsync();
+        var early = (await store.FindPlayerByNameAsync("early"))!;
+        Assert.Equal((new Player(1, "Early"), null), (early.Player, early.Device));
+        await store.ReplaceTokenAsync(1, [7]);
+        Assert.Equal(early.Player, await store.FindPlayerByTokenAsync([7]));
+        Assert.Equal([8], (await store.BindDeviceAsync(1, new DeviceKey([8], [9])))!.Salt);
+        Assert.Equal(SubmitOutcome.Accepted, await store.SubmitAsync("r1", 1, [1], null, clock));
+    }
 }
 
 public sealed class SqliteStoreTests : StoreContract, IDisposable
@@ -204,6 +250,21 @@ public sealed class SqliteStoreTests : StoreContract, IDisposable
     protected override Task<ILeaderboardStore> CreateAsync() =>
         Task.FromResult<ILeaderboardStore>(new Storage.Sqlite.SqliteStore(Path.Combine(folder.FullName, "board.db")));
 
+    protected override string MigrationFolder => "Sqlite";
+
+    protected override async Task<ILeaderboardStore> CreateOverAsync(string sql)
+    {
+        var path = Path.Combine(folder.FullName, "early.db");
+        await using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path}"))
+        {
+            await c.OpenAsync();
+            await using var command = c.CreateCommand();
+            command.CommandText = sql;
+            await command.ExecuteNonQueryAsync();
+        }
+        return new Storage.Sqlite.SqliteStore(path);
+    }
+
     public void Dispose() => folder.Delete(recursive: true);
 }
 
@@ -211,4 +272,18 @@ public sealed class PostgresStoreTests(PostgresCluster cluster) : StoreContract,
 {
     protected override async Task<ILeaderboardStore> CreateAsync() =>
         new Storage.Postgres.PostgresStore(await cluster.NewDatabaseAsync());
+
+    protected override string MigrationFolder => "Postgres";
+
+    protected override async Task<ILeaderboardStore> CreateOverAsync(string sql)
+    {
+        var connection = await cluster.NewDatabaseAsync();
+        await using (var c = new Npgsql.NpgsqlConnection(connection))
+        {
+            await c.OpenAsync();
+            await using var command = new Npgsql.NpgsqlCommand(sql, c);
+            await command.ExecuteNonQueryAsync();
+        }
+        return new Storage.Postgres.PostgresStore(connection);
+    }
 }

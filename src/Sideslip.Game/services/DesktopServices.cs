@@ -22,7 +22,7 @@ public sealed class DesktopServices
 
     /// <summary>Every file the game keeps in the data folder, each also the start of its companions' names.</summary>
     public static readonly string[] OwnFileNames = [SqlitePrefsStore.FileName, GamesFileName, GameSettings.FileName, LogFileName, LockFileName, ProcessIdFileName,
-        CredentialsFile.FileName, Art.ArtCache.FileName];
+        CredentialsFile.FileName, DeviceKeyFile.FileName, Art.ArtCache.FileName];
 
     private readonly string dataFolder;
     private OnlineGameServices? online;
@@ -77,7 +77,7 @@ public sealed class DesktopServices
     private OnlineGameServices Online(GameObject host, LocalGameServices local)
     {
         online ??= new OnlineGameServices(host.App, new LeaderboardServer(new Uri(Settings.ServerAddress)), new CredentialsFile(dataFolder, host.App.Log),
-            new Outbox(dataFolder), new Replay.RecordedRunReplays(host.App), Environment.UserName, OnlineGameServices.FirstRetry);
+            new DeviceKeyFile(dataFolder), new Outbox(dataFolder), new Replay.RecordedRunReplays(host.App), Environment.UserName, OnlineGameServices.FirstRetry);
         online.Attach(local, host.AddComponent<GameThreadMailbox>());
         return online;
     }

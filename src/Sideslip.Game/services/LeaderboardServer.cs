@@ -9,7 +9,8 @@ namespace Sideslip.Game.Services;
 /// <summary>
 /// The leaderboard server's requests, over plain HTTP: every call has a time limit and ends in a
 /// <see cref="ServerAnswer{T}"/>, never an exception, so a caller off the game thread has one
-/// thing to look at. The token travels only in the header of requests to this one address.
+/// thing to look at. The token travels only in the header of requests to this one address, the
+/// device secret only in the body of the requests that register or bind it there.
 /// </summary>
 public sealed class LeaderboardServer : IDisposable
 {
@@ -32,9 +33,14 @@ public sealed class LeaderboardServer : IDisposable
     /// <summary>The address as the settings name it; credentials are kept per address.</summary>
     public string Address { get; }
 
-    public async Task<ServerAnswer<OnlineCredentials>> RegisterAsync(string name)
+    /// <summary>
+    /// Registers the name, bound to this computer's secret; a name registered with the same secret
+    /// before is the same player again, with a new token. Without a secret, a plain registration.
+    /// </summary>
+    public async Task<ServerAnswer<OnlineCredentials>> RegisterAsync(string name, string? deviceSecret)
     {
-        ServerAnswer<Registration> answer = await SendAsync<Registration>(HttpMethod.Post, "players", null, JsonContent.Create(new { name }, options: Json));
+        ServerAnswer<Registration> answer = await SendAsync<Registration>(HttpMethod.Post, "players", null,
+            JsonContent.Create(new { name, deviceSecret }, options: Json));
         return answer.IsOk
             ? new(AnswerKind.Ok, new OnlineCredentials(Address, answer.Value!.PlayerId, answer.Value.Name, answer.Value.Token), "")
             : new(answer.Kind, null, answer.Reason);
@@ -54,6 +60,10 @@ public sealed class LeaderboardServer : IDisposable
         ServerAnswer<PlayerView> answer = await SendAsync<PlayerView>(HttpMethod.Put, "players/me/name", credentials.Token, JsonContent.Create(new { name }, options: Json));
         return answer.IsOk ? new(AnswerKind.Ok, credentials with { Name = answer.Value!.Name }, "") : new(answer.Kind, null, answer.Reason);
     }
+
+    /// <summary>Binds this computer's secret to a player registered without one; <see cref="AnswerKind.Conflict"/> when another's is bound.</summary>
+    public Task<ServerAnswer<Nothing>> BindDeviceAsync(string token, string deviceSecret) =>
+        SendAsync<Nothing>(HttpMethod.Put, "players/me/device", token, JsonContent.Create(new { deviceSecret }, options: Json));
 
     public Task<ServerAnswer<Nothing>> SignOutAsync(string token) => SendAsync<Nothing>(HttpMethod.Post, "players/me/sign-out", token);
 

@@ -5,7 +5,8 @@ namespace Sideslip.Game.Services;
 
 /// <summary>
 /// The game services with a leaderboard server: the player signs in on the server (registered
-/// once under a name, then known by a token kept in the data folder), each new best's replay is
+/// once under a name, then known by a token kept in the data folder; after a sign-out, the name
+/// and this computer's <see cref="DeviceKeyFile">key</see> bring the same player back), each new best's replay is
 /// sent there through the <see cref="Outbox"/>, and this computer's board keeps every score as it
 /// does without a server. Every request runs off the game thread, one at a time and in order;
 /// every completion comes back on the game thread in a later frame, through the mailbox.
@@ -15,20 +16,19 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     public const string AllTimeBoard = "all";
     public const string DailyBoard = "daily";
 
-    /// <summary>The wait before the outbox is tried again after the server did not answer; it doubles up to a minute.</summary>
+    /// <summary>The wait before the outbox or the ready run is asked for again after the server did not answer; it doubles up to a minute.</summary>
     public static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(5);
-
-    private static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(1);
 
     private readonly GameApp app;
     private readonly LeaderboardServer server;
     private readonly CredentialsFile credentialsFile;
+    private readonly DeviceKeyFile deviceKeys;
     private readonly Outbox outbox;
     private readonly IRunReplaySource replays;
     private readonly string suggestedName;
-    private readonly TimeSpan firstRetry;
     private readonly SerialWork work;
-    private readonly Timer retryTimer;
+    private readonly RetryTimer outboxRetry;
+    private readonly RetryTimer readyRetry;
 
     // The scene's parts, set by Attach.
     private LocalGameServices local = null!;
@@ -37,6 +37,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     // The game thread's view: what the completions have told it.
     private OnlineCredentials? signedIn;
     private OnlineCredentials? stored;
+    private string? lastName;
     private RunStart? currentRun;
     private RunStart? ready;
     private bool fetchingReady;
@@ -45,21 +46,21 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
 
     // The worker's own: touched only inside jobs, which never overlap.
     private OnlineCredentials? sending;
-    private TimeSpan retryDelay;
 
     /// <summary>One for the whole run of the game, so that one outbox is sent by one sender; each scene attaches its parts.</summary>
-    public OnlineGameServices(GameApp app, LeaderboardServer server, CredentialsFile credentialsFile, Outbox outbox,
+    public OnlineGameServices(GameApp app, LeaderboardServer server, CredentialsFile credentialsFile, DeviceKeyFile deviceKeys, Outbox outbox,
         IRunReplaySource replays, string suggestedName, TimeSpan firstRetry)
     {
         this.app = app;
         this.server = server;
         this.credentialsFile = credentialsFile;
+        this.deviceKeys = deviceKeys;
         this.outbox = outbox;
         this.replays = replays;
         this.suggestedName = suggestedName;
-        this.firstRetry = retryDelay = firstRetry;
         work = new SerialWork(e => Post(() => app.Log.Error($"online: a request failed unexpectedly: {e}")));
-        retryTimer = new Timer(_ => work.Run(FlushAsync));
+        outboxRetry = new RetryTimer(firstRetry, () => work.Run(FlushAsync));
+        readyRetry = new RetryTimer(firstRetry, () => mailbox.Post(mailbox.Frame, KeepRunReady));
     }
 
     /// <summary>
@@ -84,8 +85,12 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// <summary>The signed-in player as the server knows them, or null.</summary>
     public OnlineCredentials? Player => signedIn;
 
-    /// <summary>The name a first sign-in registers: the one stored from an earlier sign-in, else the system user's name. The name prompt shows it.</summary>
-    public string SuggestedName => stored?.Name ?? signedIn?.Name ?? suggestedName;
+    /// <summary>
+    /// The name a sign-in registers: the one stored from an earlier sign-in, else the last one this
+    /// computer signed in with (which brings that player back after a sign-out), else the system
+    /// user's name. The name prompt shows it.
+    /// </summary>
+    public string SuggestedName => stored?.Name ?? signedIn?.Name ?? lastName ?? suggestedName;
 
     /// <summary>A server run is at hand: the next run the player begins counts online.</summary>
     public bool RunReady => ready is not null;
@@ -107,6 +112,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     {
         local.Activate();
         stored = credentialsFile.Load(server.Address);
+        lastName = deviceKeys.Load(server.Address)?.Name;
         // The scene is built by now, with its run recorder: each run it begins may take a ready server run.
         if (RunRecorder.Of(app) is { } scenes && scenes != recorder)
         {
@@ -135,7 +141,11 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         KeepRunReady();
     }
 
-    /// <summary>Asks the server for a run on the all-time board, unless one is at hand or on its way; never waits for it.</summary>
+    /// <summary>
+    /// Asks the server for a run on the all-time board, unless one is at hand or on its way; never
+    /// waits for it. Without an answer it asks again, as the outbox does, so that a run begun once
+    /// the server is back counts online.
+    /// </summary>
     private void KeepRunReady()
     {
         if (recorder is null || ready is not null || fetchingReady || signedIn is null)
@@ -143,10 +153,19 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
             return;
         }
         fetchingReady = true;
-        RequestRun(AllTimeBoard, run =>
+        RequestRun(AllTimeBoard, answer =>
         {
             fetchingReady = false;
-            ready = run;
+            ready = answer.Value;
+            if (answer.Kind != AnswerKind.Unreachable)
+            {
+                readyRetry.Answered();
+            }
+            if (!answer.IsOk)
+            {
+                string again = answer.Kind == AnswerKind.Unreachable ? $"; asking again in {readyRetry.Later().TotalSeconds:0} s" : "";
+                app.Log.Info($"online: no server run is ready ({answer.Reason}), so a run begun now stays on this computer's board{again}");
+            }
         });
     }
 
@@ -158,19 +177,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     public void Authenticate(Action<bool> completed)
     {
         local.Authenticate(_ => { });
-        if (stored is { } known)
-        {
-            Request(() => server.AuthenticateAsync(known), answer => answer.Kind switch
-            {
-                AnswerKind.Ok => answer.Value,
-                AnswerKind.Unreachable => known,
-                _ => null,
-            }, completed, registerIfDead: true);
-        }
-        else
-        {
-            Register(suggestedName, completed);
-        }
+        string name = SuggestedName;
+        OnlineCredentials? known = stored;
+        SignIn(() => known is null ? RegisterAsync(name) : ResumeAsync(known, name), completed);
     }
 
     /// <summary>For the name prompt: registers under <paramref name="name"/>, or renames the signed-in player; the reason when the server says no.</summary>
@@ -186,6 +195,10 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                 if (answer.IsOk)
                 {
                     credentialsFile.Save(answer.Value!);
+                    if (deviceKeys.Load(server.Address) is { } device)
+                    {
+                        deviceKeys.Remember(server.Address, device, answer.Value!);
+                    }
                 }
                 mailbox.Post(frame, () =>
                 {
@@ -200,7 +213,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         else
         {
             string reason = "";
-            Register(name, ok => completed(ok, reason), problem => reason = problem);
+            SignIn(() => RegisterAsync(name), ok => completed(ok, reason), problem => reason = problem);
         }
     }
 
@@ -209,17 +222,22 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// gets the seed to play, or null when the server did not start one; the next finished run is
     /// submitted as it.
     /// </summary>
-    public void StartRun(string board, Action<RunStart?> started) => RequestRun(board, run =>
+    public void StartRun(string board, Action<RunStart?> started) => RequestRun(board, answer =>
     {
-        currentRun = run;
-        started(run);
+        if (!answer.IsOk)
+        {
+            app.Log.Warning($"online: the server started no {board} run ({answer.Reason}); this run stays on this computer's board");
+        }
+        currentRun = answer.Value;
+        started(answer.Value);
     });
 
-    private void RequestRun(string board, Action<RunStart?> started)
+    private void RequestRun(string board, Action<ServerAnswer<RunStart>> started)
     {
+        var notSignedIn = new ServerAnswer<RunStart>(AnswerKind.SignedOut, null, "not signed in");
         if (signedIn is not { } me)
         {
-            Post(() => started(null));
+            Post(() => started(notSignedIn));
             return;
         }
         int asked = generation;
@@ -227,11 +245,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         work.Run(async () =>
         {
             ServerAnswer<RunStart> answer = await server.StartRunAsync(me.Token, board).ConfigureAwait(false);
-            if (!answer.IsOk)
-            {
-                Warn($"online: the server started no {board} run ({answer.Reason}); this run stays on this computer's board");
-            }
-            mailbox.Post(frame, () => started(asked == generation ? answer.Value : null));
+            mailbox.Post(frame, () => started(asked == generation ? answer : notSignedIn));
         });
     }
 
@@ -285,6 +299,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     {
         local.SignOut();
         generation++;
+        lastName = SuggestedName;
         signedIn = stored = null;
         currentRun = ready = null;
         if (!credentialsFile.Forget())
@@ -320,35 +335,26 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
 
     public void Dispose()
     {
-        retryTimer.Dispose();
+        outboxRetry.Dispose();
+        readyRetry.Dispose();
         server.Dispose();
     }
 
-    private void Register(string name, Action<bool> completed, Action<string>? problem = null) =>
-        Request(() => server.RegisterAsync(name), answer => answer.Value, completed, registerIfDead: false, problem);
-
     /// <summary>
-    /// One sign-in request: its answer becomes the signed-in player (kept in the data folder), or
-    /// nobody. A token the server no longer knows is forgotten, and the name registered afresh.
+    /// One sign-in: the answer's player becomes the signed-in player (kept in the data folder when
+    /// the server answered), or nobody.
     /// </summary>
-    private void Request(Func<Task<ServerAnswer<OnlineCredentials>>> send, Func<ServerAnswer<OnlineCredentials>, OnlineCredentials?> player,
-        Action<bool> completed, bool registerIfDead, Action<string>? problem = null)
+    private void SignIn(Func<Task<ServerAnswer<OnlineCredentials>>> send, Action<bool> completed, Action<string>? problem = null)
     {
         int asked = generation;
         long frame = app.Time.frameCount;
-        string name = SuggestedName;
         work.Run(async () =>
         {
             ServerAnswer<OnlineCredentials> answer = await send().ConfigureAwait(false);
-            if (registerIfDead && answer.Kind == AnswerKind.SignedOut)
+            OnlineCredentials? me = answer.Value;
+            if (answer.IsOk)
             {
-                credentialsFile.Forget();
-                answer = await server.RegisterAsync(name).ConfigureAwait(false);
-            }
-            OnlineCredentials? me = player(answer);
-            if (me is not null && answer.IsOk)
-            {
-                credentialsFile.Save(me);
+                credentialsFile.Save(me!);
             }
             if (me is null)
             {
@@ -379,6 +385,80 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     }
 
     /// <summary>
+    /// Registers the name with this computer's key: the first time a new player, and after a
+    /// sign-out the same player again. Another computer's player of that name is refused as taken.
+    /// </summary>
+    private async Task<ServerAnswer<OnlineCredentials>> RegisterAsync(string name)
+    {
+        DeviceKey? device = ThisDevice();
+        ServerAnswer<OnlineCredentials> answer = await server.RegisterAsync(name, device?.Secret).ConfigureAwait(false);
+        if (answer.IsOk && device is not null)
+        {
+            deviceKeys.Remember(server.Address, device, answer.Value!);
+        }
+        return answer;
+    }
+
+    /// <summary>
+    /// Signs in with the stored token. Without an answer the stored player stays signed in here
+    /// and their runs wait in the outbox. A token the server no longer knows is forgotten, and
+    /// the name registered again, which this computer's key makes the same player.
+    /// </summary>
+    private async Task<ServerAnswer<OnlineCredentials>> ResumeAsync(OnlineCredentials known, string name)
+    {
+        ServerAnswer<OnlineCredentials> answer = await server.AuthenticateAsync(known).ConfigureAwait(false);
+        switch (answer.Kind)
+        {
+            case AnswerKind.Ok:
+                await BindDeviceAsync(answer.Value!).ConfigureAwait(false);
+                return answer;
+            case AnswerKind.Unreachable:
+                return answer with { Value = known };
+            case AnswerKind.SignedOut:
+                credentialsFile.Forget();
+                return await RegisterAsync(name).ConfigureAwait(false);
+            default:
+                return answer;
+        }
+    }
+
+    /// <summary>
+    /// A player registered before this computer had a key gets one bound now, so that they too can
+    /// sign in again after a sign-out. Without an answer it is tried at the next sign-in.
+    /// </summary>
+    private async Task BindDeviceAsync(OnlineCredentials me)
+    {
+        if (ThisDevice() is not { } device)
+        {
+            return;
+        }
+        if (device.PlayerId != me.PlayerId)
+        {
+            ServerAnswer<LeaderboardServer.Nothing> answer = await server.BindDeviceAsync(me.Token, device.Secret).ConfigureAwait(false);
+            if (answer.Kind == AnswerKind.Conflict)
+            {
+                Info($"online: {me.Name} signs in again after a sign-out from another computer, not from this one");
+            }
+            if (!answer.IsOk)
+            {
+                return;
+            }
+        }
+        deviceKeys.Remember(server.Address, device, me);
+    }
+
+    /// <summary>This computer's key for the server, made now if there is none; null, with a line in the log, when it cannot be kept.</summary>
+    private DeviceKey? ThisDevice()
+    {
+        DeviceKey? device = deviceKeys.LoadOrCreate(server.Address);
+        if (device is null)
+        {
+            Warn($"online: {DeviceKeyFile.FileName} in the data folder cannot be read or written; after a sign-out this name cannot sign in again from here");
+        }
+        return device;
+    }
+
+    /// <summary>
     /// Sends the outbox in order, each entry once: it leaves when the server has it (a run id the
     /// server already holds is one sent before, whose answer was lost) or refuses it for good. The
     /// first entry the server does not answer stops the pass, and a later one tries again.
@@ -403,20 +483,14 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                     Warn($"outbox: the server refused run {entry.RunId}: {answer.Reason}");
                     break;
                 case AnswerKind.Unreachable:
-                    RetryLater();
+                    outboxRetry.Later();
                     return;
                 default: // signed out elsewhere: kept until someone signs in again
                     return;
             }
             outbox.Remove(entry);
         }
-        retryDelay = firstRetry;
-    }
-
-    private void RetryLater()
-    {
-        retryTimer.Change(retryDelay, Timeout.InfiniteTimeSpan);
-        retryDelay = TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LongestRetry.Ticks));
+        outboxRetry.Answered();
     }
 
     private void Post(Action callback) => mailbox.Post(app.Time.frameCount, callback);

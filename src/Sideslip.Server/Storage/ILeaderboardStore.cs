@@ -12,9 +12,20 @@ public interface ILeaderboardStore : IAsyncDisposable
     Task<bool> IsReadyAsync(CancellationToken ct = default);
 
     /// <summary>Null when another player already has the name (without regard to case).</summary>
-    Task<long?> CreatePlayerAsync(string name, string nameKey, byte[] tokenHash, long nowMs);
+    Task<long?> CreatePlayerAsync(string name, string nameKey, byte[] tokenHash, long nowMs, DeviceKey? device = null);
 
     Task<Player?> FindPlayerByTokenAsync(byte[] tokenHash);
+
+    Task<NamedPlayer?> FindPlayerByNameAsync(string nameKey);
+
+    /// <summary>Gives the player a new token in place of the one they had, if any.</summary>
+    Task ReplaceTokenAsync(long playerId, byte[] tokenHash);
+
+    /// <summary>
+    /// Binds the device key to a player who has none; a player's key is never replaced, so a
+    /// stolen token cannot make itself a way back. The key in force afterwards, or null when there is no such player.
+    /// </summary>
+    Task<DeviceKey?> BindDeviceAsync(long playerId, DeviceKey device);
 
     /// <summary>False when another player already has the name.</summary>
     Task<bool> RenamePlayerAsync(long playerId, string name, string nameKey);

@@ -2,6 +2,12 @@ namespace Sideslip.Server.Storage;
 
 public sealed record Player(long Id, string Name);
 
+/// <summary>The stored form of a player's device secret: a salt and the keyed hash of the secret under it.</summary>
+public sealed record DeviceKey(byte[] Salt, byte[] Hash);
+
+/// <summary>A player found by name, with the device key that may bring them back (null for a player registered without one).</summary>
+public sealed record NamedPlayer(Player Player, DeviceKey? Device);
+
 public enum RunStatus { Issued, Queued, Verifying, Verified, Refused }
 
 /// <summary>What the server handed out when a run started; the replay must match it.</summary>

@@ -84,14 +84,42 @@ public abstract class SqlStore : ILeaderboardStore
         }
     }
 
-    public async Task<long?> CreatePlayerAsync(string name, string nameKey, byte[] tokenHash, long nowMs)
+    public async Task<long?> CreatePlayerAsync(string name, string nameKey, byte[] tokenHash, long nowMs, DeviceKey? device = null)
     {
         await using var c = await OpenAsync();
         var id = await Command(c, null,
-            "INSERT INTO players (name, name_key, token_hash, created_at) VALUES (@n, @k, @h, @at) ON CONFLICT (name_key) DO NOTHING RETURNING id",
-            ("@n", name), ("@k", nameKey), ("@h", tokenHash), ("@at", nowMs)).ExecuteScalarAsync();
+            "INSERT INTO players (name, name_key, token_hash, created_at, device_salt, device_hash) VALUES (@n, @k, @h, @at, @ds, @dh) " +
+            "ON CONFLICT (name_key) DO NOTHING RETURNING id",
+            ("@n", name), ("@k", nameKey), ("@h", tokenHash), ("@at", nowMs), ("@ds", device?.Salt), ("@dh", device?.Hash)).ExecuteScalarAsync();
         return id is null ? null : Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    public async Task<NamedPlayer?> FindPlayerByNameAsync(string nameKey)
+    {
+        await using var c = await OpenAsync();
+        await using var r = await Command(c, null, "SELECT id, name, device_salt, device_hash FROM players WHERE name_key = @k", ("@k", nameKey)).ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new NamedPlayer(new Player(r.GetInt64(0), r.GetString(1)), ReadDeviceKey(r, 2));
+    }
+
+    public async Task ReplaceTokenAsync(long playerId, byte[] tokenHash)
+    {
+        await using var c = await OpenAsync();
+        await Exec(c, null, "UPDATE players SET token_hash = @h WHERE id = @id", ("@h", tokenHash), ("@id", playerId));
+    }
+
+    public async Task<DeviceKey?> BindDeviceAsync(long playerId, DeviceKey device)
+    {
+        await using var c = await OpenAsync();
+        // One statement, so two binds at once cannot both win: the second finds the first's key.
+        await using var r = await Command(c, null,
+            "UPDATE players SET device_salt = coalesce(device_salt, @ds), device_hash = coalesce(device_hash, @dh) WHERE id = @id RETURNING device_salt, device_hash",
+            ("@ds", device.Salt), ("@dh", device.Hash), ("@id", playerId)).ExecuteReaderAsync();
+        return await r.ReadAsync() ? ReadDeviceKey(r, 0) : null;
+    }
+
+    static DeviceKey? ReadDeviceKey(DbDataReader r, int column) =>
+        r.IsDBNull(column) || r.IsDBNull(column + 1) ? null : new DeviceKey((byte[])r.GetValue(column), (byte[])r.GetValue(column + 1));
 
     public async Task<Player?> FindPlayerByTokenAsync(byte[] tokenHash)
     {
