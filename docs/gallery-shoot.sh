@@ -2,7 +2,7 @@
 # Takes the gallery's screens of every panel in one window shape and ground, in English, from the
 # game running under Xvfb: a fresh data folder, then a player's walk through the menus with xdotool
 # (the places pressed are the controls' centres in that window), and a run driven with the D key
-# until the police end it. Runs with the autopilot for the run screens are taken with --bot.
+# until the police end it. The runs' own screens come from the autopilot (see docs/gallery.md).
 #
 #   docs/gallery-shoot.sh 540x960|1280x800 light|dark OUTDIR
 #
@@ -66,7 +66,6 @@ tap pause; shot pause; tap resume
 # Swing right and run straight by turns, as a player might, until the continue offer shows.
 for i in $(seq 1 60); do
   xdotool keydown d; sleep 1.5; xdotool keyup d; sleep 1.5
-  [ "$i" = 3 ] && shot run
   if awk "BEGIN { exit !($(card) > 0.5) }"; then break; fi
 done
 sleep 1; shot continue-offer

@@ -35,13 +35,15 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
     private const float KillIconSize = 60f;
     private const float KillIconGap = 12f;
 
-    // The kill bonus: large gold figures with a dark rim, no box, rising from under the plate and fading.
+    // The kill bonus: large gold figures with a dark rim, no box, that pop in under the plate and rise
+    // towards it as they fade, stopping short of it.
     private static readonly Vector2 KillBonusSize = new(360f, 110f);
-    private const float KillBonusTop = 350f;
+    private const float KillBonusTop = 420f;
     private const float KillBonusFontSize = 84f;
     private const float KillBonusRim = 6f;
-    private const float KillBonusRise = 90f;
-    private const float KillBonusSeconds = 0.9f;
+    private const float KillBonusRise = 60f;
+    private const float KillBonusPop = 1.4f;
+    private const float KillBonusSeconds = 1f;
     private static readonly Color KillBonusColour = new(1f, 0.78f, 0.1f);
 
     // While drifting the live count swells a little.
@@ -108,6 +110,7 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
         {
             Alpha = (1f, 0f),
             Offset = (Vector2.Zero, new Vector2(0f, KillBonusRise)),
+            Scale = (new Vector3(KillBonusPop, KillBonusPop, 1f), Vector3.One),
         });
         return animator;
     }
