@@ -37,7 +37,7 @@ internal static class DailyGrantNotice
         GameObject banner = kit.Element(canvas, "DailyGrantNotice", UiKit.Top, At, Size);
         canvas.AddComponent<Arrangement>().Add(banner.GetComponent<RectTransform>()!, new Placement(UiKit.Top, At), new Placement(UiKit.Top, WideAt));
         kit.Show(banner, kit.Art(ArtNames.Notice), Color.White).PreserveAspect = false;
-        kit.Picture(banner, "Coin", ArtNames.CoinIcon, UiKit.Left, CoinAt, new Vector2(CoinSize));
+        kit.Picture(banner, "CoinIcon", ArtNames.CoinIcon, UiKit.Left, CoinAt, new Vector2(CoinSize));
         // A thin dark rim keeps the white words crisp on the orange; the banner keeps its size, so a
         // larger text size draws them only as large as it holds.
         foreach (Label words in new[]
