@@ -61,13 +61,14 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     private const float CarsHeadingY = 1405f;
     private const float CopHeadingY = 525f;
     private const float LineHeadingY = 275f;
-    // A wide window: the item to buy and the two small catalogues at the left, the cars at the right
-    // (four rows and a bit in view), all below the top bar's coins and close.
+    // A wide window: the item to buy and the two small catalogues at the left, a little in from the
+    // window's edge, the cars at the right (four rows and a bit in view), all below the top bar's
+    // coins and close.
     private static readonly Vector2 WideGarageSize = new(2140f, 1000f);
-    private static readonly Vector2 WideBuyPreviewCentre = new(520f, 800f);
+    private static readonly Vector2 WideBuyPreviewCentre = new(550f, 800f);
     private static readonly Vector2 WideCarGridCentre = new(1610f, 420f);
     private static readonly Vector2 WideCarGridSize = new(1040f, 840f);
-    private const float WideCatalogueX = 520f;
+    private const float WideCatalogueX = 550f;
     private const float WideCopRowY = 470f;
     private const float WideLineRowY = 180f;
     private const float WideCarsHeadingY = 880f;
