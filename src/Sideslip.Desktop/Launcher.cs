@@ -113,7 +113,7 @@ internal static class Launcher
         var input = new RaylibInput(s.Log);
         if (s.Playback is not null)
         {
-            s.Playback.Keys = input;
+            s.Playback.InWindow = true;
         }
         using GameApp app = CreateApp(s, catalog, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
         ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);

@@ -7,20 +7,19 @@ namespace Sideslip.Desktop;
 /// <summary>
 /// <c>--replay FILE</c>: the game scene plays the replay's run from its stored values, in memory only,
 /// so the player's own progress is never touched. In the window, Space pauses and 1 to 4 pick half,
-/// normal, double and four times the speed, read straight from the devices (the game itself stands
-/// still while paused); headless, the run plays as fast as it can and the result is printed.
+/// normal, double and four times the speed, read from each drawn frame's read of the devices (the
+/// game itself stands still while paused, so no game frame reads them); headless, the run plays as
+/// fast as it can and the result is printed.
 /// </summary>
 internal sealed class ReplayPlayback(Replay replay)
 {
-    private readonly InputSnapshot now = new();
-    private readonly InputSnapshot before = new();
     private RunRecorder? recorder;
     private ReplayBadge? badge;
 
     public Replay Replay { get; } = replay;
 
-    /// <summary>The window's devices, for the playback keys; none headless.</summary>
-    public IInputSource? Keys { get; set; }
+    /// <summary>Played in the window, where the playback keys work; not headless.</summary>
+    public bool InWindow { get; set; }
 
     /// <summary>The run has been played to its end.</summary>
     public bool Over => recorder?.PlaybackResult is not null;
@@ -32,25 +31,23 @@ internal sealed class ReplayPlayback(Replay replay)
         {
             recorder = RunRecorder.Of(app);
             recorder?.StartPlayback(Replay);
-            if (Keys is not null)
+            if (InWindow)
             {
                 badge = ReplayBadge.AddTo(app);
             }
             return;
         }
-        if (Keys is null || badge is null)
+        if (badge is null)
         {
             return;
         }
-        now.CopyTo(before);
-        Keys.Poll(now);
-        if (Pressed(Key.Space))
+        if (app.Input.GetKeyDownInLastRead(Key.Space))
         {
             badge.Paused = !badge.Paused;
         }
         for (int i = 0; i < ReplayBadge.Speeds.Length; i++)
         {
-            if (Pressed(Key.Alpha1 + i))
+            if (app.Input.GetKeyDownInLastRead(Key.Alpha1 + i))
             {
                 badge.SpeedIndex = i;
             }
@@ -58,8 +55,6 @@ internal sealed class ReplayPlayback(Replay replay)
         badge.Over = Over;
         app.Speed = badge.Paused ? 0 : ReplayBadge.Speeds[badge.SpeedIndex];
     }
-
-    private bool Pressed(Key key) => now.Keys[(int)key] && !before.Keys[(int)key];
 
     /// <summary>The line <c>--verify</c> prints, for the run as it was played back.</summary>
     public VerifyResult Result()

@@ -11,11 +11,12 @@ namespace Sideslip.Engine.Raylib;
 /// <summary>
 /// Keyboard, the mouse (or the first touch) as the primary pointer, gamepad 0, and whether the window
 /// has the focus: a window that lost it or was minimised reports unfocused, which pauses the game.
-/// Keys are read from raylib's queue of presses as well as from their state, so a tap that went down
-/// and up between two frames still counts. Raylib keeps no such queue for mouse buttons: a click
-/// whose press and release reach the program in the same batch of events is not seen here.
+/// Keys are read from raylib's queue of presses as well as from their state, and the mouse's button
+/// and wheel from the window library's callbacks (<see cref="PointerCallbacks"/>), so a tap or click
+/// that went down and up between two frames still counts. The pad's buttons are only a state, read
+/// once a frame: a pad press shorter than a frame may go unseen, one held over a frame never does.
 /// </summary>
-public sealed class RaylibInput(Log log) : IInputSource
+public sealed class RaylibInput : IInputSource
 {
     private const int Gamepad = 0;
 
@@ -23,10 +24,26 @@ public sealed class RaylibInput(Log log) : IInputSource
     private static readonly RlButton[] Buttons = BuildButtonMap();
     private static readonly Key[] KeysByCode = BuildCodeMap();
 
+    private readonly Log log;
+    private Task<(nint[]? Found, string Why)>? lookup;
+    private bool callbacks;
     private bool? gamepadWasConnected;
+
+    /// <summary>Reads the open window's devices.</summary>
+    public RaylibInput(Log log)
+    {
+        this.log = log;
+        // Reading the library's symbol table takes some 50 ms: it is done while the game gets ready.
+        lookup = Task.Run(() => (RaylibSymbols.Find(PointerCallbacks.Functions, out string why), why));
+    }
 
     public void Poll(InputSnapshot snapshot)
     {
+        if (lookup is { IsCompleted: true })
+        {
+            InstallCallbacks(lookup.Result);
+            lookup = null;
+        }
         for (int i = 0; i < Keys.Length; i++)
         {
             snapshot.Keys[i] = Keys[i] != KeyboardKey.Null && IsKeyDown(Keys[i]);
@@ -50,7 +67,15 @@ public sealed class RaylibInput(Log log) : IInputSource
             snapshot.PointerPosition = GetMousePosition();
             snapshot.PointerDown = IsMouseButtonDown(MouseButton.Left);
         }
-        snapshot.PointerTapped = false;
+        if (callbacks)
+        {
+            (snapshot.PointerTapped, snapshot.WheelDelta) = PointerCallbacks.Take();
+        }
+        else
+        {
+            snapshot.PointerTapped = false;
+            snapshot.WheelDelta = GetMouseWheelMove();
+        }
 
         bool connected = IsGamepadAvailable(Gamepad);
         ReportGamepad(connected);
@@ -63,6 +88,17 @@ public sealed class RaylibInput(Log log) : IInputSource
         }
 
         snapshot.WindowFocused = IsWindowFocused() && !IsWindowMinimized();
+    }
+
+    private void InstallCallbacks((nint[]? Found, string Why) lookedUp)
+    {
+        if (lookedUp.Found is null)
+        {
+            log.Info($"the mouse is read once a frame, so a click shorter than a frame can be missed: {lookedUp.Why}");
+            return;
+        }
+        PointerCallbacks.Install(lookedUp.Found);
+        callbacks = true;
     }
 
     private void ReportGamepad(bool connected)

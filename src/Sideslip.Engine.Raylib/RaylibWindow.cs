@@ -118,13 +118,13 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Once per frame, before the game reads input: the window's own keys, F11 or Alt+Enter, read from
-    /// the game's input of the frame before, where a short tap is latched rather than lost. True when
+    /// the devices' read of the frame before, where a short tap is latched rather than lost. True when
     /// the mode changed.
     /// </summary>
     public bool HandleShortcuts(InputState input)
     {
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        bool toggle = input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter));
+        bool toggle = input.GetKeyDownInLastRead(Key.F11) || (alt && input.GetKeyDownInLastRead(Key.Enter));
         if (toggle)
         {
             ToggleFullscreen();

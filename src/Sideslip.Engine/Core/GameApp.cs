@@ -48,7 +48,6 @@ public sealed class GameApp : IDisposable
     private double lastClock;
     private double accumulator;
     private double frameDebt;
-    private bool pollInput;
     private bool runBeginPending;
     private SceneDefinition? pendingScene;
     private bool quitting;
@@ -216,7 +215,7 @@ public sealed class GameApp : IDisposable
         double now = clock.Now;
         double real = Math.Min(now - lastClock, GameTime.MaxFrameDuration);
         lastClock = now;
-        pollInput = true;
+        Input.Read(inputSource);
         if (options.FixedFrames)
         {
             frameDebt += real * speed;
@@ -258,9 +257,7 @@ public sealed class GameApp : IDisposable
     {
         Phase = FramePhase.Input;
         bool wasFocused = Input.WindowFocused;
-        // Later game frames of one drawn frame see the same devices, with no new presses.
-        Input.BeginFrame(inputSource, Renderer.Height, pollInput);
-        pollInput = false;
+        Input.BeginFrame(Renderer.Height);
         if (wasFocused != Input.WindowFocused)
         {
             FocusChanged?.Invoke(Input.WindowFocused);

@@ -48,6 +48,9 @@ public sealed class ActionMap
         Register(InputAction.Confirm);
     }
 
+    /// <summary>A key or button was bound, or every binding went back to its default.</summary>
+    public event Action? Changed;
+
     /// <summary>The actions in the order they were registered: the order a controls list shows them.</summary>
     public IReadOnlyList<InputAction> Actions => actions;
 
@@ -117,6 +120,7 @@ public sealed class ActionMap
         }
         options?.Clear(KeyPrefix);
         options?.Clear(PadPrefix);
+        Changed?.Invoke();
     }
 
     /// <summary>Whether a key or button of the action is held, or (with <paramref name="wentDown"/>) went down this frame.</summary>
@@ -159,6 +163,7 @@ public sealed class ActionMap
         }
         slots[slot] = value;
         Save(action);
+        Changed?.Invoke();
         return BindResult.Bound;
     }
 

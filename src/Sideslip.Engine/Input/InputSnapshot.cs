@@ -26,6 +26,9 @@ public sealed class InputSnapshot
     public float GamepadStickX { get; set; }
     public float GamepadStickY { get; set; }
     public bool[] GamepadButtons { get; } = new bool[(int)GamepadButton.Count];
+
+    /// <summary>Pad buttons that went down at some read since the presses were last taken.</summary>
+    public bool[] GamepadTaps { get; } = new bool[(int)GamepadButton.Count];
     public bool WindowFocused { get; set; } = true;
 
     public void CopyTo(InputSnapshot other)
@@ -33,6 +36,7 @@ public sealed class InputSnapshot
         Array.Copy(Keys, other.Keys, Keys.Length);
         Array.Copy(KeyTaps, other.KeyTaps, KeyTaps.Length);
         Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
+        Array.Copy(GamepadTaps, other.GamepadTaps, GamepadTaps.Length);
         other.PointerPosition = PointerPosition;
         other.PointerDown = PointerDown;
         other.PointerTapped = PointerTapped;
@@ -41,6 +45,43 @@ public sealed class InputSnapshot
         other.GamepadStickX = GamepadStickX;
         other.GamepadStickY = GamepadStickY;
         other.WindowFocused = WindowFocused;
+    }
+
+    /// <summary>
+    /// Adds a later read of the devices to this one: the state becomes the later one's, and a key,
+    /// button or pointer that went down in it (queued by the backend, or up before and down now) is
+    /// kept as a press until <see cref="ClearPresses"/>, however soon it was let go.
+    /// </summary>
+    public void Gather(InputSnapshot later)
+    {
+        GatherPresses(Keys, KeyTaps, later.Keys, later.KeyTaps);
+        GatherPresses(GamepadButtons, GamepadTaps, later.GamepadButtons, later.GamepadTaps);
+        PointerTapped |= later.PointerTapped || (later.PointerDown && !PointerDown);
+        PointerDown = later.PointerDown;
+        WheelDelta += later.WheelDelta;
+        PointerPosition = later.PointerPosition;
+        GamepadConnected = later.GamepadConnected;
+        GamepadStickX = later.GamepadStickX;
+        GamepadStickY = later.GamepadStickY;
+        WindowFocused = later.WindowFocused;
+    }
+
+    /// <summary>Forgets the presses and the wheel's turn, once a game frame has had them; what is held stays held.</summary>
+    public void ClearPresses()
+    {
+        Array.Clear(KeyTaps);
+        Array.Clear(GamepadTaps);
+        PointerTapped = false;
+        WheelDelta = 0f;
+    }
+
+    private static void GatherPresses(bool[] held, bool[] pressed, bool[] laterHeld, bool[] laterPressed)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            pressed[i] |= laterPressed[i] || (laterHeld[i] && !held[i]);
+            held[i] = laterHeld[i];
+        }
     }
 }
 

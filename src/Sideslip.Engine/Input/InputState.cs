@@ -5,8 +5,9 @@ namespace Sideslip.Engine.Input;
 /// <summary>
 /// The input as components read it. "Horizontal" is raw: the steering actions' keys and buttons give
 /// −1, 0 or 1, the stick its own value past a small dead zone, and on-screen controls hold a virtual
-/// value while pressed. A key or pointer tap that began and ended between two frames reads as held
-/// for one frame, so it is never lost.
+/// value while pressed. A press of a key, a pad button or the pointer counts once, in the first game
+/// frame after it, however short it was: one that began and ended between two frames reads as held
+/// for that frame.
 /// </summary>
 public sealed class InputState(ActionMap actions)
 {
@@ -15,24 +16,49 @@ public sealed class InputState(ActionMap actions)
 
     private readonly InputSnapshot current = new();
     private readonly InputSnapshot previous = new();
+    private readonly InputSnapshot read = new();
+    private readonly InputSnapshot gathered = new();
+    private readonly bool[] keysDownInLastRead = new bool[(int)Key.Count];
+    private bool gatheredTaken = true;
     private float virtualHorizontal;
     private int screenHeight;
 
     /// <summary>
-    /// Reads the frame's devices; called by the app at the start of each game frame. A game frame that
-    /// does not poll (the second of one drawn frame) sees the devices as they were, with no presses
-    /// and no wheel turn of its own.
+    /// Reads the devices; called by the app once every drawn frame, whether or not a game frame runs in
+    /// it. The backend's queue of presses lasts one drawn frame, so a drawn frame that runs no game
+    /// frame (a screen faster than 60 Hz) must still read it: what went down is kept for the next game frame.
     /// </summary>
-    internal void BeginFrame(IInputSource source, int windowHeight, bool poll = true)
+    internal void Read(IInputSource source)
+    {
+        if (gatheredTaken)
+        {
+            gathered.ClearPresses();
+            gatheredTaken = false;
+        }
+        source.Poll(read);
+        for (int k = 0; k < keysDownInLastRead.Length; k++)
+        {
+            keysDownInLastRead[k] = read.KeyTaps[k] || (read.Keys[k] && !gathered.Keys[k]);
+        }
+        gathered.Gather(read);
+    }
+
+    /// <summary>
+    /// Starts a game frame: the first one after a read has everything read since the last game frame;
+    /// a later game frame of the same drawn frame sees the devices as they were, with no presses and no
+    /// wheel turn of its own, so one press never counts twice.
+    /// </summary>
+    internal void BeginFrame(int windowHeight)
     {
         current.CopyTo(previous);
-        if (poll)
+        if (gatheredTaken)
         {
-            source.Poll(current);
+            current.ClearPresses();
         }
         else
         {
-            current.WheelDelta = 0f;
+            gathered.CopyTo(current);
+            gatheredTaken = true;
         }
         screenHeight = windowHeight;
     }
@@ -89,8 +115,15 @@ public sealed class InputState(ActionMap actions)
     public bool GetActionDown(InputAction action) => Actions.Reads(this, action, wentDown: true);
 
     public bool GetKey(Key key) => Held(current, (int)key);
-    public bool GetKeyDown(Key key) => current.KeyTaps[(int)key] || (current.Keys[(int)key] && !Held(previous, (int)key));
+    public bool GetKeyDown(Key key) => current.KeyTaps[(int)key];
     public bool GetKeyUp(Key key) => Held(previous, (int)key) && !Held(current, (int)key);
+
+    /// <summary>
+    /// The key went down in the latest read of the devices: for the window's own keys, read once per
+    /// drawn frame between drawn frames, so a press counts once however many game frames (none, or
+    /// two) the drawn frame ran.
+    /// </summary>
+    public bool GetKeyDownInLastRead(Key key) => keysDownInLastRead[(int)key];
 
     /// <summary>The first key that went down this frame, for a controls menu waiting for one.</summary>
     public Key PressedKey()
@@ -118,15 +151,15 @@ public sealed class InputState(ActionMap actions)
         return null;
     }
 
-    public bool GetGamepadButton(GamepadButton button) => current.GamepadConnected && current.GamepadButtons[(int)button];
-    public bool GetGamepadButtonDown(GamepadButton button) =>
-        GetGamepadButton(button) && !previous.GamepadButtons[(int)button];
+    public bool GetGamepadButton(GamepadButton button) =>
+        current.GamepadConnected && (current.GamepadButtons[(int)button] || current.GamepadTaps[(int)button]);
+    public bool GetGamepadButtonDown(GamepadButton button) => current.GamepadConnected && current.GamepadTaps[(int)button];
 
     public bool GamepadConnected => current.GamepadConnected;
 
     /// <summary>Button 0 is the primary pointer: the mouse's left button or a touch.</summary>
     public bool GetMouseButton(int button) => button == 0 && PointerHeld(current);
-    public bool GetMouseButtonDown(int button) => button == 0 && (current.PointerTapped || (current.PointerDown && !PointerHeld(previous)));
+    public bool GetMouseButtonDown(int button) => button == 0 && current.PointerTapped;
     public bool GetMouseButtonUp(int button) => button == 0 && PointerHeld(previous) && !PointerHeld(current);
 
     /// <summary>The pointer in window pixels with the origin at the bottom left.</summary>

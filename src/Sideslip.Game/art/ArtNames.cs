@@ -67,10 +67,14 @@ public static class ArtNames
     public const int PoliceKindCount = 4;
 
     /// <summary>
-    /// Every police car comes in two frames: frame 0 has the red lamp of the light bar lit, frame 1 the
-    /// blue one. Swapping the sprite a few times a second is the whole flashing.
+    /// Every police car comes in four frames: frame 0 has the red lamp of the light bar lit, frame 1 the
+    /// blue one; frames 2 and 3 are the same with soft lamps, for reduced flashing. Swapping the sprite
+    /// a few times a second is the whole flashing; the soft frames cross-fade instead.
     /// </summary>
-    public const int PoliceFrames = 2;
+    public const int PoliceFrames = 4;
+
+    /// <summary>The first of the soft frames: <see cref="PoliceFrames"/> from here on light softly.</summary>
+    public const int PoliceSoftFrame = 2;
 
     public const int TrailColourCount = 6;
     public const int PointerIconCount = 6;
@@ -175,7 +179,7 @@ public static class ArtNames
     /// <summary>Player car 0 to 53, nose along +x.</summary>
     public static string Car(int id) => $"car/{Check(id, CarCount, nameof(id)):00}";
 
-    /// <summary>Police car of skin set 0 to 5; frame 0 red lamp lit, frame 1 blue lamp lit.</summary>
+    /// <summary>Police car of skin set 0 to 5; frame 0 red lamp lit, frame 1 blue lamp lit, 2 and 3 the same lit softly.</summary>
     public static string Police(int set, PoliceKind kind, int frame = 0)
     {
         Check(set, PoliceSetCount, nameof(set));

@@ -122,7 +122,7 @@ public static class ContactSheet
         return first switch
         {
             "car" => "player cars",
-            "police" => "police sets (frame 0 red lamp lit, frame 1 blue)",
+            "police" => "police sets (frame 0 red lamp lit, frame 1 blue; 2 and 3 the same, soft)",
             "trail" => "trail colours",
             "pickup" => "pickups",
             "fx" or "Skidmark" => "effects",

@@ -4,8 +4,10 @@ using SkiaSharp;
 namespace Sideslip.Game.Art;
 
 /// <summary>
-/// Six police liveries, each on four kinds of car, each car in two frames: the light bar's red half lit
-/// (frame 0) or its blue half lit (frame 1). The liveries differ in their main colours first, so the sets
+/// Six police liveries, each on four kinds of car, each car in four frames: the light bar's red half lit
+/// (frame 0) or its blue half lit (frame 1), and the same two softly lit for reduced flashing (frames 2
+/// and 3: the lamp glows at about half the brightness, with no white-hot core, over a smaller halo, so
+/// the change between them is a gentle one). The liveries differ in their main colours first, so the sets
 /// tell apart at a glance: 0 black and white, 1 white and blue, 2 fluorescent yellow with blue checks,
 /// 3 navy with gold and red, 4 forest green and white, 5 olive camouflage.
 /// </summary>
@@ -15,6 +17,8 @@ internal static class PoliceArt
     private static readonly SKColor LitBlue = Ink.Hex(0x2f7dff);
     private static readonly SKColor DimRed = Ink.Hex(0x6e1520);
     private static readonly SKColor DimBlue = Ink.Hex(0x15326e);
+    private static readonly SKColor SoftRed = Ink.Hex(0xb8343f);
+    private static readonly SKColor SoftBlue = Ink.Hex(0x3566b8);
 
     public static Sprite Make(int set, PoliceKind kind, int frame)
     {
@@ -334,6 +338,7 @@ internal static class PoliceArt
 
     private static void LightBar(SKCanvas c, CarBody b, PoliceKind kind, int frame)
     {
+        bool soft = frame >= ArtNames.PoliceSoftFrame;
         bool slim = kind == PoliceKind.Interceptor;
         float x = LightBarX(b);
         float depth = slim ? 0.05f : 0.075f;
@@ -344,17 +349,18 @@ internal static class PoliceArt
         Ink.Shadow(c, shadow, 0.012f, new SKColor(0, 0, 0, 120), -0.01f, 0.012f);
         c.DrawRoundRect(housing, depth / 2, depth / 2, hp);
 
-        bool redLit = frame == 0;
+        bool redLit = frame % 2 == 0;
+        SKColor red = soft ? SoftRed : LitRed, blue = soft ? SoftBlue : LitBlue;
         float inset = 0.012f;
         float mid = 0.03f;
         var redLens = new SKRect(housing.Left + inset, housing.Top + inset, housing.Right - inset, -mid / 2);
         var blueLens = new SKRect(housing.Left + inset, mid / 2, housing.Right - inset, housing.Bottom - inset);
         float lr = (depth - 2 * inset) / 2;
-        using (var rp = Ink.Fill(redLit ? LitRed : DimRed))
+        using (var rp = Ink.Fill(redLit ? red : DimRed))
         {
             c.DrawRoundRect(redLens, lr, lr, rp);
         }
-        using (var bp = Ink.Fill(redLit ? DimBlue : LitBlue))
+        using (var bp = Ink.Fill(redLit ? DimBlue : blue))
         {
             c.DrawRoundRect(blueLens, lr, lr, bp);
         }
@@ -364,12 +370,13 @@ internal static class PoliceArt
         }
 
         var lit = redLit ? redLens : blueLens;
-        var colour = redLit ? LitRed : LitBlue;
-        using (var core = Ink.Fill(Ink.Alpha(SKColors.White, 0.85f)))
+        var colour = redLit ? red : blue;
+        if (!soft)
         {
+            using var core = Ink.Fill(Ink.Alpha(SKColors.White, 0.85f));
             c.DrawRoundRect(new SKRect(lit.Left + 0.008f, lit.MidY - lit.Height * 0.3f, lit.Right - 0.008f, lit.MidY + lit.Height * 0.3f), 0.01f, 0.01f, core);
         }
-        Ink.Glow(c, lit.MidX, lit.MidY, slim ? 0.2f : 0.27f, Ink.Alpha(colour, 0.75f));
+        Ink.Glow(c, lit.MidX, lit.MidY, (slim ? 0.2f : 0.27f) * (soft ? 0.8f : 1f), Ink.Alpha(colour, soft ? 0.35f : 0.75f));
 
         if (kind == PoliceKind.Armoured)
         {
@@ -379,7 +386,7 @@ internal static class PoliceArt
             using var on = Ink.Fill(colour);
             c.DrawCircle(rx, -ry, 0.03f, redLit ? on : off);
             c.DrawCircle(rx, ry, 0.03f, redLit ? off : on);
-            Ink.Glow(c, rx, beaconY, 0.12f, Ink.Alpha(colour, 0.7f));
+            Ink.Glow(c, rx, beaconY, soft ? 0.09f : 0.12f, Ink.Alpha(colour, soft ? 0.35f : 0.7f));
         }
     }
 }

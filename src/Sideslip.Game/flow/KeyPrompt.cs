@@ -8,6 +8,7 @@ namespace Sideslip.Game.Flow;
 /// <summary>
 /// A text that names the steering keys: "{steer}" in it becomes the keys bound now ("A/D or
 /// Left/Right"), in the language shown, written again whenever the bindings or the language change.
+/// A rebind writes it at once, hidden or not: a panel opened after it never shows the old keys.
 /// </summary>
 public sealed class KeyPrompt : Component
 {
@@ -15,27 +16,42 @@ public sealed class KeyPrompt : Component
 
     private LocalText template;
     private Label? label;
-    private int seenVersion = -1;
+    private ActionMap? actions;
     private int seenLanguage = -1;
 
     /// <summary>Sets the text and writes it at once, so a panel's first frame on screen already shows it.</summary>
     public void Show(LocalText text)
     {
         template = text;
+        if (actions is null)
+        {
+            actions = Input.Actions;
+            actions.Changed += OnBindingsChanged;
+        }
         Write();
     }
 
     protected override void Update()
     {
-        if (Options.Version != seenVersion || Prefs.GetInt(PrefKeys.Language) != seenLanguage)
+        if (Prefs.GetInt(PrefKeys.Language) != seenLanguage)
         {
             Write();
         }
     }
 
+    private void OnBindingsChanged()
+    {
+        if (!this.IsAlive())
+        {
+            // The scene is gone; the app and its bindings live on.
+            actions!.Changed -= OnBindingsChanged;
+            return;
+        }
+        Write();
+    }
+
     private void Write()
     {
-        seenVersion = Options.Version;
         seenLanguage = Prefs.GetInt(PrefKeys.Language);
         int language = seenLanguage == 0 ? 0 : 1;
         // Shown while the scene is still being built, before the component has woken.

@@ -1,10 +1,9 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
-using Sideslip.Game.Flow;
 
 namespace Sideslip.Game.Pursuit;
 
-/// <summary>Shows a sprite renderer's frames in turn at a fixed rate: a police light bar's flashing, a coin's spin.</summary>
+/// <summary>Shows a sprite renderer's frames in turn at a fixed rate: a coin's spin.</summary>
 public sealed class SpriteCycle : Component, IPoolable
 {
     public SpriteRenderer Target = null!;
@@ -12,9 +11,6 @@ public sealed class SpriteCycle : Component, IPoolable
 
     /// <summary>Frames per second.</summary>
     public float Rate = 4f;
-
-    /// <summary>Frames per second when the player asked for calmer flashing; 0 keeps <see cref="Rate"/>.</summary>
-    public float CalmRate;
 
     private float clock;
 
@@ -27,8 +23,7 @@ public sealed class SpriteCycle : Component, IPoolable
         {
             return;
         }
-        float rate = CalmRate > 0f && PlayerOptions.IsFlashingCalm(Options) ? CalmRate : Rate;
-        clock += Time.deltaTime * rate;
+        clock += Time.deltaTime * Rate;
         // Kept within one round so the float never grows too coarse to count frames.
         clock %= Frames.Length;
         Target.Sprite = Frames[(int)clock];

@@ -29,10 +29,6 @@ public static partial class GameScene
     // player a turbo every time instead of catching it.
     internal const float NearMissSide = 0.45f;
     internal const float NearMissEnd = 0.15f;
-    internal const float LightBarFramesPerSecond = 5f;
-
-    // Calmer flashing: the bar changes colour once a second, far below the rate that troubles eyes.
-    internal const float CalmLightBarFramesPerSecond = 1f;
 
     /// <summary>
     /// The four kinds by set entry: speed class (the push), real top speed and drag. The body's mass
@@ -215,7 +211,7 @@ public static partial class GameScene
     private static ObjectTemplate PoliceTemplate(int set, (PoliceKind Kind, int SpeedId, float TopSpeed, float Drag) kind,
         ArtCatalog art, ObjectTemplate wreck)
     {
-        Sprite[] frames = [art.Get(ArtNames.Police(set, kind.Kind, 0)), art.Get(ArtNames.Police(set, kind.Kind, 1))];
+        Sprite[] frames = [.. Enumerable.Range(0, ArtNames.PoliceFrames).Select(f => art.Get(ArtNames.Police(set, kind.Kind, f)))];
         (float length, float width) = ArtSizes.PoliceBody(kind.Kind);
         CarAi.TryGetClassSpeed(kind.SpeedId, out float push);
         // The engine's drag settles a steady push at push / (mass × drag): the mass that makes it the top speed.
@@ -240,11 +236,7 @@ public static partial class GameScene
             SpriteRenderer look = root.AddComponent<SpriteRenderer>();
             look.Sprite = frames[0];
             look.SortingOrder = CarOrder;
-            SpriteCycle lightBar = root.AddComponent<SpriteCycle>();
-            lightBar.Target = look;
-            lightBar.Frames = frames;
-            lightBar.Rate = LightBarFramesPerSecond;
-            lightBar.CalmRate = CalmLightBarFramesPerSecond;
+            PoliceLights.AddTo(root, look, frames);
 
             CarAi ai = root.AddComponent<CarAi>();
             ai.MySpeedId = kind.SpeedId;

@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
+using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
@@ -123,6 +124,20 @@ public class OptionsPanelTests
     }
 
     [Fact]
+    public void ARebindInTheOptionsPanelRewritesTheHiddenPromptsAtOnce()
+    {
+        using var game = new WholeGame();
+        Label[] prompts = [game.Object("Body", "PanelHelp").GetComponent<Label>()!, game.Object("Text", "PanelTutor").GetComponent<Label>()!];
+        OpenOptions(game, "TabControls");
+        game.Tap("steer-right-key1", "OptionsPanel");
+        game.Press(Key.L);
+        Assert.False(game.Shown("PanelHelp") || game.Shown("PanelTutor"));
+        Assert.All(prompts, p => Assert.Contains("A/D or Left/L", p.Text, StringComparison.Ordinal));
+        game.Tap("ResetKeys", "OptionsPanel");
+        Assert.All(prompts, p => Assert.Contains("A/D or Left/Right", p.Text, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AKeyBoundElsewhereIsRefusedWithAMessageAndResetBringsTheDefaultsBack()
     {
         using var game = new WholeGame();
@@ -215,23 +230,42 @@ public class OptionsPanelTests
     }
 
     [Theory]
-    [InlineData(false, 5)]
-    [InlineData(true, 1)]
-    public void CalmerFlashingSlowsTheLightBarsAndDimsTheFlash(bool calm, int barChangesASecond)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReducedFlashingCrossFadesSoftLightBarsSlowlyAndDimsTheFlash(bool calm)
     {
         using var game = new GameSceneHarness(police: false);
         game.App.Options.SetBool(PlayerOptions.CalmFlashing, calm);
         CarAi car = game.Police(0, new Vector2(5f, 5f));
         SpriteRenderer look = car.GetComponent<SpriteRenderer>()!;
-        int changes = 0;
+        SpriteRenderer fade = car.Transform.Find("LightBarFade")!.GameObject.GetComponent<SpriteRenderer>()!;
+        game.Headless.Frame(1.0 / 60.0);
+        int swaps = 0;
         Sprite? last = look.Sprite;
-        for (int frame = 0; frame < 60; frame++)
+        List<float> blue = [];
+        for (int frame = 0; frame < 120; frame++)
         {
             game.Headless.Frame(1.0 / 60.0);
-            changes += look.Sprite == last ? 0 : 1;
+            swaps += look.Sprite == last ? 0 : 1;
             last = look.Sprite;
+            blue.Add(fade.Enabled ? fade.Color.a : 0f);
         }
-        Assert.InRange(changes, barChangesASecond - 1, barChangesASecond);
+        if (calm)
+        {
+            // One picture, the soft red, and over it the soft blue fading in and out: never a jump,
+            // and blue at its full once a second.
+            Assert.Equal(0, swaps);
+            Assert.EndsWith($"/{ArtNames.PoliceSoftFrame}", look.Sprite!.Name, StringComparison.Ordinal);
+            Assert.All(blue.Zip(blue.Skip(1)), p => Assert.InRange(Math.Abs(p.Second - p.First), 0f, 0.03f));
+            Assert.Equal(2, blue.Zip(blue.Skip(1)).Count(p => (p.First < 0.5f) != (p.Second < 0.5f)));
+            Assert.InRange(blue.Max(), 0.99f, 1f);
+            Assert.InRange(blue.Min(), 0f, 0.01f);
+        }
+        else
+        {
+            Assert.InRange(swaps, 9, 10);
+            Assert.All(blue, b => Assert.Equal(0f, b));
+        }
 
         GameObject blast = game.App.Instantiate(car.Explosive!, Vector3.Zero, 0f);
         game.Headless.Frame(1.0 / 60.0);
