@@ -63,12 +63,16 @@ tap coins 2.5; shot sponsor-reel; sleep 5
 tap play 1.5; shot tutorial
 xdotool keydown d; sleep 1; xdotool keyup d; sleep 2
 tap pause; shot pause; tap resume
-# Swing right and run straight by turns, as a player might, until the continue offer shows.
-for i in $(seq 1 60); do
-  xdotool keydown d; sleep 1.5; xdotool keyup d; sleep 1.5
+# Swing right and run straight by turns, as a player might, until the continue offer shows; it is
+# looked for twice a second, so the screen catches the offer as it opens.
+for i in $(seq 1 120); do
+  [ $((i % 6)) = 1 ] && xdotool keydown d
+  [ $((i % 6)) = 4 ] && xdotool keyup d
+  sleep 0.5
   if awk "BEGIN { exit !($(card) > 0.5) }"; then break; fi
 done
-sleep 1; shot continue-offer
+xdotool keyup d
+sleep 0.6; shot continue-offer
 tap decline 1.5; shot first-cars; tap collect 1.5; shot rate; tap later 1.5
 shot end-panel
 tap gift 1.5; shot wheel; tap wheel-close

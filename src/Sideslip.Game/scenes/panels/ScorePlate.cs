@@ -42,8 +42,8 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
     private const float KillBonusFontSize = 84f;
     private const float KillBonusRim = 6f;
     private const float KillBonusRise = 60f;
-    private const float KillBonusPop = 1.4f;
-    private const float KillBonusSeconds = 1f;
+    private const float KillBonusPop = 1.3f;
+    private const float KillBonusSeconds = 1.2f;
     private static readonly Color KillBonusColour = new(1f, 0.78f, 0.1f);
 
     // While drifting the live count swells a little.
@@ -111,6 +111,8 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
             Alpha = (1f, 0f),
             Offset = (Vector2.Zero, new Vector2(0f, KillBonusRise)),
             Scale = (new Vector3(KillBonusPop, KillBonusPop, 1f), Vector3.One),
+            // Evenly, not eased out: an eased fade would be nearly gone in its first third.
+            EaseOut = false,
         });
         return animator;
     }
