@@ -174,7 +174,8 @@ public class PointerTests
         }
     }
     // The score plate is opaque and sits over the pointers' layer: targets ahead, a crowd of them,
-    // put their pointers below it, still apart, rather than out of sight behind it.
+    // put their pointers on the top border either side of it, still apart, rather than out of sight
+    // behind it or down in the road.
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 800)]
@@ -204,6 +205,7 @@ public class PointerTests
                 Assert.True(Vector2.Distance(at, pointers[j].ArrowPoint) >= 2f * half, $"pointers {i} and {j} cover each other");
             }
         }
-        Assert.Contains(pointers, p => p.ArrowPoint.Y < min.Y);
+        Assert.All(pointers, p => Assert.True(p.ArrowPoint.Y >= height - 2f * half - 0.5f || p.ArrowPoint.X <= 2f * half + 0.5f
+            || p.ArrowPoint.X >= width - 2f * half - 0.5f, $"pointer at {p.ArrowPoint} is not on the border"));
     }
 }
