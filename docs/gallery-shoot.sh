@@ -49,7 +49,7 @@ shot() { import -window root "$out/$ground-$size-$1.png"; }
 # The share of the window's middle that is a light card (the continue offer over the run).
 card() {
   import -window root "$data/now.png"
-  convert "$data/now.png" -gravity center -crop 40%x20%+0+0 -colorspace gray -threshold 90% -format "%[fx:mean]" info:
+  convert "$data/now.png" -gravity center -crop 60%x50%+0+0 -colorspace gray -threshold 90% -format "%[fx:mean]" info:
 }
 
 sleep 3.6; shot daily-grant
@@ -69,7 +69,7 @@ for i in $(seq 1 120); do
   [ $((i % 6)) = 1 ] && xdotool keydown d
   [ $((i % 6)) = 4 ] && xdotool keyup d
   sleep 0.5
-  if awk "BEGIN { exit !($(card) > 0.5) }"; then break; fi
+  if awk "BEGIN { exit !($(card) > 0.3) }"; then break; fi
 done
 xdotool keyup d
 sleep 0.6; shot continue-offer
