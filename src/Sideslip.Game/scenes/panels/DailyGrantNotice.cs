@@ -16,10 +16,10 @@ namespace Sideslip.Game.Scenes.Panels;
 internal static class DailyGrantNotice
 {
     private const int SortingOrder = 100;
-    // Under the top bar in a tall window; in a wide one the bar's middle is free, and lower down the
-    // banner would cover the game's name and the menu.
+    // Under the top bar in a tall window; in a wide one in the bar itself, right of the middle, clear
+    // of the coins' video button, since lower down it would cover the game's name and the menu.
     private static readonly Vector2 At = new(0f, -300f);
-    private static readonly Vector2 WideAt = new(0f, -130f);
+    private static readonly Vector2 WideAt = new(210f, -120f);
     private static readonly Vector2 Size = new(860f, 220f);
     private static readonly Vector2 CoinAt = new(100f, 0f);
     private const float CoinSize = 130f;
