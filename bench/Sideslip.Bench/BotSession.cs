@@ -29,8 +29,9 @@ internal sealed class BotSession : IDisposable
     /// <param name="wrapStore">Puts something between the app and its prefs store (a benchmark counting writes).</param>
     /// <param name="alsoLogTo">A sink that hears the app's log lines besides standard error.</param>
     /// <param name="keepFolder">Hears the data folder's path, which is then kept when the session ends (a crash check reads it).</param>
+    /// <param name="savesOnWriterThread">Commits the prefs on the writer thread, as the program does, instead of inside the frame.</param>
     public BotSession(GameResources resources, IRenderer renderer, IInputSource input, IAudioDevice audio, IClock clock, int seed,
-        Func<IPrefsStore, IPrefsStore>? wrapStore = null, ILogSink? alsoLogTo = null, Action<string>? keepFolder = null)
+        Func<IPrefsStore, IPrefsStore>? wrapStore = null, ILogSink? alsoLogTo = null, Action<string>? keepFolder = null, bool savesOnWriterThread = false)
     {
         keepFolder?.Invoke(data.FullName);
         keep = keepFolder is not null;
@@ -44,6 +45,7 @@ internal sealed class BotSession : IDisposable
             Audio = audio,
             Clock = clock,
             PrefsStore = wrapStore is null ? store : wrapStore(store),
+            SavesOnWriterThread = savesOnWriterThread,
             Device = new HeadlessDevicePlatform(),
             LogSinks = alsoLogTo is null ? [new TextLogSink(Console.Error)] : [new TextLogSink(Console.Error), alsoLogTo],
             Scenes = GameScenes.All(resources, services, autopilot: true),

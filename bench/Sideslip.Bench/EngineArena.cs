@@ -63,6 +63,12 @@ internal static class EngineArena
         yield return (new Vector2(offset, 0), new Vector2(WallThickness, span));
     }
 
+    /// <summary>
+    /// The engine's scene. Each shape gets its size before it joins its body, as the bare world makes it:
+    /// a size set afterwards resizes the shape in place and moves it in Aether's broad phase, which then
+    /// finds its touching pairs in another order; the solver takes contacts in that order, so the first
+    /// body pressed into a corner came out a rounding error apart, and the crowd spread that to metres.
+    /// </summary>
     public static HeadlessApp EngineScene(int count, bool withSequences = false)
     {
         var scene = new SceneDefinition("Arena", app =>
@@ -71,7 +77,7 @@ internal static class EngineArena
             {
                 GameObject wall = app.CreateObject("wall");
                 wall.Transform.Position = new Vector3(centre, 0);
-                wall.AddComponent<BoxCollider2D>().Size = size;
+                wall.AddComponent(new BoxCollider2D { Size = size });
             }
             for (int i = 0; i < count; i++)
             {
@@ -82,11 +88,11 @@ internal static class EngineArena
                 body.AngularDrag = Drag;
                 if (IsCircle(i))
                 {
-                    obj.AddComponent<CircleCollider2D>().Radius = Radius;
+                    obj.AddComponent(new CircleCollider2D { Radius = Radius });
                 }
                 else
                 {
-                    obj.AddComponent<BoxCollider2D>().Size = new Vector2(BoxSide, BoxSide);
+                    obj.AddComponent(new BoxCollider2D { Size = new Vector2(BoxSide, BoxSide) });
                 }
                 obj.AddComponent(new EnginePusher { Index = i, WithSequence = withSequences });
             }

@@ -23,8 +23,8 @@ internal static class EngineStepBench
         foreach (int count in new[] { 10, 40, 160 })
         {
             (double[] engine, double[] bare, int contacts, float drift) = Measure(count);
-            double em = Percentile(engine, 0.5), ep = Percentile(engine, 0.99);
-            double bm = Percentile(bare, 0.5), bp = Percentile(bare, 0.99);
+            double em = RenderStats.Percentile(engine, 0.5), ep = RenderStats.Percentile(engine, 0.99);
+            double bm = RenderStats.Percentile(bare, 0.5), bp = RenderStats.Percentile(bare, 0.99);
             Console.WriteLine($"{count,6}  {em,13:F1}  {ep,6:F1}  {bm,11:F1}  {bp,6:F1}  {em / bm,12:F2}  {ep / bp,5:F2}  {contacts,8}  {drift,9:G2}");
             if (count == 40) median40 = em;
             if (count == 160) median160 = em;
@@ -81,11 +81,4 @@ internal static class EngineStepBench
     }
 
     private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
-
-    private static double Percentile(double[] values, double p)
-    {
-        double[] sorted = [.. values];
-        Array.Sort(sorted);
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
-    }
 }

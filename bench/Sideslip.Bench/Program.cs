@@ -21,6 +21,7 @@ internal static class Program
         ("game", "game [SECONDS]                          the whole game headless with the autopilot at five stars: speed and bytes per frame", GameBench.Run),
         ("game-alloc", "game-alloc [SECONDS]                    the 'game' run frame by frame: which frames allocate, in which part, and what happened in them", GameAllocBench.Run),
         ("game-render", "game-render [FRAMES]                     five-star runs in the window against a bare raylib loop drawing as much, under a display", GameRenderBench.Run),
+        ("saves", "saves [SECONDS]                         frame times of the frames that save, committed inside the frame and on the writer thread", SaveFrameBench.Run),
         ("replay", "replay                                  a five-star run verified: game seconds per wall second; file bytes per minute; bytes per recorded frame", _ => ReplayBench.Run()),
         ("game-window", "game-window [SECONDS]                   the game in its window as launched (its own pacing): CPU per frame and frame-time p99, under a display", GameWindowBench.Run),
         ("launch", "launch [RUNS] [SIDESLIP.DLL]            the game's start against a bare raylib window: first frame, exit, peak memory, cold and warm", LaunchBench.Run),

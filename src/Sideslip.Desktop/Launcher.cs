@@ -109,6 +109,9 @@ internal static class Launcher
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
+        // What making the pictures and sounds left behind (the sounds' float mixes above all, some 50 MB)
+        // goes before the atlas texture comes: the two together made the start's peak.
+        HandBackMemory();
         window.SetIcon(catalog.Icon);
         var input = new RaylibInput(s.Log);
         if (s.Playback is not null)
@@ -225,19 +228,21 @@ internal static class Launcher
         return 0;
     }
 
-    /// <summary>
-    /// The atlas holds every picture now: their own pixels (some 40 MB) are let go, and the collector is
-    /// asked once to hand that memory back, since steady play allocates too little to make it run.
-    /// </summary>
+    /// <summary>The atlas holds every picture now: their own pixels (some 40 MB) are let go and that memory handed back.</summary>
     private static void ReleasePictures(IEnumerable<Sprite> sprites)
     {
         foreach (Sprite sprite in sprites)
         {
             sprite.ReleasePixels();
         }
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        HandBackMemory();
     }
+
+    /// <summary>
+    /// Collects and gives the freed memory back to the system at once: the start allocates in bursts that
+    /// steady play never repeats, and a plain collection keeps the room the heap grew to.
+    /// </summary>
+    private static void HandBackMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static void SaveContactSheet(GameResources game, string file)
     {

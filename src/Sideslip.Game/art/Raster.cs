@@ -37,17 +37,18 @@ internal static class Raster
     /// <summary>
     /// Gives fully transparent pixels next to drawn ones the average colour of those neighbours (alpha stays 0).
     /// The atlas is sampled bilinearly with straight alpha; without this the anti-aliased edges would
-    /// pick up the black of the empty pixels and every car would get a dark fringe.
+    /// pick up the black of the empty pixels and every car would get a dark fringe. It works in place:
+    /// it writes only pixels whose alpha is 0 and reads colour only from pixels whose alpha is not, and
+    /// no alpha changes, so no write is ever read back and no copy of the picture is needed.
     /// </summary>
     private static void BleedIntoTransparent(byte[] p, int w, int h)
     {
-        var source = (byte[])p.Clone();
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
                 int i = (y * w + x) * 4;
-                if (source[i + 3] != 0)
+                if (p[i + 3] != 0)
                 {
                     continue;
                 }
@@ -67,11 +68,11 @@ internal static class Raster
                             continue;
                         }
                         int j = (yy * w + xx) * 4;
-                        if (source[j + 3] != 0)
+                        if (p[j + 3] != 0)
                         {
-                            r += source[j];
-                            g += source[j + 1];
-                            b += source[j + 2];
+                            r += p[j];
+                            g += p[j + 1];
+                            b += p[j + 2];
                             n++;
                         }
                     }

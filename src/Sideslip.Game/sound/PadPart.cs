@@ -18,6 +18,7 @@ internal static class PadPart
         int barSamples = score.StepStart(Score.StepsPerBar);
         int length = barSamples + score.Samples(release);
         var notes = new NoteCache(midi => Render(length, Score.Frequency(midi), score.SampleRate, attack, release, cutoff));
+        notes.RenderAhead(Enumerable.Range(0, score.Bars).SelectMany(score.ChordOfBar));
         for (int bar = 0; bar < score.Bars; bar++)
         {
             int[] chord = score.ChordOfBar(bar);
