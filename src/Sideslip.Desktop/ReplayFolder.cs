@@ -12,6 +12,9 @@ internal sealed class ReplayFolder
 {
     public const string FolderName = "replays";
     public const string BestName = "best.ssrp";
+
+    /// <summary>The last run fetched from a board to watch, written anew from what the game read of it.</summary>
+    public const string WatchedName = "watched.ssrp";
     public const int Kept = 20;
     public const int MaxBytes = 4 * 1024 * 1024;
     private const string RunPrefix = "run-";
@@ -30,6 +33,22 @@ internal sealed class ReplayFolder
     }
 
     public string BestPath => Path.Combine(folder, BestName);
+
+    /// <summary>Keeps a board's run for the player to watch; its path, or null (with a line in the log) when it cannot be written.</summary>
+    public string? SaveWatched(Replay replay)
+    {
+        string path = Path.Combine(folder, WatchedName);
+        try
+        {
+            Write(path, replay);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"the run to watch could not be saved in {folder}: {e.Message}");
+            return null;
+        }
+    }
 
     public void Save(Replay replay)
     {

@@ -57,6 +57,8 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
+        snapshot.Typed = TypedSinceLastPoll();
+
         if (GetTouchPointCount() > 0)
         {
             snapshot.PointerPosition = GetTouchPosition(0);
@@ -88,6 +90,25 @@ public sealed class RaylibInput : IInputSource
         }
 
         snapshot.WindowFocused = IsWindowFocused() && !IsWindowMinimized();
+    }
+
+    /// <summary>Raylib's queue of typed characters (code points); no string is made on the frames nobody types.</summary>
+    private static string TypedSinceLastPoll()
+    {
+        int code = GetCharPressed();
+        if (code == 0)
+        {
+            return "";
+        }
+        var typed = new System.Text.StringBuilder();
+        for (; code != 0; code = GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(code))
+            {
+                typed.Append(new System.Text.Rune(code).ToString());
+            }
+        }
+        return typed.ToString();
     }
 
     private void InstallCallbacks((nint[]? Found, string Why) lookedUp)

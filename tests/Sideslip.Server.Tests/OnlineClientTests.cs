@@ -245,6 +245,8 @@ public sealed class OnlineClientTests : IDisposable
         rig.Until(() => daily is not null, "the day's run started");
         Assert.Equal(("daily-2026-12-24", Boards.BoardNames.DailySeed(new DateOnly(2026, 12, 24))), (daily!.Board, daily.Seed));
 
+        // The run counts once the player begins it.
+        rig.Services.PlayRun(daily);
         var replay = TestReplays.Record(daily.Seed);
         Server.Clock.Advance(TimeSpan.FromSeconds(replay.Frames / 60.0 + 1));
         rig.Finish(replay.Bytes, replay.Score);
@@ -254,7 +256,7 @@ public sealed class OnlineClientTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_name_fails_the_sign_in_with_its_reason_and_the_name_prompt_s_call_registers_or_renames()
+    public void A_taken_name_fails_the_sign_in_and_the_name_prompt_s_call_says_so_then_registers_or_renames()
     {
         using (var first = Game())
         {
@@ -265,18 +267,18 @@ public sealed class OnlineClientTests : IDisposable
         Assert.Equal("dana", other.Services.SuggestedName);
         Assert.Contains(other.Lines, l => l.Contains("Another player has this name", StringComparison.Ordinal));
 
-        (bool Ok, string Reason)? answer = null;
-        other.Services.SignInAs("Dana", (ok, reason) => answer = (ok, reason));
+        AnswerKind? answer = null;
+        other.Services.SignInAs("Dana", kind => answer = kind);
         other.Until(() => answer is not null, "the prompt answered");
-        Assert.Equal((false, "Another player has this name."), answer);
+        Assert.Equal(AnswerKind.Conflict, answer);
         answer = null;
-        other.Services.SignInAs("Eve", (ok, reason) => answer = (ok, reason));
+        other.Services.SignInAs("Eve", kind => answer = kind);
         other.Until(() => answer is not null, "the prompt answered");
-        Assert.Equal((true, ""), answer);
+        Assert.Equal(AnswerKind.Ok, answer);
         answer = null;
-        other.Services.SignInAs("Eve Two", (ok, reason) => answer = (ok, reason));
+        other.Services.SignInAs("Eve Two", kind => answer = kind);
         other.Until(() => answer is not null, "the prompt answered");
-        Assert.True(answer!.Value.Ok);
+        Assert.Equal(AnswerKind.Ok, answer);
         Assert.Equal("Eve Two", other.Services.Player!.Name);
         Assert.Equal("Eve Two", other.Services.SuggestedName);
 

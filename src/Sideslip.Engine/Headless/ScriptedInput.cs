@@ -19,6 +19,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The pointer presses and lets go at its position before the next frame, as a touchpad's tap does.</summary>
     public void TapPointer() => state.PointerTapped = true;
 
+    /// <summary>Characters typed before the next frame.</summary>
+    public void Type(string text) => state.Typed += text;
+
     public void SetGamepadButton(GamepadButton button, bool down) => state.GamepadButtons[(int)button] = down;
 
     public bool GamepadConnected
@@ -64,5 +67,6 @@ public sealed class ScriptedInput : IInputSource
         state.CopyTo(snapshot);
         Array.Clear(state.KeyTaps);
         state.PointerTapped = false;
+        state.Typed = "";
     }
 }

@@ -31,6 +31,9 @@ public sealed class InputSnapshot
     public bool[] GamepadTaps { get; } = new bool[(int)GamepadButton.Count];
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>The characters typed since the last poll, in order, as the keyboard layout made them (for text entry).</summary>
+    public string Typed { get; set; } = "";
+
     public void CopyTo(InputSnapshot other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
@@ -45,6 +48,7 @@ public sealed class InputSnapshot
         other.GamepadStickX = GamepadStickX;
         other.GamepadStickY = GamepadStickY;
         other.WindowFocused = WindowFocused;
+        other.Typed = Typed;
     }
 
     /// <summary>
@@ -64,15 +68,17 @@ public sealed class InputSnapshot
         GamepadStickX = later.GamepadStickX;
         GamepadStickY = later.GamepadStickY;
         WindowFocused = later.WindowFocused;
+        Typed += later.Typed;
     }
 
-    /// <summary>Forgets the presses and the wheel's turn, once a game frame has had them; what is held stays held.</summary>
+    /// <summary>Forgets the presses, the wheel's turn and the typing, once a game frame has had them; what is held stays held.</summary>
     public void ClearPresses()
     {
         Array.Clear(KeyTaps);
         Array.Clear(GamepadTaps);
         PointerTapped = false;
         WheelDelta = 0f;
+        Typed = "";
     }
 
     private static void GatherPresses(bool[] held, bool[] pressed, bool[] laterHeld, bool[] laterPressed)

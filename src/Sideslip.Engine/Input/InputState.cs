@@ -170,6 +170,9 @@ public sealed class InputState(ActionMap actions)
 
     public bool WindowFocused => current.WindowFocused;
 
+    /// <summary>The characters typed since the last frame, for a text field; empty on most frames.</summary>
+    public string TypedText => current.Typed;
+
     public bool FocusLostThisFrame => previous.WindowFocused && !current.WindowFocused;
 
     private static bool Held(InputSnapshot s, int key) => s.Keys[key] || s.KeyTaps[key];

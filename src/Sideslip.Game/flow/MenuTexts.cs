@@ -11,6 +11,7 @@ public static class MenuTexts
     public static readonly LocalText Leaderboard = new("Рекорды", "Leaderboard");
     public static readonly LocalText Help = new("Помощь", "Help");
     public static readonly LocalText RateUs = new("Оценить", "Rate us");
+    public static readonly LocalText DailyRun = new("Заезд дня", "Daily run");
 
     // Pause.
     public static readonly LocalText Paused = new("Пауза", "Paused");

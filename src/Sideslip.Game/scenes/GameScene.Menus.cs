@@ -42,7 +42,7 @@ public static partial class GameScene
             parts.Spawner.SetCar();
         };
         controller.NewRun = newRun;
-        WireStartMenu(StartMenu.Build(kit, parts.Canvas), kit, parts, controller, newRun);
+        WireStartMenu(StartMenu.Build(kit, parts.Canvas, dailyRun: settings.ServerAddress.Length > 0), kit, parts, controller, newRun);
         WireInRunDisplay(InRunDisplay.Build(kit, parts.Canvas), parts, controller);
         WireEndPanel(EndPanel.Build(kit, parts.Canvas, watchBest: parts.Services.Replays is not null), parts, controller, newRun);
         WireContinue(ContinuePanel.Build(kit, parts.Canvas), parts, controller);
@@ -73,6 +73,7 @@ public static partial class GameScene
         menu.Upgrades.AddListener(() => parts.UpgradePanel?.SetActive(true));
         menu.Leaderboard.AddListener(parts.Gpg.OnShowLeaderBoard);
         menu.Help.AddListener(controller.OpenPanelHelp);
+        DailyRun.Wire(menu.DailyRun, parts.Gpg.Services, newRun);
         menu.Rate.AddListener(controller.OpenPanelRate);
         controller.StartMenuPanel = menu.Root;
     }

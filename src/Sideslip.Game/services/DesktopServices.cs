@@ -68,16 +68,19 @@ public sealed class DesktopServices
             LogInControl = client.LogIn,
             LogOutControl = client.OnLogOut,
         };
-        client.Services = Settings.ServerAddress.Length == 0 ? local : Online(host, local);
+        client.Services = Settings.ServerAddress.Length == 0 ? local : Online(host, local, art);
         client.Settings = Settings;
         return client;
     }
 
     /// <summary>The online services with a server address: one for the whole run, attached to each scene's board.</summary>
-    private OnlineGameServices Online(GameObject host, LocalGameServices local)
+    private OnlineGameServices Online(GameObject host, LocalGameServices local, ArtCatalog art)
     {
         online ??= new OnlineGameServices(host.App, new LeaderboardServer(new Uri(Settings.ServerAddress)), new CredentialsFile(dataFolder, host.App.Log),
-            new DeviceKeyFile(dataFolder), new Outbox(dataFolder), new Replay.RecordedRunReplays(host.App), Environment.UserName, OnlineGameServices.FirstRetry);
+            new DeviceKeyFile(dataFolder), new Outbox(dataFolder), new Replay.RecordedRunReplays(host.App), Environment.UserName, OnlineGameServices.FirstRetry)
+        {
+            Screens = new OnlineScreens(host.App, art, Replays),
+        };
         online.Attach(local, host.AddComponent<GameThreadMailbox>());
         return online;
     }

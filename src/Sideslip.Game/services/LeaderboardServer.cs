@@ -16,6 +16,12 @@ public sealed class LeaderboardServer : IDisposable
 {
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// The most an answer may hold: the server keeps no replay over 256 KB and a board's page is a few
+    /// kilobytes, so anything larger is not the server's and is not read on.
+    /// </summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Json = JsonSerializerOptions.Web;
 
     private readonly HttpClient http;
@@ -26,6 +32,7 @@ public sealed class LeaderboardServer : IDisposable
         {
             BaseAddress = address,
             Timeout = RequestTimeout,
+            MaxResponseContentBufferSize = MaxAnswerBytes,
         };
         Address = address.ToString();
     }

@@ -30,6 +30,9 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
     /// <summary>The leaderboard on screen, if it is open.</summary>
     public LeaderboardScreen? Screen => screen is { IsOpen: true } ? screen : null;
 
+    /// <summary>This computer's board as its screen shows it: the top rows, and the player's own below them when it is not among them.</summary>
+    internal IReadOnlyList<LeaderboardEntry> Board(string leaderboardId) => store.Top(leaderboardId, configuration!.PlayerName, ScreenRows);
+
     /// <summary>The profile of whoever is logged in to the desktop.</summary>
     public GameServicesConfiguration BuildDefaultConfiguration() =>
         new(string.IsNullOrWhiteSpace(playerName) ? "Player" : playerName);
@@ -64,7 +67,7 @@ public sealed class LocalGameServices(GameApp app, LeaderboardStore store, strin
             return;
         }
         screen = authenticated
-            ? LeaderboardScreen.Open(app, store.Top(leaderboardId, configuration!.PlayerName, ScreenRows), art, SignOutFromScreen, replays)
+            ? LeaderboardScreen.Open(app, Board(leaderboardId), art, SignOutFromScreen, replays)
             : LeaderboardScreen.OpenSignedOut(app, art, () => SignInFromScreen(leaderboardId, span));
     }
 

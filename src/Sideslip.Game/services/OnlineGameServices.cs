@@ -44,6 +44,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     private RunRecorder? recorder;
     private int generation;
 
+    // The run that ended last has gone to the outbox already.
+    private bool queued;
+
     // The worker's own: touched only inside jobs, which never overlap.
     private OnlineCredentials? sending;
 
@@ -104,6 +107,9 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// <summary>This computer's board, which keeps every score whether or not the server has it.</summary>
     public LocalGameServices Local => local;
 
+    /// <summary>The leaderboard and the name prompt; without them the boards are this computer's and the first sign-in takes the suggested name.</summary>
+    public OnlineScreens? Screens { get; set; }
+
     public GameServicesConfiguration BuildDefaultConfiguration() => local.BuildDefaultConfiguration();
 
     public void InitializeInstance(GameServicesConfiguration configuration) => local.InitializeInstance(configuration);
@@ -128,6 +134,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// </summary>
     private void OnRunStarting()
     {
+        queued = false;
         if (recorder!.NextSeed is not null)
         {
             return;
@@ -179,11 +186,18 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         local.Authenticate(_ => { });
         string name = SuggestedName;
         OnlineCredentials? known = stored;
+        if (known is null && Screens is { } screens)
+        {
+            // A sign-in with nothing stored: the player picks the name the boards show (a name of
+            // theirs from before, on this computer, brings them back).
+            screens.AskName(this, name, completed);
+            return;
+        }
         SignIn(() => known is null ? RegisterAsync(name) : ResumeAsync(known, name), completed);
     }
 
-    /// <summary>For the name prompt: registers under <paramref name="name"/>, or renames the signed-in player; the reason when the server says no.</summary>
-    public void SignInAs(string name, Action<bool, string> completed)
+    /// <summary>For the name prompt: registers under <paramref name="name"/>, or renames the signed-in player; the kind of the server's answer.</summary>
+    public void SignInAs(string name, Action<AnswerKind> completed)
     {
         if (signedIn is { } me)
         {
@@ -206,14 +220,14 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                     {
                         signedIn = stored = answer.Value;
                     }
-                    completed(answer.IsOk, answer.Reason);
+                    completed(answer.Kind);
                 });
             });
         }
         else
         {
-            string reason = "";
-            SignIn(() => RegisterAsync(name), ok => completed(ok, reason), problem => reason = problem);
+            AnswerKind kind = AnswerKind.Unreachable;
+            SignIn(() => RegisterAsync(name), ok => completed(ok ? AnswerKind.Ok : kind), problem => kind = problem);
         }
     }
 
@@ -249,8 +263,28 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         });
     }
 
-    /// <summary>The daily run: the day's seed from the server, for the game to play and submit to today's board.</summary>
-    public void StartDailyRun(Action<RunStart?> started) => StartRun(DailyBoard, started);
+    /// <summary>
+    /// The daily run: the day's seed from the server, kept by the caller until the player begins it
+    /// with <see cref="PlayRun"/>; until then it counts for nothing.
+    /// </summary>
+    public void StartDailyRun(Action<RunStart?> started) => RequestRun(DailyBoard, answer =>
+    {
+        if (!answer.IsOk)
+        {
+            app.Log.Info($"online: the server started no daily run ({answer.Reason}); the daily run waits");
+        }
+        started(answer.Value);
+    });
+
+    /// <summary>
+    /// The next run plays this server run's seed and is submitted as it. Called as the run is begun,
+    /// from the press that begins it, so the run starts where a replay of it starts too.
+    /// </summary>
+    public void PlayRun(RunStart run)
+    {
+        currentRun = run;
+        recorder?.NextSeed = run.Seed;
+    }
 
     /// <summary>A new best: kept on this computer's board, and its run's replay queued for the server.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> completed)
@@ -267,11 +301,17 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     {
         RunStart? run = currentRun;
         currentRun = null;
+        if (run is null && queued)
+        {
+            // Sent already: a daily run goes when it ends, and its new best says so again.
+            return;
+        }
         if (signedIn is null || run is null)
         {
             app.Log.Info("online: this run was not started on the server; it stays on this computer's board");
             return;
         }
+        queued = true;
         replays.WhenRecorded(replay =>
         {
             if (replay is null)
@@ -287,8 +327,18 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
         });
     }
 
-    /// <summary>Opens this computer's board, the one board the game shows so far.</summary>
-    public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span) => local.ShowLeaderboardUI(leaderboardId, span);
+    /// <summary>Opens the global, today's and this computer's boards; without the screens, this computer's alone.</summary>
+    public void ShowLeaderboardUI(string leaderboardId, LeaderboardSpan span)
+    {
+        if (Screens is { } screens)
+        {
+            screens.ShowLeaderboard(this, leaderboardId);
+        }
+        else
+        {
+            local.ShowLeaderboardUI(leaderboardId, span);
+        }
+    }
 
     /// <summary>
     /// Forgets the token at once, here and in the data folder. What waits in the outbox is still
@@ -344,7 +394,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
     /// One sign-in: the answer's player becomes the signed-in player (kept in the data folder when
     /// the server answered), or nobody.
     /// </summary>
-    private void SignIn(Func<Task<ServerAnswer<OnlineCredentials>>> send, Action<bool> completed, Action<string>? problem = null)
+    private void SignIn(Func<Task<ServerAnswer<OnlineCredentials>>> send, Action<bool> completed, Action<AnswerKind>? problem = null)
     {
         int asked = generation;
         long frame = app.Time.frameCount;
@@ -374,7 +424,7 @@ public sealed class OnlineGameServices : IGameServices, IDisposable
                     stored = me ?? stored;
                     KeepRunReady();
                 }
-                problem?.Invoke(answer.Reason);
+                problem?.Invoke(answer.Kind);
                 completed(current && me is not null);
             });
             if (me is not null)

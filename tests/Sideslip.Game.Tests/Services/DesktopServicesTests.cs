@@ -1,6 +1,7 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
+using Sideslip.Engine.UI;
 using Sideslip.Game.Services;
 using Sideslip.Game.Tests.Player;
 
@@ -55,11 +56,23 @@ public class DesktopServicesTests
         })]);
         host.App.Start();
 
-        for (int i = 0; i < 500 && !host.LogLines.Contains("Login failed"); i++)
+        // The first sign-in asks for a name; the server's silence is said under the field, and the
+        // player gives up on it.
+        string away = Sideslip.Game.Flow.ServiceTexts.ServerAway.In(host.App.Prefs.GetInt(Sideslip.Game.State.PrefKeys.Language));
+        Label? message = null;
+        for (int i = 0; i < 500 && message?.Text != away; i++)
         {
+            if (message is null)
+            {
+                host.Input.TapKey(Engine.Input.Key.Enter);
+            }
             host.Frame();
             Thread.Sleep(10);
+            message = host.App.Objects.FirstOrDefault(o => o.Name == "Message" && o.ActiveInHierarchy)?.GetComponent<Label>();
         }
+        Assert.Equal(away, message?.Text);
+        host.Input.TapKey(Engine.Input.Key.Escape);
+        host.Frames(2);
         client.OnAddScoreToLeaderBorad(1234);
 
         var online = Assert.IsType<OnlineGameServices>(client.Services);

@@ -153,22 +153,24 @@ public class LeaderboardTests : IDisposable
         Assert.Single(UiTree.Labels(rig.Services.Screen!.GameObject, "You"));
     }
 
-    private sealed class Watch(bool hasBest) : Replay.IReplayWatch
+    private sealed class BestRun(bool hasBest) : Replay.IReplayWatch
     {
         public int Asked { get; private set; }
         public bool HasBest => hasBest;
         public void WatchBest() => Asked++;
+        public bool Watch(Replay.Replay replay) => false;
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheBoardOffersTheBestRunOnceOneIsKept(bool kept)
+    public void TheOwnRowOffersTheBestRunOnceOneIsKept(bool kept)
     {
-        var watch = new Watch(kept);
+        var watch = new BestRun(kept);
         using var rig = new ClientRig(GamesDb, replays: watch);
+        rig.Client.OnAddScoreToLeaderBorad(500);
         rig.Client.OnShowLeaderBoard();
-        GameObject? button = UiTree.Descendants(rig.Services.Screen!.GameObject).SingleOrDefault(o => o.Name == "WatchBest");
+        GameObject? button = UiTree.Descendants(rig.Services.Screen!.GameObject).SingleOrDefault(o => o.Name == LeaderboardScreen.WatchName);
         Assert.Equal(kept, button is not null);
         button?.GetComponent<Sideslip.Engine.UI.Button>()!.Click();
         Assert.Equal(kept ? 1 : 0, watch.Asked);
@@ -204,14 +206,16 @@ public class LeaderboardTests : IDisposable
     [InlineData("Robert'); DROP TABLE scores;--", Board)]
     [InlineData("<color=#ff0000>Red</color> \"Ace\" O'Neil", "x\"; DROP TABLE leaderboards; --")]
     [InlineData("Дана", "scores_1\" (a); --")]
-    public void NamesAndIdsWithQuotesOrSqlAreStoredAndShownAsTyped(string player, string board)
+    public void NamesAndIdsWithQuotesOrSqlAreStoredAndShownAsTypedOrCutToTheirPlace(string player, string board)
     {
         using (var rig = new ClientRig(GamesDb, player, board: board))
         {
             rig.Client.OnAddScoreToLeaderBorad(4321);
             Assert.Equal(["Update Score Success"], rig.Lines("Update Score"));
             Assert.Equal(player, Assert.Single(rig.Shown()).Player);
-            Assert.Equal(player, UiTree.Labels(rig.Services.Screen!.GameObject, "Name").Single().Text);
+            // As typed, tags and all; a name wider than its place shows its beginning and an ellipsis.
+            string shown = UiTree.Labels(rig.Services.Screen!.GameObject, "Name").Single().VisibleText;
+            Assert.True(shown == player || (shown.EndsWith('…') && player.StartsWith(shown[..^1], StringComparison.Ordinal)), shown);
         }
         LeaderboardEntry read = Assert.Single(Stored(player, board));
         Assert.Equal((player, 4321L, true), (read.Player, read.Score, read.IsOwn));

@@ -40,6 +40,20 @@ public class LayoutWalkTests(ITestOutputHelper output)
     {
         using var folder = new Tests.Services.TempFolder();
         using var game = new WholeGame(folder.Path, language: language, before: PanelRoute.Prepare);
+        Walk(game, width, height, language, look => PanelRoute.Walk(game, folder.Path, look));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EveryOnlineScreenFitsTheWindowAndReads(int width, int height, string language)
+    {
+        using var server = new BoardServerStandIn();
+        using var game = new WholeGame(language: language, settings: Sideslip.Game.Services.GameSettings.BuiltIn with { ServerAddress = server.Address });
+        Walk(game, width, height, language, look => OnlineRoute.Walk(game, look));
+    }
+
+    private void Walk(WholeGame game, int width, int height, string language, Action<Action<PanelRoute.Stop>> route)
+    {
         game.Headless.Renderer.Width = width;
         game.Headless.Renderer.Height = height;
         float pixels = Canvas.ScaleFor(width, height);
@@ -47,7 +61,7 @@ public class LayoutWalkTests(ITestOutputHelper output)
         (float Size, string What) smallestCaption = (float.MaxValue, "");
         var problems = new List<string>();
 
-        PanelRoute.Walk(game, folder.Path, stop =>
+        route(stop =>
         {
             // Panels pop in: the look is taken once they stand still.
             game.Seconds(0.4);

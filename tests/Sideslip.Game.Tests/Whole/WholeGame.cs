@@ -31,8 +31,9 @@ internal sealed class WholeGame : IDisposable
     /// <param name="dataFolder">Where the prefs, scores and events live; a fresh folder when none is given.</param>
     /// <param name="scene">The scene to start in; the boot scene (as at launch) when none is given.</param>
     /// <param name="firstFrames">Frames run after the start: the boot scene hands over to the game scene in its first.</param>
+    /// <param name="settings">The shipped settings (a server address, say); the built-in ones when none are given.</param>
     public WholeGame(string? dataFolder = null, string language = "en-US", bool online = true, string? scene = null,
-        Action<Prefs>? before = null, int firstFrames = 2)
+        Action<Prefs>? before = null, int firstFrames = 2, GameSettings? settings = null)
     {
         if (dataFolder is null)
         {
@@ -41,7 +42,7 @@ internal sealed class WholeGame : IDisposable
         }
         DataFolder = dataFolder;
         var log = new Log([]);
-        var services = new DesktopServices(GameSettings.BuiltIn, dataFolder, log);
+        var services = new DesktopServices(settings ?? GameSettings.BuiltIn, dataFolder, log);
         Device = new HeadlessDevicePlatform { IsOnline = online, SystemLanguage = language };
         Headless = new HeadlessApp(GameScenes.All(GameSceneHarness.SharedResources, services),
             prefs: SqlitePrefsStore.Open(dataFolder, log), options: JsonOptionsStore.InFolder(dataFolder, log), device: Device,

@@ -13,6 +13,7 @@ public static class ControlNames
     public const string Leaderboard = "LeaderboardBTN";
     public const string Help = "HelpBTN";
     public const string Rate = "RateBTN";
+    public const string DailyRun = "DailyRunBTN";
     public const string Settings = "SettingsBTN";
     public const string VideoCoins = "BTN100";
 

@@ -11,10 +11,12 @@ namespace Sideslip.Game.Scenes.Panels;
 /// <summary>
 /// The start menu over its background: the coins, the video for 100 more and the settings in the top
 /// bar; the title, the chosen car and PLAY; and a card of the ways elsewhere (garage, upgrades,
-/// leaderboard, help, rate us). A tall window stacks them; a wide one sets the card beside the rest.
+/// leaderboard, help, the daily run when there is a server, rate us). A tall window stacks them; a
+/// wide one sets the card beside the rest.
 /// </summary>
 internal sealed record StartMenu(GameObject Root, Image Background, Label Coins, Button VideoCoins, Button Settings,
-    RectTransform CarSlot, Button Play, Button Garage, GameObject GarageBadge, Button Upgrades, Button Leaderboard, Button Help, Button Rate)
+    RectTransform CarSlot, Button Play, Button Garage, GameObject GarageBadge, Button Upgrades, Button Leaderboard, Button Help, Button Rate,
+    Button? DailyRun)
 {
     private static readonly Vector2 Top = UiKit.Top;
     private static readonly Vector2 Bottom = UiKit.Bottom;
@@ -56,7 +58,7 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
     private const float CaptionHeight = 50f;
     private const float StarShare = 0.62f;
 
-    public static StartMenu Build(UiKit kit, GameObject canvas)
+    public static StartMenu Build(UiKit kit, GameObject canvas, bool dailyRun = false)
     {
         GameObject menu = kit.Stretched(canvas, "StartMenuPanel");
         Image background = kit.Show(kit.Stretched(menu, "BGimg"), kit.Art(ArtNames.BackgroundLight), Color.White);
@@ -83,12 +85,15 @@ internal sealed record StartMenu(GameObject Root, Image Background, Label Coins,
         GameObject badge = kit.Badge(garage, "Znak1");
         Button upgrades = MenuButton(kit, card, ControlNames.Upgrades, ButtonColour.Purple, UiIcon.Upgrade, MenuTexts.Upgrades, new Vector2(0f, RowY));
         Button leaderboard = MenuButton(kit, card, ControlNames.Leaderboard, ButtonColour.Blue, UiIcon.Leaderboard, MenuTexts.Leaderboard, new Vector2(ButtonSpacing, RowY));
-        Button help = MenuButton(kit, card, ControlNames.Help, ButtonColour.Yellow, UiIcon.Help, MenuTexts.Help, new Vector2(-ButtonSpacing / 2f, SecondRowY));
-        var rateAt = new Vector2(ButtonSpacing / 2f, SecondRowY);
+        // The daily run takes the middle of the second row; without it the row's two sit apart.
+        float secondRowX = dailyRun ? ButtonSpacing : ButtonSpacing / 2f;
+        Button help = MenuButton(kit, card, ControlNames.Help, ButtonColour.Yellow, UiIcon.Help, MenuTexts.Help, new Vector2(-secondRowX, SecondRowY));
+        Button? daily = dailyRun ? MenuButton(kit, card, ControlNames.DailyRun, ButtonColour.Green, UiIcon.Play, MenuTexts.DailyRun, new Vector2(0f, SecondRowY)) : null;
+        var rateAt = new Vector2(secondRowX, SecondRowY);
         Button rate = kit.Button(card, ControlNames.Rate, ArtNames.RoundButton(ButtonColour.Red), UiKit.Centre, rateAt, new Vector2(ButtonSize));
         kit.Picture(rate.GameObject, "Star", ArtNames.StarLit, UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize * StarShare));
         Caption(kit, card, ControlNames.Rate, MenuTexts.RateUs, rateAt);
-        return new StartMenu(menu, background, coins, videoCoins, settings, carSlot, play, garage, badge, upgrades, leaderboard, help, rate);
+        return new StartMenu(menu, background, coins, videoCoins, settings, carSlot, play, garage, badge, upgrades, leaderboard, help, rate, daily);
     }
 
     private static Button MenuButton(UiKit kit, GameObject card, string name, ButtonColour colour, UiIcon icon, LocalText caption, Vector2 at)
