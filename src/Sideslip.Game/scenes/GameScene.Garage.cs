@@ -21,7 +21,7 @@ public static partial class GameScene
         UiKit kit = Kit(parts);
         GameObject host = parts.App.CreateObject("Garage");
         CurrentUnlock unlock = host.AddComponent<CurrentUnlock>();
-        host.AddComponent<DailyGrant>();
+        host.AddComponent<DailyGrant>().Paid = DailyGrantNotice.Build(kit, parts.App);
         unlock.AllCarsImg = Pictures(art, PrefKeys.CarCount, ArtNames.Car);
         unlock.AllCarsImgCop = Pictures(art, PrefKeys.CopSkinCount, set => ArtNames.Police(set, PoliceKind.Patrol));
         unlock.AllCarsImgLine = Pictures(art, PrefKeys.LineColorCount, ArtNames.TrailSwatch);

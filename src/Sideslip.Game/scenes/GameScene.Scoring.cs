@@ -1,3 +1,4 @@
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scoring;
 
@@ -17,7 +18,7 @@ public static partial class GameScene
         score.AdsM = parts.AdsM;
         parts.AdsM.DFS = score;
         parts.Score = score;
-        ScorePlate.Build(Kit(parts), parts.GameMenuPanel, score);
+        parts.PoliceSpawner.ParentTaget.GetComponent<PointerLayout>()!.KeepOut = ScorePlate.Build(Kit(parts), parts.GameMenuPanel, score).Plate;
         parts.EndRunScore = EndRunScore.Build(Kit(parts), parts.Canvas, score).Root;
     }
 }
