@@ -27,6 +27,8 @@ public sealed class Label : Component
     private FontWeight weight = FontWeight.Regular;
     private bool richText = true;
     private bool wordWrap = true;
+    private bool shrinkToFit;
+    private bool shrunk;
     private bool parsed;
     private float parsedTextScale = 1f;
     private float laidWidth = float.NaN;
@@ -57,6 +59,30 @@ public sealed class Label : Component
     }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// A rim of this width (reference pixels) round every glyph: it keeps text readable over a busy
+    /// background, or on one plate whatever colour the text takes. None when zero.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The rim's colour; none picks a near-black or a white one, whichever stands out from the text's colour.</summary>
+    public Color? OutlineColor { get; set; }
+
+    private static readonly Color DarkRim = new(0.04f, 0.05f, 0.09f, 1f);
+    private static readonly Color LightRim = new(1f, 1f, 1f, 1f);
+
+    // Below this relative luminance a colour contrasts more with white than with black.
+    private const float DarkTextLuminance = 0.18f;
+
+    /// <summary>The rim drawn now: the one set, or the one that stands out from the text's present colour.</summary>
+    internal Color Rim => OutlineColor ?? (Luminance(Color) < DarkTextLuminance ? LightRim : DarkRim);
+
+    // Relative luminance (sRGB), as the contrast ratio of readable text is reckoned.
+    private static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
 
     public FontWeight Weight
@@ -76,6 +102,16 @@ public sealed class Label : Component
     {
         get => wordWrap;
         set => Change(ref wordWrap, value);
+    }
+
+    /// <summary>
+    /// When true, text larger than its rectangle is drawn smaller, just enough to fit it: a large number
+    /// on a fixed plate keeps its size until it grows too long for it, or a larger text size too tall.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => shrinkToFit;
+        set => Change(ref shrinkToFit, value);
     }
 
     /// <summary>True when the laid-out text is wider or taller than the label's rectangle.</summary>
@@ -142,11 +178,27 @@ public sealed class Label : Component
     /// <summary>The lines for a rectangle of this width, laid out again only if the text, its style or the width changed.</summary>
     internal TextLayout EnsureLayout(float width)
     {
+        if (shrunk && width != laidWidth)
+        {
+            // Shrunk for another width: start again from the text's own sizes.
+            parsed = false;
+        }
         bool reparsed = EnsureParsed();
         if (reparsed || width != laidWidth)
         {
             layout.Build(chars, runs, weight, width, wordWrap, App.Renderer);
             laidWidth = width;
+            float height = shrinkToFit ? RectTransform.RectOf(GameObject).Height : 0f;
+            shrunk = shrinkToFit && width > 0f && height > 0f && (layout.Width > width || layout.Height > height);
+            if (shrunk)
+            {
+                float k = MathF.Min(width / MathF.Max(layout.Width, width), height / MathF.Max(layout.Height, height));
+                for (int i = 0; i < runs.Count; i++)
+                {
+                    runs[i] = runs[i] with { Size = runs[i].Size * k };
+                }
+                layout.Build(chars, runs, weight, width, wordWrap, App.Renderer);
+            }
         }
         return layout;
     }

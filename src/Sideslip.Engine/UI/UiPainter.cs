@@ -11,6 +11,13 @@ internal sealed class UiPainter
 {
     private const int MaxClipDepth = 8;
 
+    // The eight directions of a text's rim, the diagonals shortened so the rim is as thick all round.
+    private static readonly Vector2[] RimSteps =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
     private readonly int[] clipEnds = new int[MaxClipDepth];
     private readonly Rect[] clipRects = new Rect[MaxClipDepth];
 
@@ -129,8 +136,20 @@ internal sealed class UiPainter
             float leading = line.MaxSize * (TextLayout.LineSpacing - 1f) / 2f;
             float y = top - line.Top - leading - (line.MaxSize - run.Size);
             Color color = run.HasColor ? run.Color.WithAlpha(run.Color.a * alpha) : baseColor.WithAlpha(alpha);
-            list.AddText(label.Chars.Slice(piece.Start, piece.Length), node.ScreenPoint(new Vector2(left + piece.X, y)),
-                run.Size * node.Scale.Y, label.Weight, color);
+            ReadOnlyMemory<char> chars = label.Chars.Slice(piece.Start, piece.Length);
+            var at = new Vector2(left + piece.X, y);
+            float size = run.Size * node.Scale.Y;
+            if (label.OutlineWidth > 0f)
+            {
+                // The rim is the text drawn in its colour at eight points round each glyph, under the text.
+                Color rim = label.Rim;
+                rim = rim.WithAlpha(rim.a * alpha);
+                foreach (Vector2 step in RimSteps)
+                {
+                    list.AddText(chars, node.ScreenPoint(at + step * label.OutlineWidth), size, label.Weight, rim);
+                }
+            }
+            list.AddText(chars, node.ScreenPoint(at), size, label.Weight, color);
         }
     }
 

@@ -168,6 +168,7 @@ public static class ArtGenerator
         Add(ArtNames.NotBought, UiArt.NotBought);
         Add(ArtNames.Max, UiArt.Max);
         Add(ArtNames.ScorePlate, UiArt.ScorePlate);
+        Add(ArtNames.Notice, UiArt.Notice);
         Add(ArtNames.LevelStepFull, () => UiArt.LevelStep(full: true));
         Add(ArtNames.LevelStepEmpty, () => UiArt.LevelStep(full: false));
         Add(ArtNames.PriceTag, () => UiArt.PriceTag(affordable: true));

@@ -150,8 +150,11 @@ public static class ArtNames
 
     public const int FocusCorners = 4;
 
-    /// <summary>The in-run score plate: an opaque dark rounded card with a light rim, nine-sliced like <see cref="PanelSlice"/>.</summary>
+    /// <summary>The in-run score plate: an opaque dark rounded card with a light rim, drawn at its size on screen.</summary>
     public const string ScorePlate = "ui/score-plate";
+
+    /// <summary>The banner of a passing word to the player (the daily grant's): a warm rounded strip.</summary>
+    public const string Notice = "ui/notice";
 
     /// <summary>One step of the upgrades' level bar, filled (a level reached) or empty.</summary>
     public const string LevelStepFull = "ui/level-step/full";
@@ -314,7 +317,7 @@ public static class ArtNames
             names.Add(Setting(kind, true));
             names.Add(Setting(kind, false));
         }
-        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, ScorePlate, LevelStepFull, LevelStepEmpty, PriceTag, PriceTagShort, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
+        names.AddRange([Slot, SlotOutline, StarLit, StarUnlit, Lock, NotBought, Max, ScorePlate, Notice, LevelStepFull, LevelStepEmpty, PriceTag, PriceTagShort, CoinIcon, DriftPointsIcon, Gift, GiftRays, Wheel, WheelNeedle]);
         names.AddRange([TapHint(false, 0), TapHint(false, 1), TapHint(true, 0), TapHint(true, 1)]);
         return [.. names];
     }

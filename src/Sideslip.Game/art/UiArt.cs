@@ -232,15 +232,33 @@ internal static class UiArt
         }
     });
 
-    /// <summary>128 x 128, corners of 40 like the panel slice: opaque, so ground lines and smoke never show through the score.</summary>
-    public static Sprite ScorePlate() => Ui(ArtNames.ScorePlate, 128, 128, c =>
+    /// <summary>
+    /// The in-run score plate at its size on screen, 480 x 300: opaque, so ground lines and smoke never
+    /// show through the score, with a light rim that parts it from the dark ground.
+    /// </summary>
+    public static Sprite ScorePlate() => Ui(ArtNames.ScorePlate, 480, 300, c =>
     {
-        using var card = Ink.RoundRect(4, 4, 120, 120, 30);
-        Ink.Shadow(c, card, 3, new SKColor(0, 0, 0, 110), 0, 3);
-        using var face = Ink.Linear(new SKPoint(0, 4), new SKPoint(0, 124), [Ink.Hex(0x2c3442), Ink.Hex(0x1b212b)]);
+        using var card = Ink.RoundRect(6, 4, 468, 288, 44);
+        Ink.Shadow(c, card, 5, new SKColor(0, 0, 0, 120), 0, 4);
+        using var face = Ink.Linear(new SKPoint(0, 4), new SKPoint(0, 292), [Ink.Hex(0x333d4f), Ink.Hex(0x1a2030)]);
         c.DrawPath(card, face);
-        using var rim = Ink.Stroke(new SKColor(255, 255, 255, 150), 3f);
+        // A darker well behind the digits, so the live count reads as the plate's headline.
+        using var well = Ink.RoundRect(22, 16, 436, 118, 30);
+        using var wellFill = Ink.Fill(new SKColor(8, 12, 22, 150));
+        c.DrawPath(well, wellFill);
+        using var rim = Ink.Stroke(new SKColor(255, 255, 255, 170), 4f);
         c.DrawPath(card, rim);
+    });
+
+    /// <summary>A 430 x 110 banner, shown at twice its size: a warm orange strip with a white rim, deep enough for white words.</summary>
+    public static Sprite Notice() => Ui(ArtNames.Notice, 430, 110, c =>
+    {
+        using var strip = Ink.RoundRect(4, 3, 422, 100, 26);
+        Ink.Shadow(c, strip, 3, new SKColor(40, 20, 0, 120), 0, 3);
+        using var face = Ink.Linear(new SKPoint(0, 3), new SKPoint(0, 103), [Ink.Hex(0xf57c00), Ink.Hex(0xd84315)]);
+        c.DrawPath(strip, face);
+        using var rim = Ink.Stroke(SKColors.White, 3f);
+        c.DrawPath(strip, rim);
     });
 
     /// <summary>A 44 x 28 step of the level bar: seven in a row show level 2 of 7 at a glance.</summary>

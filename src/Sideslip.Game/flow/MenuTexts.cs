@@ -81,6 +81,16 @@ public static class MenuTexts
     public static readonly LocalText Rate = new("Оценить", "Rate");
     public static readonly LocalText Later = new("Позже", "Later");
 
+    // Garage: the headings of its three catalogues.
+    public static readonly LocalText GarageCars = new("Машины", "Cars");
+    public static readonly LocalText GaragePolice = new("Полиция", "Police");
+    public static readonly LocalText GarageTrails = new("Цвет следа", "Trail colours");
+
+    // The daily grant's word, when the day's coins arrive.
+    public static readonly LocalText DailyGrantTitle = new("Бонус дня!", "Daily bonus!");
+    public static readonly LocalText DailyGrantLine = new($"+{Progression.DailyGrant.Coins} монет на покупки в гараже",
+        $"+{Progression.DailyGrant.Coins} coins to spend in the garage");
+
     // Upgrades.
     public static readonly LocalText FasterCars = new("Каждый уровень делает все ваши машины быстрее", "Every level makes all your cars faster");
     public static readonly LocalText FirstLevelFree = new("Первый уровень — в подарок!", "Your first level is free!");

@@ -10,7 +10,9 @@ namespace Sideslip.Game.Progression;
 /// The garage: the buy preview and buy button for cars, police skins and trail colours, the lock
 /// overlays and highlights of the catalogue buttons, and the chosen car in the main menu and on the
 /// end-of-run panel. A catalogue button's press runs its own <c>SetIdCar</c> first, then the preview
-/// of its catalogue here, which reads the shared flags the press has just written.
+/// of its catalogue here, which reads the shared flags the press has just written. The preview always
+/// shows the item in question: the chosen car until a press, then the item last pressed, with the buy
+/// button only while that item is still to buy.
 /// </summary>
 public partial class CurrentUnlock : Component
 {
@@ -51,31 +53,20 @@ public partial class CurrentUnlock : Component
         ShowChosenCarInMenu();
         SetCarEndMenu();
         SetPicture(CurCop, Chosen(AllCarsImgCop, PrefKeys.CarCopID));
+        ShowInPreview(CurrentImage, Chosen(AllCarsImg, PrefKeys.CarID));
     }
 
-    /// <summary>The car catalogue's preview: opens for a locked car, closes for an owned one.</summary>
+    /// <summary>The car catalogue's preview: the car pressed, with the buy button while it is locked.</summary>
     public void SetImgAndButton()
     {
-        int id = CurrentCar;
-        if (id != 0 && Prefs.GetInt(PrefKeys.OwnedCars.Key(id)) == 0)
-        {
-            UnlockBTN.SetActive(true);
-            CurrentImage.GameObject.SetActive(true);
-            CurCop.GameObject.SetActive(false);
-            OpenPreview(CurrentImage, AllCarsImg[id]);
-        }
-        else
-        {
-            UnlockBTN.SetActive(false);
-            CurrentImage.GameObject.SetActive(false);
-        }
+        OpenPreview(CurrentImage, AllCarsImg, PrefKeys.OwnedCars);
         ShowChosenCarInMenu();
         SetCarEndMenu();
     }
 
-    public void SetImgCop() => OpenSkinPreview(PrefKeys.OwnedCopSkins, AllCarsImgCop);
+    public void SetImgCop() => OpenPreview(CurCop, AllCarsImgCop, PrefKeys.OwnedCopSkins);
 
-    public void SetImgLine() => OpenSkinPreview(PrefKeys.OwnedLineColors, AllCarsImgLine);
+    public void SetImgLine() => OpenPreview(CurCop, AllCarsImgLine, PrefKeys.OwnedLineColors);
 
     /// <summary>The buy button: the catalogue of the last press decides what is bought.</summary>
     public void Buy()
@@ -98,7 +89,6 @@ public partial class CurrentUnlock : Component
         }
         Log.Info(CurrentCar.ToString(CultureInfo.InvariantCulture));
         UnlockBTN.SetActive(false);
-        ClearPicture(CurrentImage);
         SetCarEndMenu();
         ResetUnlock();
         ResetLine();
@@ -109,7 +99,6 @@ public partial class CurrentUnlock : Component
         if (TryBuy(PrefKeys.OwnedCopSkins))
         {
             UnlockBTN.SetActive(false);
-            ClearPicture(CurCop);
             ResetUnlockCop();
             ResetLineCop();
         }
@@ -120,7 +109,6 @@ public partial class CurrentUnlock : Component
         if (TryBuy(PrefKeys.OwnedLineColors))
         {
             UnlockBTN.SetActive(false);
-            ClearPicture(CurCop);
             ResetUnlockLine();
             ResetLineSled();
         }
@@ -160,25 +148,26 @@ public partial class CurrentUnlock : Component
 
     private void ShowChosenCarInMenu() => SetPicture(CurrentImageImMenu, Chosen(AllCarsImg, PrefKeys.CarID));
 
-    /// <summary>The police-skin and trail-colour preview: an owned item (or item 0) leaves any open preview as it is.</summary>
-    private void OpenSkinPreview(KeyFamily catalogue, Sprite[] pictures)
+    /// <summary>
+    /// The item just pressed in the preview, popping in; the buy button with its price only while it is
+    /// locked (item 0 is everyone's from the start).
+    /// </summary>
+    private void OpenPreview(Image picture, Sprite[] pictures, KeyFamily catalogue)
     {
         int id = CurrentCar;
-        if (id == 0 || Prefs.GetInt(catalogue.Key(id)) != 0)
-        {
-            return;
-        }
-        UnlockBTN.SetActive(true);
-        CurrentImage.GameObject.SetActive(false);
-        CurCop.GameObject.SetActive(true);
-        OpenPreview(CurCop, pictures[id]);
+        bool forSale = id != 0 && Prefs.GetInt(catalogue.Key(id)) == 0;
+        UnlockBTN.SetActive(forSale);
+        ShopAnim.Play(ShowBuyState);
+        ShowInPreview(picture, (uint)id < (uint)pictures.Length ? pictures[id] : null);
+        PriceText.Text = CurrentPrice.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void OpenPreview(Image picture, Sprite sprite)
+    /// <summary>One of the preview's two pictures shows: the car's, or the police skin's and trail colour's.</summary>
+    private void ShowInPreview(Image picture, Sprite? sprite)
     {
-        ShopAnim.Play(ShowBuyState);
+        CurrentImage.GameObject.SetActive(picture == CurrentImage);
+        CurCop.GameObject.SetActive(picture == CurCop);
         SetPicture(picture, sprite);
-        PriceText.Text = CurrentPrice.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -259,12 +248,10 @@ public partial class CurrentUnlock : Component
         return (uint)id < (uint)list.Length ? list[id] : list.Length > 0 ? list[0] : null;
     }
 
+    // An image without a sprite would fill its rectangle with plain colour: one with none shows nothing.
     private static void SetPicture(Image image, Sprite? sprite)
     {
         image.Sprite = sprite;
         image.Enabled = sprite is not null;
     }
-
-    // An image without a sprite would fill its rectangle with plain colour; a cleared picture shows nothing.
-    private static void ClearPicture(Image image) => SetPicture(image, null);
 }

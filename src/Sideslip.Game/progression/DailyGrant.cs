@@ -2,13 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Time;
+using Sideslip.Game.Flow;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Progression;
 
 /// <summary>
-/// Once a day, a second after the game scene starts: 5000 coins and four cars. "Date" keeps only the
-/// day of the month it last paid, so a start on another day number pays again.
+/// Once a day, a second after the game scene starts: 5000 coins and four cars, and a word that they
+/// came. "Date" keeps only the day of the month it last paid, so a start on another day number pays again.
 /// </summary>
 public sealed class DailyGrant : Component
 {
@@ -16,6 +17,9 @@ public sealed class DailyGrant : Component
     public const float Pause = 1f;
 
     public static readonly int[] Cars = [40, 43, 48, 53];
+
+    /// <summary>The word that the coins arrived, shown once they are paid.</summary>
+    public PassingNotice? Paid;
 
     private int savedDay;
 
@@ -48,5 +52,6 @@ public sealed class DailyGrant : Component
             }
             Prefs.SetString(PrefKeys.Date, today.ToString(CultureInfo.InvariantCulture));
         }
+        Paid?.Show();
     }
 }

@@ -67,9 +67,10 @@ public static class GameScene
         RatePanel rate = RatePanel.Build(kit, canvas.Root);
         FirstCarsPanel firstCars = FirstCarsPanel.Build(kit, canvas.Root);
         DriftScore score = DriftScoring.Build(app, board, ads);
-        ScorePlate.Build(kit, display.Root, score);
+        // The pointers keep clear of the score plate, which stands over the top of the view.
+        chase.PointerLayer.KeepOut = ScorePlate.Build(kit, display.Root, score).Plate;
         Slots.Place(EndRunScore.Build(kit, canvas.Root, score).Root, end.ScoreSlot);
-        CurrentUnlock unlock = GarageStock.Build(app, art);
+        CurrentUnlock unlock = GarageStock.Build(app, kit, art);
         GaragePanel garage = GaragePanel.Build(kit, canvas.Root, unlock);
         GarageStock.ShowChosenCar(app, kit, unlock, menu.CarSlot, end.CarSlot);
         UpgradePanel upgrades = UpgradePanel.Build(kit, canvas.Root);

@@ -6,6 +6,7 @@ using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
 using Sideslip.Game.Progression;
 using Sideslip.Game.Pursuit;
+using Sideslip.Game.Scenes.Panels;
 using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Scenes.World;
 using Sideslip.Game.State;
@@ -17,11 +18,11 @@ internal static class GarageStock
 {
     internal static readonly Vector2 EndGameCarIconSize = new(420f, 252f);
 
-    public static CurrentUnlock Build(GameApp app, ArtCatalog art)
+    public static CurrentUnlock Build(GameApp app, UiKit kit, ArtCatalog art)
     {
         GameObject host = app.CreateObject("Garage");
         CurrentUnlock unlock = host.AddComponent<CurrentUnlock>();
-        host.AddComponent<DailyGrant>();
+        host.AddComponent<DailyGrant>().Paid = DailyGrantNotice.Build(kit, app);
         unlock.AllCarsImg = ArtSets.Numbered(art, PrefKeys.CarCount, ArtNames.Car);
         unlock.AllCarsImgCop = ArtSets.Numbered(art, PrefKeys.CopSkinCount, set => ArtNames.Police(set, PoliceKind.Patrol));
         unlock.AllCarsImgLine = ArtSets.Numbered(art, PrefKeys.LineColorCount, ArtNames.TrailSwatch);

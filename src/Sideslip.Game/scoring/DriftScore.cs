@@ -26,8 +26,8 @@ public partial class DriftScore : Component
     internal const string KillBonusState = "50fts";
 
     /// <summary>The live count's usual size; the flash look enlarges it for a moment.</summary>
-    internal const float LiveFontSize = 50f;
-    internal const float FlashFontSize = 60f;
+    internal const float LiveFontSize = 92f;
+    internal const float FlashFontSize = 104f;
 
     // The accumulator counts millionths of a point: a float sum of 0.02 s steps lands just short of
     // the whole number (a second at 24 points per second made 23.99998, shown as 23) and stops

@@ -164,6 +164,56 @@ public class LayoutTests
         Assert.Equal(lines, label.EnsureLayout(110f).Lines.Count);
     }
 
+    [Theory]
+    // 8 characters at size 20 are 88 × 24 reference px: a 44 px wide box halves them, so does a 12 px
+    // high one, and a large box leaves them be.
+    [InlineData(44f, 100f, 10f)]
+    [InlineData(200f, 12f, 10f)]
+    [InlineData(200f, 100f, 20f)]
+    public void AShrinkingLabelDrawsSmallerOnlyUntilItFits(float width, float height, float drawnSize)
+    {
+        using var h = new HeadlessApp();
+        GameObject canvas = UiScene.Canvas(h);
+        GameObject box = UiScene.Element(h, canvas, "label", 0f, 0f, 44f, 100f);
+        Label label = box.AddComponent<Label>();
+        label.FontSize = 20f;
+        label.WordWrap = false;
+        label.ShrinkToFit = true;
+        label.Text = "12345678";
+        h.Frame();
+        // Shrunk for a narrow box first: a wider one gets the text's own size back.
+        box.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, height);
+        h.Frame();
+
+        Assert.False(label.Overflows);
+        DrawCommand text = Assert.Single(h.Renderer.LastFrame!.Commands.ToArray());
+        // Reference px are half window px in the 540 × 960 test window.
+        Assert.Equal(drawnSize / 2f, text.FontSize, 0.01f);
+    }
+
+    [Theory]
+    // A rim picks near-black for light text and white for dark, unless one is set.
+    [InlineData(1f, 1f, 1f, false)]
+    [InlineData(1f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 1f, true)]
+    [InlineData(0.1f, 0.1f, 0.2f, true)]
+    public void ARimStandsOutFromItsTextAndDrawsUnderIt(float r, float g, float b, bool white)
+    {
+        using var h = new HeadlessApp();
+        GameObject canvas = UiScene.Canvas(h);
+        Label label = UiScene.Element(h, canvas, "label", 0f, 0f, 200f, 100f).AddComponent<Label>();
+        label.Color = new Color(r, g, b, 1f);
+        label.OutlineWidth = 4f;
+        label.Text = "42";
+        h.Frame();
+
+        DrawCommand[] texts = h.Renderer.LastFrame!.Commands.ToArray();
+        Assert.Equal(9, texts.Length);
+        Assert.All(texts[..8], rim => Assert.Equal(white ? 1f : 0.04f, rim.Color.r, 0.001f));
+        Assert.Equal(label.Color, texts[8].Color);
+        Assert.Equal(label.OutlineWidth, texts.Max(t => Vector2.Distance(t.Center, texts[8].Center)) * 2f, 0.01f);
+    }
+
     [Fact]
     public void WordsOfOneStyleOnALineDrawAsOneRun()
     {

@@ -1,5 +1,8 @@
 using System.Globalization;
+using Sideslip.Engine.Core;
+using Sideslip.Game.Flow;
 using Sideslip.Game.State;
+using Sideslip.Game.Tests.Player;
 using Sideslip.Game.Tests.State;
 
 namespace Sideslip.Game.Tests.Progression;
@@ -58,6 +61,22 @@ public class DailyGrantTests
         using var rig = new ProgressionRig(prefs => prefs.SetString("Date", saved), grantPaidToday: false);
         rig.Game.Steps(60);
         Assert.Equal(5000, rig.Money);
+    }
+
+    // The day's coins arrive with a word, which leaves by itself; a day already paid says nothing.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheGrantSaysSoWhenItPaysAndTheWordGoes(bool paidToday, bool says)
+    {
+        using var rig = new ProgressionRig(grantPaidToday: paidToday);
+        GameObject notice = rig.Game.FindObject("DailyGrantNotice");
+        rig.Game.Steps(60);
+        Assert.Equal(says, notice.ActiveSelf);
+
+        rig.Game.Headless.RunFor(PassingNotice.InSeconds + PassingNotice.StaySeconds + PassingNotice.OutSeconds + 0.1, GameSceneHarness.Step);
+
+        Assert.False(notice.ActiveSelf);
     }
 
     [Fact]

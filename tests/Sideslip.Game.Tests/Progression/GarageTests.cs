@@ -71,10 +71,9 @@ public class GarageTests
         Press(rig, shelf, 2);
         Assert.Equal(2, rig.Prefs.GetInt(Family(shelf).Prefix));
         Assert.Equal([2], Highlighted(rig, shelf));
-        // An owned car closes the preview; an owned skin or colour leaves it showing skin 4.
-        Assert.Equal(shelf != Shelf.Cars, rig.Garage.UnlockBTN.ActiveSelf);
-        Assert.False(rig.Garage.CurrentImage.GameObject.ActiveSelf);
-        Assert.Same(rig.Garage.AllCarsImgCop[4], rig.Garage.CurCop.Sprite);
+        // The preview shows the owned item, with no buy button that would offer skin 4 or nothing.
+        Assert.False(rig.Garage.UnlockBTN.ActiveSelf);
+        Assert.Same(Pictures(rig, shelf)[2], Previewed(rig));
         rig.Store.Clear();
 
         rig.PressBuy();
@@ -203,6 +202,56 @@ public class GarageTests
         Assert.False(garage.UnlockBTN.ActiveSelf);
     }
 
+    // The preview never stands empty or on another catalogue's item: the chosen car when the garage
+    // first opens, then whatever was pressed last, and the bought item once bought.
+    [Theory]
+    [InlineData(Shelf.Cars)]
+    [InlineData(Shelf.PoliceSkins)]
+    [InlineData(Shelf.TrailColours)]
+    public void ThePreviewAlwaysShowsTheItemInQuestion(Shelf shelf)
+    {
+        using var rig = new ProgressionRig(prefs =>
+        {
+            prefs.SetInt("Money", Plenty);
+            prefs.SetInt("CarID3", 1);
+            prefs.SetInt("CarID", 3);
+        });
+        rig.Open("ShopPanel");
+        Assert.Same(rig.Garage.AllCarsImg[3], Previewed(rig));
+
+        Press(rig, shelf, 4);
+        Assert.Same(Pictures(rig, shelf)[4], Previewed(rig));
+        Assert.True(rig.Garage.UnlockBTN.ActiveSelf);
+
+        rig.PressBuy();
+        Assert.Same(Pictures(rig, shelf)[4], Previewed(rig));
+        Assert.False(rig.Garage.UnlockBTN.ActiveSelf);
+    }
+
+    // A price the coins pay shows on a green tag, one they do not on a grey one, and the buy button
+    // turns grey with it; a change of coins shows on the next frame.
+    [Fact]
+    public void PricesTheCoinsCannotPayLookApartAndFollowTheCoins()
+    {
+        using var rig = new ProgressionRig(prefs => prefs.SetInt("Money", Prices.Car(2)));
+        rig.Open("ShopPanel");
+        Press(rig, Shelf.Cars, 3);
+        rig.Game.Steps(1);
+        ArtCatalog art = GameSceneHarness.SharedResources.Art;
+        Sprite Tag(int car) => Locks(rig, Shelf.Cars)[car].Transform.Find("Price")!.GameObject.GetComponent<Image>()!.Sprite!;
+        Sprite BuyFace() => rig.Game.FindObject("UnlockBTN").GetComponent<Image>()!.Sprite!;
+
+        Assert.Same(art.Get(ArtNames.PriceTag), Tag(2));
+        Assert.Same(art.Get(ArtNames.PriceTagShort), Tag(3));
+        Assert.Same(art.Get(ArtNames.Button(ButtonColour.Grey)), BuyFace());
+
+        rig.Prefs.SetInt("Money", Prices.Car(3));
+        rig.Game.Steps(1);
+
+        Assert.Same(art.Get(ArtNames.PriceTag), Tag(3));
+        Assert.Same(art.Get(ArtNames.Button(ButtonColour.Green)), BuyFace());
+    }
+
     [Fact]
     public void CarsGrantedElsewhereLoseTheirLocksOnTheCollectRefresh()
     {
@@ -255,6 +304,17 @@ public class GarageTests
         Assert.All(cars.Zip(cars.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.First} then {pair.Second}"));
         Assert.InRange(cars[^2], 100_000, 250_000);
     }
+
+    private static Sprite[] Pictures(ProgressionRig rig, Shelf shelf) => shelf switch
+    {
+        Shelf.Cars => rig.Garage.AllCarsImg,
+        Shelf.PoliceSkins => rig.Garage.AllCarsImgCop,
+        _ => rig.Garage.AllCarsImgLine,
+    };
+
+    /// <summary>The one picture the preview shows.</summary>
+    private static Sprite? Previewed(ProgressionRig rig) =>
+        Assert.Single(new[] { rig.Garage.CurrentImage, rig.Garage.CurCop }, i => i.GameObject.ActiveSelf && i.Enabled).Sprite;
 
     private static int Price(Shelf shelf, int id) => shelf switch
     {

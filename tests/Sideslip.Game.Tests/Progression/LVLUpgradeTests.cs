@@ -124,6 +124,27 @@ public class LVLUpgradeTests
         Assert.True(restarted.CoinMax.ActiveSelf);
     }
 
+    // Seven steps, one per level: level 2 of 7 is two full and five empty, and a step bought fills one more.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(7, 7)]
+    [InlineData(-3, 0)] // a damaged store's level below 0 fills none
+    public void TheLevelBarFillsAStepForEachLevel(int level, int full)
+    {
+        using var rig = new ProgressionRig(prefs => prefs.SetInt("LVLCar", level));
+        OpenUpgrades(rig);
+        LevelBar bar = rig.Game.Find<LevelBar>();
+        Assert.Equal(7, bar.Steps.Length);
+        Assert.Equal(full, bar.Steps.Count(s => s.Sprite == bar.Full));
+        Assert.Equal(Enumerable.Repeat(bar.Full, full), bar.Steps.Take(full).Select(s => s.Sprite));
+
+        rig.Prefs.SetInt("LVLCar", Math.Max(0, level) + 1);
+        rig.Game.Steps(1);
+
+        Assert.Equal(Math.Min(7, full + 1), bar.Steps.Count(s => s.Sprite == bar.Full));
+    }
+
     private static LVLUpgrade OpenUpgrades(ProgressionRig rig)
     {
         rig.Open("UpgradePanel");

@@ -125,12 +125,12 @@ public class DriftScoreTests
 
         flash.MoveNext();
         Assert.Equal(new Color(1f, 0f, 0f, 1f), scene.Score.TextFTS1.Color);
-        Assert.Equal(60f, scene.Score.TextFTS1.FontSize);
+        Assert.Equal(DriftScore.FlashFontSize, scene.Score.TextFTS1.FontSize);
         Assert.Equal("GameMenuIdle", scene.Score.TextDrift.CurrentState);
         DriftScore.isDrifting = !drifting; // what counts is the look when the flash began
         Assert.False(flash.MoveNext());
 
-        Assert.Equal(50f, scene.Score.TextFTS1.FontSize);
+        Assert.Equal(DriftScore.LiveFontSize, scene.Score.TextFTS1.FontSize);
         Assert.Equal(drifting ? Blue : Color.White, scene.Score.TextFTS1.Color);
         Assert.Equal(drifting ? "GameMenuDrift" : "GameMenuIdle", scene.Score.TextDrift.CurrentState);
     }

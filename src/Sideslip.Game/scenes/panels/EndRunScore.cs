@@ -45,6 +45,11 @@ internal sealed record EndRunScore(GameObject Root)
         kit.Show(kit.Element(total, "Icon", UiKit.Left, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize), UiKit.Left), kit.Art(ArtNames.DriftPointsIcon), Color.White);
         GameObject totalText = kit.Element(total, "TextFTSAll", UiKit.Left, new Vector2(TotalIconSize + IconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - IconGap, TotalRowSize.Y), UiKit.Left);
         score.TextFTSAll = kit.Plain(totalText, "", new TextStyle(TotalFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false), rich: true);
+        // The figures keep to their lines whatever the text size and however large the score.
+        foreach (Label figures in new[] { score.TextFTS2, score.TextFTS3, score.TextFTSAll })
+        {
+            figures.ShrinkToFit = true;
+        }
 
         Button button = kit.Button(group, ControlNames.DoublePoints, ArtNames.Button(ButtonColour.Green), UiKit.Bottom, new Vector2(0f, PlusButtonSize.Y / 2f),
             PlusButtonSize, score.ShowAds);

@@ -14,8 +14,9 @@ internal sealed record FirstCarsPanel(GameObject Root, Button Collect)
 
     public static FirstCarsPanel Build(UiKit kit, GameObject canvas)
     {
+        // It opens over the end panel: a deep backdrop keeps that panel's text from reading through.
         (GameObject panel, GameObject card) = kit.CardPanel(canvas, "PanelFirstCars", PanelStates.FirstCarsOpen, null, 0f, ArtNames.PanelMedium, Theme.MediumCard,
-            MenuTexts.Gift);
+            MenuTexts.Gift, deep: true);
         kit.Text(card, "Body", MenuTexts.FirstCarsBody, UiKit.Centre, BodyAt, BodySize, Theme.Body with { Size = 42f });
         for (int i = 0; i < CarsShown.Length; i++)
         {

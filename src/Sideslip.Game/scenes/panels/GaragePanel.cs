@@ -12,32 +12,33 @@ using Sideslip.Game.State;
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>
-/// The garage over its background: the coins and the close in the top bar, the item to buy with its
-/// buy button, the 54 cars in a scrolling grid and the police skins and trail colours in a row each.
-/// A tall window stacks them; a wide one sets the cars beside the rest. It fills in the garage's
-/// own component with what it shows.
+/// The garage over its background: the coins and the close in the top bar, the item in question with
+/// its buy button, the 54 cars in a scrolling grid and the police skins and trail colours in a row
+/// each, every catalogue under its heading. Prices show on tags, green while the coins pay them and
+/// grey while they do not, and so does the buy button. A tall window stacks them; a wide one sets the
+/// cars beside the rest. It fills in the garage's own component with what it shows.
 /// </summary>
 internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
 {
     // In a tall window, the portrait column (positions are centres, from the bottom left).
-    private static readonly Vector2 BuyPreviewCentre = new(540f, 1590f);
-    private static readonly Vector2 BuyPreviewSize = new(1000f, 320f);
-    private static readonly Vector2 BuyCardSize = new(534f, 320f);
+    private static readonly Vector2 BuyPreviewCentre = new(540f, 1600f);
+    private static readonly Vector2 BuyPreviewSize = new(1000f, 300f);
+    private static readonly Vector2 BuyCardSize = new(500f, 300f);
     private static readonly Vector2 BuyPictureSize = new(380f, 228f);
     private static readonly Vector2 BuyButtonSize = new(420f, 154f);
     private const float BuyButtonInset = 230f;
     private const float BuyPriceTextSize = 64f;
     private const float BuyPopScale = 0.85f;
     private const float BuyPopTime = 0.25f;
-    // The grid's window shows four and a half rows, so the cut row says there is more to scroll.
-    private static readonly Vector2 CarGridCentre = new(540f, 960f);
-    private static readonly Vector2 CarGridSize = new(1040f, 940f);
+    // The grid's window shows nearly four rows, so the cut row says there is more to scroll.
+    private static readonly Vector2 CarGridCentre = new(540f, 970f);
+    private static readonly Vector2 CarGridSize = new(1040f, 800f);
     private const int CarGridColumns = 5;
     private const float CarCell = 208f;
     private const float CarSlot = 190f;
     private static readonly Vector2 CarPictureSize = new(176f, 106f);
-    private const float CopRowY = 385f;
-    private const float LineRowY = 190f;
+    private const float CopRowY = 400f;
+    private const float LineRowY = 150f;
     private const float RowCell = 173f;
     private const float RowSlot = 160f;
     private static readonly Vector2 CopPictureSize = new(140f, 84f);
@@ -46,20 +47,33 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     private const float PadlockFraction = 0.36f;
     private const float PadlockRaise = 0.12f;
     private const float PriceRowY = 0.2f;
-    private const float PriceRowHeight = 0.26f;
+    private const float PriceRowHeight = 0.27f;
     private const float PriceTextFraction = 0.19f;
     private static readonly Color LockShade = new(0.05f, 0.07f, 0.12f, 0.55f);
     private static readonly Color HighlightColour = new(1f, 0.8f, 0.15f);
     private const float HighlightWidth = 8f;
-    // A wide window: the item to buy and the two small catalogues at the left, the cars at the right
-    // (four rows and a bit in view), all below the top bar's coins and close.
+    private static readonly Color ShortInk = new(0.16f, 0.2f, 0.28f);
+
+    // The catalogues' headings, left-aligned over their left edge, dark on the light background.
+    // Tall enough for the 150 % text size.
+    private static readonly Vector2 HeadingSize = new(1040f, 80f);
+    private static readonly TextStyle HeadingStyle = new(42f, FontWeight.Heavy, PanelColours.Ink, TextAlign.MiddleLeft, Wrap: false);
+    private const float CarsHeadingY = 1405f;
+    private const float CopHeadingY = 525f;
+    private const float LineHeadingY = 275f;
+    // A wide window: the item to buy and the two small catalogues at the left, a little in from the
+    // window's edge, the cars at the right (four rows and a bit in view), all below the top bar's
+    // coins and close.
     private static readonly Vector2 WideGarageSize = new(2140f, 1000f);
-    private static readonly Vector2 WideBuyPreviewCentre = new(520f, 760f);
-    private static readonly Vector2 WideCarGridCentre = new(1610f, 450f);
-    private static readonly Vector2 WideCarGridSize = new(1040f, 900f);
-    private const float WideCatalogueX = 520f;
-    private const float WideCopRowY = 440f;
-    private const float WideLineRowY = 240f;
+    private static readonly Vector2 WideBuyPreviewCentre = new(550f, 800f);
+    private static readonly Vector2 WideCarGridCentre = new(1610f, 420f);
+    private static readonly Vector2 WideCarGridSize = new(1040f, 840f);
+    private const float WideCatalogueX = 550f;
+    private const float WideCopRowY = 470f;
+    private const float WideLineRowY = 180f;
+    private const float WideCarsHeadingY = 880f;
+    private const float WideCopHeadingY = 595f;
+    private const float WideLineHeadingY = 305f;
 
     public static GaragePanel Build(UiKit kit, GameObject canvas, CurrentUnlock unlock)
     {
@@ -72,12 +86,23 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
             Prices.CopSkin, unlock.SetImgCop, unlock.ResetLineCop);
         unlock.BTNLockLine = ItemRow<BuyCarLineColor>(kit, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
             Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
+        kit.Text(body, "CarsHeading", MenuTexts.GarageCars, Vector2.Zero, new Vector2(CarGridCentre.X, CarsHeadingY), HeadingSize, HeadingStyle);
+        kit.Text(body, "PoliceHeading", MenuTexts.GaragePolice, Vector2.Zero, new Vector2(CarGridCentre.X, CopHeadingY), HeadingSize, HeadingStyle);
+        kit.Text(body, "TrailsHeading", MenuTexts.GarageTrails, Vector2.Zero, new Vector2(CarGridCentre.X, LineHeadingY), HeadingSize, HeadingStyle);
+        // A small catalogue's heading in a wide window spans the row beneath it.
+        var rowHeading = new Vector2(RowCell * PrefKeys.CopSkinCount, HeadingSize.Y);
         foreach ((string name, Placement portrait, Placement wide) in new[]
         {
             ("BuyPreview", new Placement(Vector2.Zero, BuyPreviewCentre), new Placement(Vector2.Zero, WideBuyPreviewCentre)),
             ("Cars", new Placement(Vector2.Zero, CarGridCentre, CarGridSize), new Placement(Vector2.Zero, WideCarGridCentre, WideCarGridSize)),
             ("PoliceSkins", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CopRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideCopRowY))),
             ("TrailColours", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, LineRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideLineRowY))),
+            ("CarsHeading", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CarsHeadingY), HeadingSize),
+                new Placement(Vector2.Zero, new Vector2(WideCarGridCentre.X, WideCarsHeadingY), HeadingSize)),
+            ("PoliceHeading", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CopHeadingY), HeadingSize),
+                new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideCopHeadingY), rowHeading)),
+            ("TrailsHeading", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, LineHeadingY), HeadingSize),
+                new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideLineHeadingY), rowHeading)),
         })
         {
             arrangement.Add(body.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!, portrait, wide);
@@ -113,6 +138,9 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
 
         Button buy = kit.Button(preview, ControlNames.Buy, ArtNames.Button(ButtonColour.Green), new Vector2(1f, 0.5f), new Vector2(-BuyButtonInset, 0f), BuyButtonSize);
         unlock.PriceText = kit.IconAndNumber(buy.GameObject, kit.Art(ArtNames.CoinIcon), BuyButtonSize, BuyPriceTextSize, "");
+        unlock.PriceText.ShrinkToFit = true;
+        ShowAffordable(kit, buy.GetComponent<Image>()!, unlock.PriceText, ArtNames.Button(ButtonColour.Green), ArtNames.Button(ButtonColour.Grey),
+            () => CurrentUnlock.CurrentPrice);
         buy.GameObject.SetActive(false);
         unlock.UnlockBTN = buy.GameObject;
         return buy;
@@ -182,7 +210,24 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         kit.Picture(shade.GameObject, "Padlock", kit.Art(ArtNames.Lock), UiKit.Centre, new Vector2(0f, slot * PadlockRaise), new Vector2(slot, slot) * PadlockFraction);
         var priceSize = new Vector2(slot, slot * PriceRowHeight);
         GameObject priceRow = kit.Element(shade.GameObject, "Price", new Vector2(0.5f, 0f), new Vector2(0f, slot * PriceRowY), priceSize);
-        kit.IconAndNumber(priceRow, kit.Art(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
+        Image tag = kit.Show(priceRow, null, Color.White);
+        tag.PreserveAspect = false;
+        Label figures = kit.IconAndNumber(priceRow, kit.Art(ArtNames.CoinIcon), priceSize, slot * PriceTextFraction, price.ToString(CultureInfo.InvariantCulture));
+        // The tag cannot grow past its slot: a long price or a larger text size draws its figures smaller.
+        figures.ShrinkToFit = true;
+        ShowAffordable(kit, tag, figures, ArtNames.PriceTag, ArtNames.PriceTagShort, () => price);
         return shade.GameObject;
+    }
+
+    /// <summary>Green with white figures while the coins pay the price, grey with dark ones while they do not.</summary>
+    private static void ShowAffordable(UiKit kit, Image face, Label figures, string affordable, string unaffordable, Func<int> price)
+    {
+        AffordableLook look = face.GameObject.AddComponent<AffordableLook>();
+        look.Face = face;
+        look.Figures = figures;
+        look.Affordable = kit.Art(affordable);
+        look.Unaffordable = kit.Art(unaffordable);
+        look.UnaffordableInk = ShortInk;
+        look.Price = price;
     }
 }

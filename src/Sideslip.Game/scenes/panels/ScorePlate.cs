@@ -9,37 +9,42 @@ using Sideslip.Game.Scoring;
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>
-/// The score plate of the in-run display, at the window's top centre: a dark plate holding the live
-/// count, the five stars and the kill counter, so they read on the light ground too, and the kill
-/// bonus that rises from under it. It fills in the score's own component with what it shows.
+/// The score plate of the in-run display, at the window's top centre: an opaque dark plate holding
+/// the live count in large rimmed digits, the five stars and the kill counter, so they read on either
+/// ground and nothing of the world shows through; and the kill bonus that rises from under it. It
+/// fills in the score's own component with what it shows. <see cref="Plate"/> is where the
+/// off-screen pointers keep out of.
 /// </summary>
-internal sealed record ScorePlate(GameObject Root)
+internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
 {
-    // The in-run display, in the 1080 × 1920 reference layout: a dark plate at the top centre holds
-    // the live count, the five stars and the kill counter, so they read on the light ground too. It
-    // leaves room for the coins at its left and the pause button at its right.
-    private static readonly Vector2 HudPlateSize = new(500f, 300f);
-    private const float HudPlateTop = 40f;
-    private static readonly Color HudPlateColour = new(0f, 0f, 0f, 0.4f);
-    private static readonly Vector2 LiveCountSize = new(480f, 110f);
-    private const float LiveCountTop = 15f;
-    private const float StarSize = 84f;
-    private const float StarGap = 12f;
-    private const float StarRowTop = 130f;
-    private static readonly Vector2 KillCountSize = new(360f, 64f);
-    private const float KillCountTop = 228f;
+    // In the 1080 × 1920 reference layout, between the coins at its left and the pause button at its right.
+    private static readonly Vector2 PlateSize = new(480f, 300f);
+    private const float PlateTop = 36f;
+    private static readonly Vector2 LiveCountSize = new(460f, 130f);
+    private const float LiveCountTop = 8f;
+
+    // The live count's rim: the drifting blue gets a white one, the white and the flash's red a dark one.
+    private const float LiveCountRim = 5f;
+    private const float StarSize = 72f;
+    private const float StarGap = 10f;
+    private const float StarRowTop = 140f;
+    private static readonly Vector2 KillCountSize = new(220f, 64f);
+    private const float KillCountTop = 222f;
     private const float KillCountLeft = -10f;
-    private const float KillCountFontSize = 50f;
-    private const float KillIconSize = 64f;
+    private const float KillCountFontSize = 48f;
+    private const float KillIconSize = 60f;
     private const float KillIconGap = 12f;
 
-    // The kill bonus, on a plate of its own, rises from under the score plate and fades.
-    private static readonly Vector2 KillBonusSize = new(260f, 90f);
-    private const float KillBonusTop = 390f;
-    private const float KillBonusFontSize = 52f;
-    private const float KillBonusRise = 90f;
-    private const float KillBonusSeconds = 0.9f;
-    private static readonly Color KillBonusColour = new(1f, 0.85f, 0.2f);
+    // The kill bonus: large gold figures with a dark rim, no box, that pop in under the plate and rise
+    // towards it as they fade, stopping short of it.
+    private static readonly Vector2 KillBonusSize = new(360f, 110f);
+    private const float KillBonusTop = 420f;
+    private const float KillBonusFontSize = 84f;
+    private const float KillBonusRim = 6f;
+    private const float KillBonusRise = 60f;
+    private const float KillBonusPop = 1.3f;
+    private const float KillBonusSeconds = 1.2f;
+    private static readonly Color KillBonusColour = new(1f, 0.78f, 0.1f);
 
     // While drifting the live count swells a little.
     internal const float DriftScale = 1.12f;
@@ -48,12 +53,16 @@ internal sealed record ScorePlate(GameObject Root)
     public static ScorePlate Build(UiKit kit, GameObject display, DriftScore score)
     {
         GameObject menu = kit.Stretched(display, "Hud");
-        GameObject plate = kit.Element(menu, "ScorePlate", UiKit.Top, new Vector2(0f, -HudPlateTop), HudPlateSize, UiKit.Top);
-        kit.Show(plate, null, HudPlateColour);
+        GameObject plate = kit.Element(menu, "ScorePlate", UiKit.Top, new Vector2(0f, -PlateTop), PlateSize, UiKit.Top);
+        kit.Show(plate, kit.Art(ArtNames.ScorePlate), Color.White).PreserveAspect = false;
 
         GameObject look = kit.Element(plate, "DriftLook", UiKit.Top, new Vector2(0f, -LiveCountTop), LiveCountSize, UiKit.Top);
         score.TextDrift = DriftLook(look);
         score.TextFTS1 = kit.Plain(kit.Stretched(look, "TextFTS1"), "", new TextStyle(DriftScore.LiveFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleCenter, Wrap: false), rich: true);
+        score.TextFTS1.OutlineWidth = LiveCountRim;
+        // Large for every score a run reaches; a count grown past the plate's width, or a larger text
+        // size, shrinks it to fit the plate.
+        score.TextFTS1.ShrinkToFit = true;
 
         float rowWidth = DriftScore.MaxStars * StarSize + (DriftScore.MaxStars - 1) * StarGap;
         GameObject row = kit.Element(plate, "Stars", UiKit.Top, new Vector2(0f, -StarRowTop), new Vector2(rowWidth, StarSize), UiKit.Top);
@@ -71,17 +80,19 @@ internal sealed record ScorePlate(GameObject Root)
 
         GameObject kills = kit.Element(plate, "xxxText", UiKit.Top, new Vector2(KillCountLeft, -KillCountTop), KillCountSize, new Vector2(0f, 1f));
         score.xxxText = kit.Plain(kills, "", new TextStyle(KillCountFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true);
+        score.xxxText.ShrinkToFit = true;
         GameObject police = kit.Element(kills, "PoliceIcon", UiKit.Left, new Vector2(-KillIconGap, 0f), new Vector2(KillIconSize, KillIconSize), UiKit.Right);
         kit.Show(police, kit.Art(ArtNames.PointerIcon(4)), Color.White);
         kills.SetActive(false);
 
         GameObject bonus = kit.Element(menu, "KillBonus", UiKit.Top, new Vector2(0f, -KillBonusTop), KillBonusSize, UiKit.Top);
-        kit.Show(bonus, null, HudPlateColour);
-        kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true).Text = "+50<size=30>pts</size>";
+        Label bonusText = kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
+        bonusText.OutlineWidth = KillBonusRim;
+        bonusText.ShrinkToFit = true;
+        bonusText.Text = $"+{DriftScore.KillBonus}<size=40>pts</size>";
         score.P50 = KillBonusPopup(bonus);
-        return new ScorePlate(menu);
+        return new ScorePlate(menu, plate.GetComponent<RectTransform>()!);
     }
-
     private static Animator DriftLook(GameObject look)
     {
         Animator animator = look.AddComponent<Animator>();
@@ -99,6 +110,9 @@ internal sealed record ScorePlate(GameObject Root)
         {
             Alpha = (1f, 0f),
             Offset = (Vector2.Zero, new Vector2(0f, KillBonusRise)),
+            Scale = (new Vector3(KillBonusPop, KillBonusPop, 1f), Vector3.One),
+            // Evenly, not eased out: an eased fade would be nearly gone in its first third.
+            EaseOut = false,
         });
         return animator;
     }

@@ -12,8 +12,8 @@ using Sideslip.Game.State;
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>
-/// The upgrades: a square card in the middle of the screen, from the top the title, the level, what
-/// a level does, the buy (by drift points or by a video, in turns) and the drift points to spend, with
+/// The upgrades: a square card in the middle of the screen, from the top the title, the level and its
+/// bar of steps (level 2 of 7 is two full steps of seven), what a level does, the buy (by drift points or by a video, in turns) and the drift points to spend, with
 /// the first level's gift over the whole card until it is taken.
 /// </summary>
 internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button ByVideo, Button Close)
@@ -21,13 +21,16 @@ internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button 
     private static readonly Vector2 CardSize = new(880f, 880f);
     private static readonly Vector2 TitleAt = new(0f, 330f);
     private static readonly Vector2 TitleSize = new(600f, 110f);
-    private static readonly Vector2 LevelAt = new(0f, 195f);
-    private static readonly Vector2 LevelSize = new(760f, 120f);
-    private const float LevelTextSize = 84f;
+    private static readonly Vector2 LevelAt = new(0f, 215f);
+    private static readonly Vector2 LevelSize = new(760f, 100f);
+    private const float LevelTextSize = 76f;
     private static readonly Color LevelInk = new(0.16f, 0.23f, 0.36f);
-    private static readonly Vector2 HintAt = new(0f, 80f);
-    private static readonly Vector2 HintSize = new(740f, 100f);
-    private static readonly Vector2 ButtonAt = new(0f, -90f);
+    private static readonly Vector2 StepsAt = new(0f, 128f);
+    private static readonly Vector2 StepSize = new(88f, 56f);
+    private const float StepGap = 12f;
+    private static readonly Vector2 HintAt = new(0f, 35f);
+    private static readonly Vector2 HintSize = new(740f, 110f);
+    private static readonly Vector2 ButtonAt = new(0f, -110f);
     private static readonly Vector2 ButtonSize = new(480f, 176f);
     private const float ButtonTextSize = 76f;
     private static readonly Vector2 MaxSize = new(312f, 144f);
@@ -52,6 +55,7 @@ internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button 
         kit.Text(face, "Title", MenuTexts.Upgrades, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
         upgrade.CarLVLText = kit.Plain(face, "CarLVLText", LVLUpgrade.LevelText + "0", UiKit.Centre, LevelAt, LevelSize,
             new TextStyle(LevelTextSize, FontWeight.Heavy, LevelInk, Wrap: false));
+        LevelSteps(kit, face);
         kit.Text(face, "Hint", MenuTexts.FasterCars, UiKit.Centre, HintAt, HintSize, Theme.Body);
 
         Button byPoints = kit.Button(face, ControlNames.UpgradeByPoints, ArtNames.Button(ButtonColour.Green), UiKit.Centre, ButtonAt, ButtonSize,
@@ -71,6 +75,22 @@ internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button 
         Button close = kit.CardClose(face, CardSize, () => panel.SetActive(false));
         panel.SetActive(false);
         return new UpgradePanel(panel, upgrade, byVideo, close);
+    }
+
+    /// <summary>One step for each level the car can reach, in a row under the level's text.</summary>
+    private static void LevelSteps(UiKit kit, GameObject face)
+    {
+        const int steps = LVLUpgrade.LastPaidLevel + 1;
+        var rowSize = new Vector2(steps * StepSize.X + (steps - 1) * StepGap, StepSize.Y);
+        GameObject row = kit.Element(face, "LevelBar", UiKit.Centre, StepsAt, rowSize);
+        LevelBar bar = row.AddComponent<LevelBar>();
+        bar.Full = kit.Art(ArtNames.LevelStepFull);
+        bar.Empty = kit.Art(ArtNames.LevelStepEmpty);
+        bar.Steps = new Image[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            bar.Steps[i] = kit.Picture(row, "Step", bar.Empty, UiKit.Left, new Vector2(StepSize.X / 2f + i * (StepSize.X + StepGap), 0f), StepSize);
+        }
     }
 
     /// <summary>The gift over the whole card that offers the first step for free.</summary>

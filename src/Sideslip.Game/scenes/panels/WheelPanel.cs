@@ -32,7 +32,7 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
     private static readonly Color PrizeColour = new(1f, 0.84f, 0.2f);
     private static readonly Vector2 WheelHintCentre = new(540f, 440f);
     private static readonly Vector2 WheelHintSize = new(900f, 110f);
-    private static readonly Color WheelHintStrip = new(0.02f, 0.04f, 0.1f, 0.85f);
+    private const float WheelHintRim = 3f;
     private static readonly Vector2 SpinButtonCentre = new(540f, 280f);
     private static readonly Vector2 SpinButtonSize = new(480f, 176f);
     private const float SpinIconX = 0.27f;
@@ -108,10 +108,11 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
         kit.Text(spin, "Text", MenuTexts.Spin, new Vector2(SpinTextX, 0.5f), Vector2.Zero, SpinTextSize, Theme.Button);
         needle.BTNSpin = spin;
-        // The hint goes with the spin button: both are only there before a spin. On its strip it reads
-        // over whatever panel the wheel covers.
-        GameObject hint = kit.Strip(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize, WheelHintStrip).GameObject;
-        kit.Text(hint, "Text", MenuTexts.WheelHint, UiKit.Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), Theme.Button with { Size = 40f });
+        // The hint goes with the spin button: both are only there before a spin. White with a dark rim,
+        // it reads on the deep backdrop with no box of its own.
+        GameObject hint = kit.Element(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize);
+        kit.Text(hint, "Text", MenuTexts.WheelHint, UiKit.Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), Theme.Button with { Size = 40f })
+            .OutlineWidth = WheelHintRim;
         foreach ((GameObject part, Vector2 portrait, Vector2 wide) in new[]
         {
             (wheel.GameObject, WheelCentre, WideWheelCentre), (pointer.GameObject, NeedleAbove(WheelCentre), NeedleAbove(WideWheelCentre)),

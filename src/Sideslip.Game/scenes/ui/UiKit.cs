@@ -50,7 +50,7 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     // The backdrop of full screens drawn over the busy start menu or end panel: deep enough that the
     // panel's text underneath does not read through and compete with the screen's own.
-    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.93f);
+    private static readonly Color Backdrop = new(0.02f, 0.04f, 0.1f, 0.97f);
 
     public Sprite Art(string name) => art.Get(name);
 
@@ -330,11 +330,12 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     /// <summary>
     /// The panel's dimmed backdrop, which also keeps presses from what lies under it, and its card,
     /// which grows with its text (in two columns in a wide window, if it may) and is shrunk to fit a
-    /// short window by the arrangement of the canvas the panel is on.
+    /// short window by the arrangement of the canvas the panel is on. A deep backdrop is the full
+    /// screens' one, for a card over another card's text.
     /// </summary>
-    public GameObject Card(GameObject panel, string picture, Vector2 size, bool columns = false)
+    public GameObject Card(GameObject panel, string picture, Vector2 size, bool columns = false, bool deep = false)
     {
-        Fill(panel, "Dim", PanelColours.Dim);
+        Fill(panel, "Dim", deep ? Backdrop : PanelColours.Dim);
         Image card = Picture(panel, "Card", picture, Centre, Vector2.Zero, size);
         card.RaycastTarget = true;
         // The card's picture stretches to whatever size its text asks for.
@@ -358,10 +359,10 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
 
     /// <summary>A panel (see <see cref="Panel"/>) holding a card (see <see cref="Card"/>) with its title; returns both.</summary>
     public (GameObject Panel, GameObject Card) CardPanel(GameObject canvas, string name, string? openState, string? closeState, float closeSeconds,
-        string picture, Vector2 size, LocalText title, TextStyle? titleStyle = null, bool columns = false)
+        string picture, Vector2 size, LocalText title, TextStyle? titleStyle = null, bool columns = false, bool deep = false)
     {
         GameObject panel = Panel(canvas, name, openState, closeState, closeSeconds);
-        GameObject card = Card(panel, picture, size, columns);
+        GameObject card = Card(panel, picture, size, columns, deep);
         CardTitle(card, title, titleStyle);
         return (panel, card);
     }

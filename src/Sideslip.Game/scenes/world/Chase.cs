@@ -6,7 +6,7 @@ using Sideslip.Game.Pursuit;
 namespace Sideslip.Game.Scenes.World;
 
 /// <summary>The chase: the police and pickup spawners with their pointers, and the copies of every template, parked before play.</summary>
-internal sealed record Chase(PoliceSpawner Police, BonusSpawner Pickups)
+internal sealed record Chase(PoliceSpawner Police, BonusSpawner Pickups, PointerLayout PointerLayer)
 {
     // Police come from a circle just outside the view at the widest zoom (20 units tall on a
     // phone-shaped screen, some 11 wide), so their pointers announce them before they are seen.
@@ -28,13 +28,13 @@ internal sealed record Chase(PoliceSpawner Police, BonusSpawner Pickups)
     public static Chase Build(GameApp app, ArtCatalog art, SFX sfx)
     {
         ChaseLayers.KeepApart(app.Physics);
-        GameObject layer = Pointers.Layer(app);
+        PointerLayout layout = Pointers.Layer(app);
         ObjectTemplate pointer = Pointers.Template(art);
         ObjectTemplate wreck = Explosions.Wreck(art);
 
         PoliceSpawner cops = app.CreateObject("PoliceSpawner").AddComponent<PoliceSpawner>();
         cops.TargetUI = pointer;
-        cops.ParentTaget = layer;
+        cops.ParentTaget = layout.GameObject;
         cops.OffSet = PoliceSpawnRadius;
         cops.MaxTime = FirstPoliceInterval;
         cops.CopSet1 = PoliceCars.Set(0, art, wreck);
@@ -53,12 +53,12 @@ internal sealed record Chase(PoliceSpawner Police, BonusSpawner Pickups)
         pickups.Magnet = PickupTemplates.Template("Magnet", art.Get(ArtNames.Magnet), coin50, burst, b => b.isMagnet = true);
         pickups.Speed = PickupTemplates.Template("Boost", art.Get(ArtNames.Boost), coin50, burst, b => b.isBoost = true);
         pickups.TargetUI = pointer;
-        pickups.ParentTaget = layer;
+        pickups.ParentTaget = layout.GameObject;
         pickups.sfxS = sfx;
 
         FillPools(app, cops, pickups, wreck, coin50);
         app.Prewarm(burst, PickupBurstCopies);
-        return new Chase(cops, pickups);
+        return new Chase(cops, pickups, layout);
     }
 
     /// <summary>Builds the chase's copies now, parked and asleep, so that no run waits for one to be built.</summary>

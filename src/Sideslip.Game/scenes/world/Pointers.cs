@@ -17,7 +17,8 @@ internal static class Pointers
     internal const float Inset = Size / 2f;
     internal static readonly Color PoliceColour = new(1f, 0.3f, 0.32f);
 
-    public static GameObject Layer(GameApp app)
+    /// <summary>The layer the pointers are placed in: a canvas of its own, under the menus'.</summary>
+    public static PointerLayout Layer(GameApp app)
     {
         var layer = app.CreateObject("Pointers");
         // Under the menus' canvas: a panel covers the pointers rather than the other way round.
@@ -25,7 +26,7 @@ internal static class Pointers
         PointerLayout layout = layer.AddComponent<PointerLayout>();
         layout.PointerSize = Size;
         layout.Inset = Inset;
-        return layer;
+        return layout;
     }
 
     /// <summary>A pointer: the arrow (tinted for police; the others turn it white) with the icon on it, hidden until placed.</summary>

@@ -1,0 +1,37 @@
+using System.Collections;
+using Sideslip.Engine.Core;
+using Sideslip.Engine.Time;
+using Sideslip.Engine.UI;
+
+namespace Sideslip.Game.Flow;
+
+/// <summary>
+/// A word to the player that comes and goes by itself: shown, it drops in, stays a few seconds and
+/// fades away. It takes no press, so it never stands between the player and the menu under it.
+/// </summary>
+public sealed class PassingNotice : Component
+{
+    public const string InState = "NoticeIn";
+    public const string OutState = "NoticeOut";
+    public const float InSeconds = 0.3f;
+    public const float StaySeconds = 3.5f;
+    public const float OutSeconds = 0.5f;
+
+    /// <summary>Shows the notice from the start, even when it was already showing.</summary>
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        StopAllCoroutines();
+        StartCoroutine(ComeAndGo());
+    }
+
+    private IEnumerator ComeAndGo()
+    {
+        Animator animator = GetComponent<Animator>()!;
+        animator.Play(InState);
+        yield return new WaitForSeconds(InSeconds + StaySeconds);
+        animator.Play(OutState);
+        yield return new WaitForSeconds(OutSeconds);
+        GameObject.SetActive(false);
+    }
+}
