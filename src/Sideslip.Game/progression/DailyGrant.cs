@@ -3,6 +3,7 @@ using System.Globalization;
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Time;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Replay;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Progression;
@@ -33,6 +34,12 @@ public sealed class DailyGrant : Component
     private IEnumerator PayAfterPause()
     {
         yield return new WaitForSeconds(Pause);
+        // A run begun in the first second goes on without the grant: its coins are what the run took,
+        // and a run checked by playing it again (where the day is already paid) must come to the same.
+        while (RunRecorder.Of(App)?.InRun == true)
+        {
+            yield return null;
+        }
         int today = Device.Today.Day;
         if (today == savedDay)
         {

@@ -55,6 +55,26 @@ public class ReplayVerifyTests(RecordedRun recorded) : IClassFixture<RecordedRun
     }
 
     [Fact]
+    public void ARunBegunBeforeTheDailyGrantPaysVerifiesAndTheGrantFollowsIt()
+    {
+        using var game = new BotGame(seed: 4);
+        RunRecorder recorder = RunRecorder.Of(game.App)!;
+        Replay.Replay? run = null;
+        recorder.RunRecorded += r => run ??= r;
+        // Enter on the fresh start menu presses PLAY, which has the focus.
+        game.Headless.Input.SetKey(Sideslip.Engine.Input.Key.Enter, true);
+        game.Play(BotGame.Frame);
+        game.Headless.Input.SetKey(Sideslip.Engine.Input.Key.Enter, false);
+        Assert.True(game.PlayUntil(() => recorder.InRun, 0.5), "PLAY began no run");
+        Assert.True(game.PlayUntil(() => run is not null, 600), "the run never ended");
+        game.Play(0.1);
+
+        Assert.Equal(run!.Final.Coins, game.App.Prefs.GetInt(Sideslip.Game.State.PrefKeys.Money) - Sideslip.Game.Progression.DailyGrant.Coins);
+        VerifyResult result = ReplayVerifier.Verify(run);
+        Assert.True(result.Valid, $"{result.Reason} at {result.DivergedFrame}: {result.Recomputed} vs {run.Final}");
+    }
+
+    [Fact]
     public void OneChangedStepOfSteeringIsFoundWithinACheckpoint()
     {
         Replay.Replay run = recorded.Replay;
