@@ -73,7 +73,7 @@ public partial class DamagedValuesTests
             "the drift-point total shows \"0 fts\"; a run banks its score onto the -1", PointsShowBanked,
             g => PrefValue.Of(g.Only<DriftScore>().ScoreFTS - 1)),
         ["Date abc"] = new(PrefKeys.Date, PrefValue.Of("abc"),
-            "not a day: the daily grant pays 5000 coins and four cars a second after the start, and \"Date\" becomes today's day",
+            "not a day: the daily grant pays 5000 coins and four cars a second after the start (after the run begun before then), and \"Date\" becomes today's day",
             GrantPaid, _ => PrefValue.Of(Today)),
         ["BoostTime as an int"] = new(PrefKeys.BoostTime, PrefValue.Of(12),
             "another type reads as 0.0: the boost lasts the default 7 s, written as the float 7.0 when the car starts",
@@ -218,8 +218,10 @@ public partial class DamagedValuesTests
 
     private static void GrantPaid(FlowGame game, At at)
     {
-        if (at != At.StartMenu)
+        // The run begins at once, so the grant waits for its end and pays in the frame after it.
+        if (at == At.EndPanel)
         {
+            game.Headless.Frame(1.0 / 60.0);
             Assert.Equal(DailyGrant.Coins, game.Prefs.GetInt(PrefKeys.Money));
             Assert.All(DailyGrant.Cars, car => Assert.True(PrefKeys.OwnedCars.IsOwned(game.Prefs, car)));
         }
