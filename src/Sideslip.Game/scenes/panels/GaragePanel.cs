@@ -1,12 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes.Panels;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Scenes.Panels;

@@ -1,12 +1,5 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
 using Sideslip.Engine.Physics;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
-using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Scenes.Panels;
 
