@@ -87,7 +87,7 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
         SpinWheel spinner = wheel.GameObject.AddComponent<SpinWheel>();
         AddSegments(wheel.GameObject);
 
-        Image pointer = kit.Picture(column, "Needle", ArtNames.WheelNeedle, Vector2.Zero, Vector2.Zero, NeedleSize);
+        Image pointer = kit.Picture(column, "Needle", ArtNames.WheelNeedle, Vector2.Zero, NeedleAbove(WheelCentre), NeedleSize);
         Needle needle = AddNeedleTrigger(pointer.GameObject);
         needle._spinner = spinner;
         needle.MyPanel = panel;
@@ -106,13 +106,13 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
         GameObject hint = kit.Element(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize);
         kit.Text(hint, "Text", MenuTexts.WheelHint, UiKit.Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), Theme.Button with { Size = 40f })
             .OutlineWidth = WheelHintRim;
-        foreach ((GameObject part, Vector2 portrait, Vector2 wide) in new[]
+        foreach ((GameObject part, Vector2 wide) in new[]
         {
-            (wheel.GameObject, WheelCentre, WideWheelCentre), (pointer.GameObject, NeedleAbove(WheelCentre), NeedleAbove(WideWheelCentre)),
-            (needle.scoretext.GameObject, PrizeLabelCentre, WidePrizeLabelCentre), (spin, SpinButtonCentre, WideSpinButtonCentre),
+            (wheel.GameObject, WideWheelCentre), (pointer.GameObject, NeedleAbove(WideWheelCentre)),
+            (needle.scoretext.GameObject, WidePrizeLabelCentre), (spin, WideSpinButtonCentre),
         })
         {
-            arrangement.Add(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, portrait), new Placement(Vector2.Zero, wide));
+            arrangement.Widen(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, wide));
         }
         Button noSpin = kit.IconButton(panel, ControlNames.ScreenClose, ButtonColour.Red, UiIcon.Close, Theme.TopRight, Theme.CornerButtonAt, Theme.CornerButtonSize);
         needle.BTNNoSpin = noSpin.GameObject;
