@@ -21,8 +21,7 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
 
     private static readonly Vector2 PrizeLabelCentre = new(540f, 1720f);
     private static readonly Vector2 PrizeLabelSize = new(700f, 170f);
-    private const float PrizeTextSize = 130f;
-    private static readonly Color PrizeColour = new(1f, 0.84f, 0.2f);
+    private static readonly TextStyle PrizeStyle = new(130f, FontWeight.Heavy, new Color(1f, 0.84f, 0.2f), Wrap: false);
     private static readonly Vector2 WheelHintCentre = new(540f, 440f);
     private static readonly Vector2 WheelHintSize = new(900f, 110f);
     private const float WheelHintRim = 3f;
@@ -94,8 +93,7 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
         needle.anim = anim;
         needle.CloseTime = WheelCloseTime;
         needle.ClosedTime = WheelClosedTime;
-        needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize,
-            new TextStyle(PrizeTextSize, FontWeight.Heavy, PrizeColour, Wrap: false));
+        needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, PrizeStyle);
         Button spinButton = kit.Button(column, ControlNames.Spin, ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize);
         GameObject spin = spinButton.GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
