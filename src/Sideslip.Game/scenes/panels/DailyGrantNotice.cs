@@ -1,11 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
-using Sideslip.Game.Scenes.Ui;
-
 namespace Sideslip.Game.Scenes.Panels;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
-using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Scenes.Panels;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Scenes.Panels;
@@ -19,32 +13,32 @@ internal sealed record EndRunScore(GameObject Root)
     private static readonly Color EndRunTextColour = new(0.13f, 0.16f, 0.24f);
     private static readonly Color EndRunPlusColour = new(0.1f, 0.58f, 0.25f);
     private const float ScoreLineHeight = 120f;
-    private const float ScoreLineFontSize = 72f;
+    private static readonly TextStyle ScoreLineStyle = new(72f, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleCenter, Wrap: false);
     private const float PlusLineTop = 130f;
     private const float PlusLineHeight = 90f;
-    private const float PlusLineFontSize = 56f;
+    private static readonly TextStyle PlusLineStyle = new(56f, FontWeight.Heavy, EndRunPlusColour, TextAlign.MiddleCenter, Wrap: false);
     private static readonly Vector2 TotalRowSize = new(440f, 80f);
     private const float TotalRowTop = 235f;
-    private const float TotalFontSize = 44f;
+    private static readonly TextStyle TotalStyle = new(44f, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false);
     private const float TotalIconSize = 72f;
     // The doubling button keeps its picture's proportions.
     private static readonly Vector2 PlusButtonSize = new(410f, 150f);
     private const float PlusButtonIconSize = 90f;
-    private const float PlusButtonFontSize = 64f;
+    private static readonly TextStyle PlusButtonStyle = new(64f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false);
     private const float IconGap = 12f;
 
     public static EndRunScore Build(UiKit kit, GameObject canvas, DriftScore score)
     {
         GameObject group = kit.Element(canvas, "EndRunScore", UiKit.Centre, Vector2.Zero, EndRunScoreSize, UiKit.Centre);
         GameObject scoreLine = kit.Element(group, "TextFTS2", UiKit.Top, Vector2.Zero, new Vector2(EndRunScoreSize.X, ScoreLineHeight), UiKit.Top);
-        score.TextFTS2 = kit.Plain(scoreLine, "", new TextStyle(ScoreLineFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
+        score.TextFTS2 = kit.Plain(scoreLine, "", ScoreLineStyle, rich: true);
         GameObject plusLine = kit.Element(group, "TextFTS3", UiKit.Top, new Vector2(0f, -PlusLineTop), new Vector2(EndRunScoreSize.X, PlusLineHeight), UiKit.Top);
-        score.TextFTS3 = kit.Plain(plusLine, "", new TextStyle(PlusLineFontSize, FontWeight.Heavy, EndRunPlusColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
+        score.TextFTS3 = kit.Plain(plusLine, "", PlusLineStyle, rich: true);
 
         GameObject total = kit.Element(group, "Total", UiKit.Top, new Vector2(0f, -TotalRowTop), TotalRowSize, UiKit.Top);
         kit.Show(kit.Element(total, "Icon", UiKit.Left, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize), UiKit.Left), kit.Art(ArtNames.DriftPointsIcon), Color.White);
         GameObject totalText = kit.Element(total, "TextFTSAll", UiKit.Left, new Vector2(TotalIconSize + IconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - IconGap, TotalRowSize.Y), UiKit.Left);
-        score.TextFTSAll = kit.Plain(totalText, "", new TextStyle(TotalFontSize, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false), rich: true);
+        score.TextFTSAll = kit.Plain(totalText, "", TotalStyle, rich: true);
         // The figures keep to their lines whatever the text size and however large the score.
         foreach (Label figures in new[] { score.TextFTS2, score.TextFTS3, score.TextFTSAll })
         {
@@ -57,7 +51,7 @@ internal sealed record EndRunScore(GameObject Root)
         GameObject video = kit.Element(plus, "Video", UiKit.Centre, new Vector2(-IconGap, 0f), new Vector2(PlusButtonIconSize, PlusButtonIconSize), UiKit.Right);
         kit.Show(video, kit.Art(ArtNames.Icon(UiIcon.Video)), Color.White);
         GameObject twice = kit.Element(plus, "Text", UiKit.Centre, Vector2.Zero, new Vector2(PlusButtonSize.X / 2f, PlusButtonSize.Y), UiKit.Left);
-        kit.Plain(twice, "", new TextStyle(PlusButtonFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true).Text = "x2";
+        kit.Plain(twice, "", PlusButtonStyle, rich: true).Text = "x2";
         plus.SetActive(false);
         score.BTNPlus = plus;
 

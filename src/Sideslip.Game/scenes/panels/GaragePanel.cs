@@ -1,12 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes.Panels;
@@ -21,28 +14,25 @@ namespace Sideslip.Game.Scenes.Panels;
 internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
 {
     // In a tall window, the portrait column (positions are centres, from the bottom left).
+    // The item to buy pops in as it changes: its card with its picture, and the buy button.
     private static readonly Vector2 BuyPreviewCentre = new(540f, 1600f);
     private static readonly Vector2 BuyPreviewSize = new(1000f, 300f);
+    private const float BuyPopScale = 0.85f;
+    private const float BuyPopTime = 0.25f;
     private static readonly Vector2 BuyCardSize = new(500f, 300f);
     private static readonly Vector2 BuyPictureSize = new(380f, 228f);
     private static readonly Vector2 BuyButtonSize = new(420f, 154f);
     private const float BuyButtonInset = 230f;
     private const float BuyPriceTextSize = 64f;
-    private const float BuyPopScale = 0.85f;
-    private const float BuyPopTime = 0.25f;
     // The grid's window shows nearly four rows, so the cut row says there is more to scroll.
     private static readonly Vector2 CarGridCentre = new(540f, 970f);
     private static readonly Vector2 CarGridSize = new(1040f, 800f);
     private const int CarGridColumns = 5;
-    private const float CarCell = 208f;
-    private const float CarSlot = 190f;
-    private static readonly Vector2 CarPictureSize = new(176f, 106f);
+    private static readonly Slots CarSlots = new(208f, 190f, new(176f, 106f));
     private const float CopRowY = 400f;
     private const float LineRowY = 150f;
-    private const float RowCell = 173f;
-    private const float RowSlot = 160f;
-    private static readonly Vector2 CopPictureSize = new(140f, 84f);
-    private static readonly Vector2 SwatchSize = new(120f, 120f);
+    private static readonly Slots CopSlots = new(173f, 160f, new(140f, 84f));
+    private static readonly Slots TrailSlots = new(173f, 160f, new(120f, 120f));
     // The lock overlay, in shares of its slot: the padlock above the middle, the price along the bottom.
     private const float PadlockFraction = 0.36f;
     private const float PadlockRaise = 0.12f;
@@ -63,17 +53,21 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     private const float LineHeadingY = 275f;
     // A wide window: the item to buy and the two small catalogues at the left, a little in from the
     // window's edge, the cars at the right (four rows and a bit in view), all below the top bar's
-    // coins and close.
+    // coins and close. A small catalogue's heading spans the row beneath it.
     private static readonly Vector2 WideGarageSize = new(2140f, 1000f);
-    private static readonly Vector2 WideBuyPreviewCentre = new(550f, 800f);
-    private static readonly Vector2 WideCarGridCentre = new(1610f, 420f);
-    private static readonly Vector2 WideCarGridSize = new(1040f, 840f);
     private const float WideCatalogueX = 550f;
-    private const float WideCopRowY = 470f;
-    private const float WideLineRowY = 180f;
-    private const float WideCarsHeadingY = 880f;
-    private const float WideCopHeadingY = 595f;
-    private const float WideLineHeadingY = 305f;
+    private const float WideCarsX = 1610f;
+    private static readonly Vector2 RowHeadingSize = new(CopSlots.Cell * PrefKeys.CopSkinCount, HeadingSize.Y);
+    private static readonly (string Part, Placement Wide)[] WidePlaces =
+    [
+        ("BuyPreview", new(Vector2.Zero, new(WideCatalogueX, 800f))),
+        ("Cars", new(Vector2.Zero, new(WideCarsX, 420f), new(1040f, 840f))),
+        ("PoliceSkins", new(Vector2.Zero, new(WideCatalogueX, 470f))),
+        ("TrailColours", new(Vector2.Zero, new(WideCatalogueX, 180f))),
+        ("CarsHeading", new(Vector2.Zero, new(WideCarsX, 880f), HeadingSize)),
+        ("PoliceHeading", new(Vector2.Zero, new(WideCatalogueX, 595f), RowHeadingSize)),
+        ("TrailsHeading", new(Vector2.Zero, new(WideCatalogueX, 305f), RowHeadingSize)),
+    ];
 
     public static GaragePanel Build(UiKit kit, GameObject canvas, CurrentUnlock unlock)
     {
@@ -82,30 +76,16 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         GameObject body = arrangement.Body(panel, WideGarageSize).GameObject;
         Button buy = BuildBuyPreview(kit, body, unlock);
         unlock.BTNLock = CarGrid(kit, body, unlock);
-        unlock.BTNLockCop = ItemRow<CopButtonShop>(kit, body, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopPictureSize,
+        unlock.BTNLockCop = ItemRow<CopButtonShop>(kit, body, "PoliceSkins", CopRowY, unlock.AllCarsImgCop, CopSlots,
             Prices.CopSkin, unlock.SetImgCop, unlock.ResetLineCop);
-        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(kit, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, SwatchSize,
+        unlock.BTNLockLine = ItemRow<BuyCarLineColor>(kit, body, "TrailColours", LineRowY, unlock.AllCarsImgLine, TrailSlots,
             Prices.LineColor, unlock.SetImgLine, unlock.ResetLineSled);
         kit.Text(body, "CarsHeading", MenuTexts.GarageCars, Vector2.Zero, new Vector2(CarGridCentre.X, CarsHeadingY), HeadingSize, HeadingStyle);
         kit.Text(body, "PoliceHeading", MenuTexts.GaragePolice, Vector2.Zero, new Vector2(CarGridCentre.X, CopHeadingY), HeadingSize, HeadingStyle);
         kit.Text(body, "TrailsHeading", MenuTexts.GarageTrails, Vector2.Zero, new Vector2(CarGridCentre.X, LineHeadingY), HeadingSize, HeadingStyle);
-        // A small catalogue's heading in a wide window spans the row beneath it.
-        var rowHeading = new Vector2(RowCell * PrefKeys.CopSkinCount, HeadingSize.Y);
-        foreach ((string name, Placement portrait, Placement wide) in new[]
+        foreach ((string part, Placement wide) in WidePlaces)
         {
-            ("BuyPreview", new Placement(Vector2.Zero, BuyPreviewCentre), new Placement(Vector2.Zero, WideBuyPreviewCentre)),
-            ("Cars", new Placement(Vector2.Zero, CarGridCentre, CarGridSize), new Placement(Vector2.Zero, WideCarGridCentre, WideCarGridSize)),
-            ("PoliceSkins", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CopRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideCopRowY))),
-            ("TrailColours", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, LineRowY)), new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideLineRowY))),
-            ("CarsHeading", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CarsHeadingY), HeadingSize),
-                new Placement(Vector2.Zero, new Vector2(WideCarGridCentre.X, WideCarsHeadingY), HeadingSize)),
-            ("PoliceHeading", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, CopHeadingY), HeadingSize),
-                new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideCopHeadingY), rowHeading)),
-            ("TrailsHeading", new Placement(Vector2.Zero, new Vector2(CarGridCentre.X, LineHeadingY), HeadingSize),
-                new Placement(Vector2.Zero, new Vector2(WideCatalogueX, WideLineHeadingY), rowHeading)),
-        })
-        {
-            arrangement.Add(body.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!, portrait, wide);
+            arrangement.Widen(body.Transform.Find(part)!.GameObject.GetComponent<RectTransform>()!, wide);
         }
 
         kit.SavedBalance(panel, "GarageMoney", ArtNames.CoinIcon, PrefKeys.Money, Theme.TopLeft, Theme.BalanceAt, Theme.BalanceSize, onCard: false);
@@ -155,29 +135,29 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, rows * CarCell);
+        content.SizeDelta = new Vector2(0f, rows * CarSlots.Cell);
         window.GameObject.AddComponent<ScrollView>().Content = content;
 
         var locks = new GameObject[PrefKeys.CarCount];
         for (int id = 0; id < locks.Length; id++)
         {
-            var cell = new Vector2((id % CarGridColumns + 0.5f) * CarCell, -(id / CarGridColumns + 0.5f) * CarCell);
-            locks[id] = ItemButton<ButtonShop>(kit, content.GameObject, new Vector2(0f, 1f), cell, CarSlot, id, Prices.Car(id),
-                unlock.AllCarsImg[id], CarPictureSize, unlock.SetImgAndButton, unlock.ResetLine);
+            var cell = new Vector2((id % CarGridColumns + 0.5f) * CarSlots.Cell, -(id / CarGridColumns + 0.5f) * CarSlots.Cell);
+            locks[id] = ItemButton<ButtonShop>(kit, content.GameObject, new Vector2(0f, 1f), cell, CarSlots, id, Prices.Car(id),
+                unlock.AllCarsImg[id], unlock.SetImgAndButton, unlock.ResetLine);
         }
         return locks;
     }
 
     /// <summary>Six items of a small catalogue in one row; returns their lock overlays.</summary>
     private static GameObject[] ItemRow<T>(UiKit kit, GameObject panel, string name, float y, Sprite[] pictures,
-        Vector2 pictureSize, Func<int, int> price, Action preview, Action highlight) where T : CatalogueButton, new()
+        Slots slots, Func<int, int> price, Action preview, Action highlight) where T : CatalogueButton, new()
     {
-        GameObject row = kit.Element(panel, name, Vector2.Zero, new Vector2(CarGridCentre.X, y), new Vector2(RowCell * pictures.Length, RowCell));
+        GameObject row = kit.Element(panel, name, Vector2.Zero, new Vector2(CarGridCentre.X, y), new Vector2(slots.Cell * pictures.Length, slots.Cell));
         var locks = new GameObject[pictures.Length];
         for (int id = 0; id < locks.Length; id++)
         {
-            var cell = new Vector2((id + 0.5f) * RowCell, 0f);
-            locks[id] = ItemButton<T>(kit, row, new Vector2(0f, 0.5f), cell, RowSlot, id, price(id), pictures[id], pictureSize, preview, highlight);
+            var cell = new Vector2((id + 0.5f) * slots.Cell, 0f);
+            locks[id] = ItemButton<T>(kit, row, new Vector2(0f, 0.5f), cell, slots, id, price(id), pictures[id], preview, highlight);
         }
         return locks;
     }
@@ -187,10 +167,11 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     /// and a lock overlay (shade, padlock and price) under it. A press chooses or previews the item,
     /// then moves the catalogue's highlight so only one button stays lit.
     /// </summary>
-    private static GameObject ItemButton<T>(UiKit kit, GameObject parent, Vector2 anchor, Vector2 position, float slot,
-        int id, int price, Sprite picture, Vector2 pictureSize, Action preview, Action highlight) where T : CatalogueButton, new()
+    private static GameObject ItemButton<T>(UiKit kit, GameObject parent, Vector2 anchor, Vector2 position, Slots slots,
+        int id, int price, Sprite picture, Action preview, Action highlight) where T : CatalogueButton, new()
     {
         string name = id.ToString(CultureInfo.InvariantCulture);
+        float slot = slots.Slot;
         GameObject obj = kit.Element(parent, name, anchor, position, new Vector2(slot, slot));
         kit.Show(obj, kit.Art(ArtNames.Slot), Color.White).RaycastTarget = true;
         Outline outline = obj.AddComponent<Outline>();
@@ -201,7 +182,7 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         item.MyId = id;
         item.MyPrice = price;
         kit.MakeButton(obj, item.SetIdCar, preview, highlight);
-        kit.Picture(obj, "Picture", picture, UiKit.Centre, Vector2.Zero, pictureSize);
+        kit.Picture(obj, "Picture", picture, UiKit.Centre, Vector2.Zero, slots.Picture);
 
         Image shade = kit.Stretched(obj, "Lock").AddComponent<Image>();
         shade.Sprite = kit.Art(ArtNames.Slot);
@@ -230,4 +211,7 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
         look.UnaffordableInk = ShortInk;
         look.Price = price;
     }
+
+    /// <summary>How a catalogue sets out its buttons: the distance between their centres, a button's side and its picture's size.</summary>
+    private readonly record struct Slots(float Cell, float Slot, Vector2 Picture);
 }

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Scenes.Panels;
@@ -31,7 +25,7 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
     private static readonly Vector2 KillCountSize = new(220f, 64f);
     private const float KillCountTop = 222f;
     private const float KillCountLeft = -10f;
-    private const float KillCountFontSize = 48f;
+    private static readonly TextStyle KillCountStyle = new(48f, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false);
     private const float KillIconSize = 60f;
     private const float KillIconGap = 12f;
 
@@ -39,12 +33,11 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
     // towards it as they fade, stopping short of it.
     private static readonly Vector2 KillBonusSize = new(360f, 110f);
     private const float KillBonusTop = 420f;
-    private const float KillBonusFontSize = 84f;
+    private static readonly TextStyle KillBonusStyle = new(84f, FontWeight.Heavy, new Color(1f, 0.78f, 0.1f), TextAlign.MiddleCenter, Wrap: false);
     private const float KillBonusRim = 6f;
     private const float KillBonusRise = 60f;
     private const float KillBonusPop = 1.3f;
     private const float KillBonusSeconds = 1.2f;
-    private static readonly Color KillBonusColour = new(1f, 0.78f, 0.1f);
 
     // While drifting the live count swells a little.
     internal const float DriftScale = 1.12f;
@@ -79,14 +72,14 @@ internal sealed record ScorePlate(GameObject Root, RectTransform Plate)
         score.Stars = stars;
 
         GameObject kills = kit.Element(plate, "xxxText", UiKit.Top, new Vector2(KillCountLeft, -KillCountTop), KillCountSize, new Vector2(0f, 1f));
-        score.xxxText = kit.Plain(kills, "", new TextStyle(KillCountFontSize, FontWeight.Heavy, Color.White, TextAlign.MiddleLeft, Wrap: false), rich: true);
+        score.xxxText = kit.Plain(kills, "", KillCountStyle, rich: true);
         score.xxxText.ShrinkToFit = true;
         GameObject police = kit.Element(kills, "PoliceIcon", UiKit.Left, new Vector2(-KillIconGap, 0f), new Vector2(KillIconSize, KillIconSize), UiKit.Right);
         kit.Show(police, kit.Art(ArtNames.PointerIcon(4)), Color.White);
         kills.SetActive(false);
 
         GameObject bonus = kit.Element(menu, "KillBonus", UiKit.Top, new Vector2(0f, -KillBonusTop), KillBonusSize, UiKit.Top);
-        Label bonusText = kit.Plain(kit.Stretched(bonus, "P50"), "", new TextStyle(KillBonusFontSize, FontWeight.Heavy, KillBonusColour, TextAlign.MiddleCenter, Wrap: false), rich: true);
+        Label bonusText = kit.Plain(kit.Stretched(bonus, "P50"), "", KillBonusStyle, rich: true);
         bonusText.OutlineWidth = KillBonusRim;
         bonusText.ShrinkToFit = true;
         bonusText.Text = $"+{DriftScore.KillBonus}<size=40>pts</size>";

@@ -1,12 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
-using Sideslip.Game.Scenes.Ui;
 using Sideslip.Game.State;
 
 namespace Sideslip.Game.Scenes.Panels;
@@ -23,8 +16,7 @@ internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button 
     private static readonly Vector2 TitleSize = new(600f, 110f);
     private static readonly Vector2 LevelAt = new(0f, 215f);
     private static readonly Vector2 LevelSize = new(760f, 100f);
-    private const float LevelTextSize = 76f;
-    private static readonly Color LevelInk = new(0.16f, 0.23f, 0.36f);
+    private static readonly TextStyle LevelStyle = new(76f, FontWeight.Heavy, new Color(0.16f, 0.23f, 0.36f), Wrap: false);
     private static readonly Vector2 StepsAt = new(0f, 128f);
     private static readonly Vector2 StepSize = new(88f, 56f);
     private const float StepGap = 12f;
@@ -53,8 +45,7 @@ internal sealed record UpgradePanel(GameObject Root, LVLUpgrade Upgrade, Button 
         GameObject face = kit.Card(panel, ArtNames.PanelMedium, CardSize);
 
         kit.Text(face, "Title", MenuTexts.Upgrades, UiKit.Centre, TitleAt, TitleSize, Theme.Title);
-        upgrade.CarLVLText = kit.Plain(face, "CarLVLText", LVLUpgrade.LevelText + "0", UiKit.Centre, LevelAt, LevelSize,
-            new TextStyle(LevelTextSize, FontWeight.Heavy, LevelInk, Wrap: false));
+        upgrade.CarLVLText = kit.Plain(face, "CarLVLText", LVLUpgrade.LevelText + "0", UiKit.Centre, LevelAt, LevelSize, LevelStyle);
         LevelSteps(kit, face);
         kit.Text(face, "Hint", MenuTexts.FasterCars, UiKit.Centre, HintAt, HintSize, Theme.Body);
 

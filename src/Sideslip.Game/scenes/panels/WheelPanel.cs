@@ -1,12 +1,5 @@
-using System.Numerics;
-using Sideslip.Engine.Core;
 using Sideslip.Engine.Physics;
-using Sideslip.Engine.Rendering;
-using Sideslip.Engine.UI;
-using Sideslip.Game.Art;
-using Sideslip.Game.Flow;
 using Sideslip.Game.Progression;
-using Sideslip.Game.Scenes.Ui;
 
 namespace Sideslip.Game.Scenes.Panels;
 
@@ -28,8 +21,7 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
 
     private static readonly Vector2 PrizeLabelCentre = new(540f, 1720f);
     private static readonly Vector2 PrizeLabelSize = new(700f, 170f);
-    private const float PrizeTextSize = 130f;
-    private static readonly Color PrizeColour = new(1f, 0.84f, 0.2f);
+    private static readonly TextStyle PrizeStyle = new(130f, FontWeight.Heavy, new Color(1f, 0.84f, 0.2f), Wrap: false);
     private static readonly Vector2 WheelHintCentre = new(540f, 440f);
     private static readonly Vector2 WheelHintSize = new(900f, 110f);
     private const float WheelHintRim = 3f;
@@ -94,15 +86,14 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
         SpinWheel spinner = wheel.GameObject.AddComponent<SpinWheel>();
         AddSegments(wheel.GameObject);
 
-        Image pointer = kit.Picture(column, "Needle", ArtNames.WheelNeedle, Vector2.Zero, Vector2.Zero, NeedleSize);
+        Image pointer = kit.Picture(column, "Needle", ArtNames.WheelNeedle, Vector2.Zero, NeedleAbove(WheelCentre), NeedleSize);
         Needle needle = AddNeedleTrigger(pointer.GameObject);
         needle._spinner = spinner;
         needle.MyPanel = panel;
         needle.anim = anim;
         needle.CloseTime = WheelCloseTime;
         needle.ClosedTime = WheelClosedTime;
-        needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize,
-            new TextStyle(PrizeTextSize, FontWeight.Heavy, PrizeColour, Wrap: false));
+        needle.scoretext = kit.Plain(column, "PrizeText", "", Vector2.Zero, PrizeLabelCentre, PrizeLabelSize, PrizeStyle);
         Button spinButton = kit.Button(column, ControlNames.Spin, ArtNames.Button(ButtonColour.Green), Vector2.Zero, SpinButtonCentre, SpinButtonSize);
         GameObject spin = spinButton.GameObject;
         kit.Picture(spin, "Video", ArtNames.Icon(UiIcon.Video), new Vector2(SpinIconX, 0.5f), Vector2.Zero, new Vector2(SpinIconSize));
@@ -113,13 +104,13 @@ internal sealed record WheelPanel(GameObject Root, Needle Needle, Button Spin, B
         GameObject hint = kit.Element(spin, "Hint", Vector2.Zero, WheelHintCentre - SpinButtonCentre + SpinButtonSize / 2f, WheelHintSize);
         kit.Text(hint, "Text", MenuTexts.WheelHint, UiKit.Centre, Vector2.Zero, WheelHintSize - new Vector2(40f, 10f), Theme.Button with { Size = 40f })
             .OutlineWidth = WheelHintRim;
-        foreach ((GameObject part, Vector2 portrait, Vector2 wide) in new[]
+        foreach ((GameObject part, Vector2 wide) in new[]
         {
-            (wheel.GameObject, WheelCentre, WideWheelCentre), (pointer.GameObject, NeedleAbove(WheelCentre), NeedleAbove(WideWheelCentre)),
-            (needle.scoretext.GameObject, PrizeLabelCentre, WidePrizeLabelCentre), (spin, SpinButtonCentre, WideSpinButtonCentre),
+            (wheel.GameObject, WideWheelCentre), (pointer.GameObject, NeedleAbove(WideWheelCentre)),
+            (needle.scoretext.GameObject, WidePrizeLabelCentre), (spin, WideSpinButtonCentre),
         })
         {
-            arrangement.Add(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, portrait), new Placement(Vector2.Zero, wide));
+            arrangement.Widen(part.GetComponent<RectTransform>()!, new Placement(Vector2.Zero, wide));
         }
         Button noSpin = kit.IconButton(panel, ControlNames.ScreenClose, ButtonColour.Red, UiIcon.Close, Theme.TopRight, Theme.CornerButtonAt, Theme.CornerButtonSize);
         needle.BTNNoSpin = noSpin.GameObject;

@@ -27,6 +27,10 @@ public sealed class Arrangement : Component
         Refit();
     }
 
+    /// <summary>Gives an element its landscape place; its portrait place is where it was built.</summary>
+    public void Widen(RectTransform rect, Placement landscape) =>
+        Add(rect, new Placement(rect.AnchorMin, rect.AnchoredPosition, rect.SizeDelta), landscape);
+
     /// <summary>Shrinks an element whenever the window is too small for it and a margin round it.</summary>
     public void Fit(RectTransform rect, float margin = CardMargin)
     {
