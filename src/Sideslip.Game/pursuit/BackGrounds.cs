@@ -14,7 +14,7 @@ public sealed class BackGrounds : Component
     public SpriteRenderer[] Grounds = [];
 
     /// <summary>The decals, laid out anew from the same draw that picks the tiles.</summary>
-    public Scenes.GroundDecals? Decals;
+    public GroundDecals? Decals;
 
     // One cosmetic draw picks the picture (its remainder by 3) and seeds the decals (the rest): the ground's look is no part of a run's outcome.
     private const int DecalSeeds = 1 << 20;

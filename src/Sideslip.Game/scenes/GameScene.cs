@@ -1,65 +1,29 @@
 using Sideslip.Engine.Core;
-using Sideslip.Engine.Rendering;
+using Sideslip.Game.Art;
 using Sideslip.Game.Autopilot;
+using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
+using Sideslip.Game.Progression;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Replay;
+using Sideslip.Game.Scenes.Panels;
+using Sideslip.Game.Scenes.Ui;
+using Sideslip.Game.Scenes.World;
+using Sideslip.Game.Scoring;
 using Sideslip.Game.Services;
+using Sideslip.Game.Sound;
 
 namespace Sideslip.Game.Scenes;
 
 /// <summary>
-/// The game scene: ground, camera rig, the player's car spawner, the sound players and the controls.
-/// Each part is built by its own method in a GameScene.*.cs file and wired through
-/// <see cref="GameSceneParts"/>; a new part adds its file and one line to <see cref="Build"/>.
+/// The game scene: the world (sound, camera rig, ground, the player's cars, the chase), the services,
+/// the run's controller and the panels, then what is connected to what. The builders each make one
+/// part and hand back what others connect to; the order they run in is the order the parts update
+/// and the canvas draws its panels, back to front.
 /// </summary>
-public static partial class GameScene
+public static class GameScene
 {
     public const string Name = "GameScene";
-
-    // Camera: the rig sits at the car's follow depth and starts at the zoom setting's default size.
-    internal const float StartCameraSize = 10f;
-    internal static readonly Color SkyColour = new(0.2f, 0.21f, 0.23f);
-
-    // Ground: tiles of 8 units, a patch large enough for a landscape window at the widest zoom.
-    internal const float GroundTileSize = 8f;
-    internal const int GroundColumns = 7;
-    internal const int GroundRows = 5;
-
-    // Enough decals for the widest view: about 14 by 10 cells at zoom x6 in a landscape window.
-    internal const int GroundDecalCopies = 120;
-
-    // Cars: they start at the origin with the nose up the screen.
-    internal const float CarStartRotation = 90f;
-    internal const float RearWheelX = -0.38f;
-    internal const float RearWheelY = 0.22f;
-    internal const float TrailLifetime = 1.6f;
-    internal const float TrailWidth = 0.12f;
-    internal const float SmokeLifetime = 0.7f;
-    internal const float SmokeSpeed = 0.5f;
-    internal const float SmokeStartSize = 0.25f;
-    internal const float SmokeEndSize = 0.9f;
-    internal static readonly Color SmokeStartColour = new(0.92f, 0.92f, 0.92f, 0.7f);
-    internal static readonly Color SmokeEndColour = new(0.8f, 0.8f, 0.8f, 0f);
-    internal const float TurboFlameX = -0.78f;
-    internal const float MagnetIconX = 0.1f;
-
-    // Drawing order, back to front.
-    internal const int GroundOrder = -100;
-    internal const int TrailOrder = -20;
-    internal const int SmokeOrder = -10;
-    internal const int FlameOrder = -1;
-    internal const int CarOrder = 0;
-    internal const int IndicatorOrder = 1;
-
-    // Sound.
-    internal const int SfxPoolSize = 4;
-    internal const float SfxVolume = 1f;
-    internal const float MusicVolume = 0.6f;
-
-    // Controls: the steering areas are fractions of the screen.
-    internal const float SteeringAreaHeight = 0.4f;
-    // The steering halves take touches without being seen: a tint would cut the ground with a hard edge.
-    internal static readonly Color SteeringAreaColour = new(1f, 1f, 1f, 0f);
 
     /// <summary>The scene with the desktop's services: videos, the leaderboard, app events and links; with the autopilot playing it if asked.</summary>
     public static SceneDefinition Create(GameResources resources, DesktopServices services, bool autopilot = false) =>
@@ -67,25 +31,67 @@ public static partial class GameScene
 
     private static void Build(GameApp app, GameResources resources, DesktopServices services, bool autopilot)
     {
-        var parts = new GameSceneParts(app, resources, services);
-        BuildSound(parts);
-        BuildCameraRig(parts);
-        BuildGround(parts);
-        BuildPlayer(parts);
-        BuildControls(parts);
-        BuildPursuit(parts);
-        BuildChaseSound(parts);
-        BuildServices(parts);
-        BuildMenus(parts);
-        BuildScoring(parts);
-        BuildGarage(parts);
-        BuildUpgrades(parts);
-        BuildWheel(parts);
-        WireRewards(parts);
-        // Last: it hands the menus the panels the builders above made.
-        ConnectMenus(parts);
-        BuildDesktopControls(parts);
-        RunRecorder.Attach(app, parts.Controller, parts.PoliceSpawner, parts.Score);
+        // The world, in the order its parts update.
+        ArtCatalog art = resources.Art;
+        GameSound sound = GameSound.Build(app, resources.Sounds);
+        var kit = new UiKit(app, art, sound.Sfx);
+        Transform rig = CameraRig.Build(app);
+        GroundPatch ground = GroundPatch.Build(app, art, rig);
+        SpawnerPlayer spawner = PlayerCars.Build(app, art, sound.Sfx);
+        GameCanvas canvas = GameCanvas.Build(app, kit);
+        Chase chase = Chase.Build(app, art, sound.Sfx);
+        GameSound.BuildChase(app, resources.Sounds, chase.Police);
+        // The rewarded videos and the leaderboard client, each on an object of its own that stays
+        // active for the whole scene: both keep working whichever panel is open.
+        ADSManager ads = services.AddAdsManager(app.CreateObject("ADSManager"), art, resources.Sounds.Get(SoundNames.Jingle));
+        GPGDemo board = services.AddLeaderboardClient(app.CreateObject("GPGDemo"), art);
+        MainController controller = RunControl.Build(app, services, canvas.Touches, chase, sound.Bgm, ads);
+        BackGrounds grounds = ground.AddBackGrounds(art);
+        Action newRun = () =>
+        {
+            controller.StartNewGame();
+            grounds.ResetGround();
+            spawner.SetCar();
+        };
+        controller.NewRun = newRun;
+
+        // The panels, back to front; the groups one panel holds go into its slots as they are made.
+        StartMenu menu = StartMenu.Build(kit, canvas.Root, dailyRun: services.Settings.ServerAddress.Length > 0);
+        InRunDisplay display = InRunDisplay.Build(kit, canvas.Root);
+        EndPanel end = EndPanel.Build(kit, canvas.Root, watchBest: services.Replays is not null);
+        ContinuePanel offer = ContinuePanel.Build(kit, canvas.Root);
+        PausePanel pause = PausePanel.Build(kit, canvas.Root);
+        SettingsPanel settings = SettingsPanel.Build(kit, canvas.Root);
+        OptionsPanel options = OptionsPanel.Build(kit, canvas.Root, app);
+        HelpPanel help = HelpPanel.Build(kit, canvas.Root);
+        RatePanel rate = RatePanel.Build(kit, canvas.Root);
+        FirstCarsPanel firstCars = FirstCarsPanel.Build(kit, canvas.Root);
+        DriftScore score = DriftScoring.Build(app, board, ads);
+        // The pointers keep clear of the score plate, which stands over the top of the view.
+        chase.PointerLayer.KeepOut = ScorePlate.Build(kit, display.Root, score).Plate;
+        Slots.Place(EndRunScore.Build(kit, canvas.Root, score).Root, end.ScoreSlot);
+        CurrentUnlock unlock = GarageStock.Build(app, kit, art);
+        GaragePanel garage = GaragePanel.Build(kit, canvas.Root, unlock);
+        GarageStock.ShowChosenCar(app, kit, unlock, menu.CarSlot, end.CarSlot);
+        UpgradePanel upgrades = UpgradePanel.Build(kit, canvas.Root);
+        WheelPanel wheel = WheelPanel.Build(kit, canvas.Root);
+
+        // What each panel's controls do, and what the controller shows of it.
+        PanelWiring.Connect(menu, controller, kit, newRun, ads, board, upgrades);
+        PanelWiring.Connect(display, controller);
+        PanelWiring.Connect(end, controller, newRun, services.Replays);
+        PanelWiring.Connect(offer, controller, spawner);
+        PanelWiring.Connect(pause, controller);
+        PanelWiring.Connect(settings, options, controller, kit, grounds);
+        PanelWiring.Connect(help, controller);
+        PanelWiring.Connect(rate, controller);
+        PanelWiring.Connect(firstCars, controller);
+        PanelWiring.Connect(garage, unlock, controller);
+        PanelWiring.Connect(upgrades, controller, ads);
+        PanelWiring.Connect(wheel, controller, ads);
+        DesktopWiring.Add(controller, canvas.Root, pause.Resume, menu.Play,
+            [garage.Close, help.GotIt, rate.Later, settings.Close, options.Close, upgrades.Close, wheel.NoSpin], ads, board, options.Menu);
+        RunRecorder.Attach(app, controller, chase.Police, score);
         if (autopilot)
         {
             AutopilotBot.AddTo(app);

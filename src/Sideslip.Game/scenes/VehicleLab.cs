@@ -4,6 +4,7 @@ using Sideslip.Engine.Physics;
 using Sideslip.Engine.Rendering;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Art;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Vehicle;
 
 namespace Sideslip.Game.Scenes;

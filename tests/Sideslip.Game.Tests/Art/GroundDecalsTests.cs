@@ -2,7 +2,9 @@ using System.Numerics;
 using Sideslip.Engine.Headless;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 
 namespace Sideslip.Game.Tests.Art;
 
@@ -40,7 +42,7 @@ public class GroundDecalsTests
     public void TheDecalsDoNotRepeatWithTheTilesOrAnyShortStride()
     {
         var cells = Layout(12345);
-        int tileCells = (int)(GameScene.GroundTileSize / GroundDecals.Cell);
+        int tileCells = (int)(GroundPatch.TileSize / GroundDecals.Cell);
         // Chance alone makes about 40 % of cells match any other (most are empty); a repeating pattern makes all of them.
         foreach (int stride in new[] { 1, tileCells, 2 * tileCells, 3 * tileCells })
         {

@@ -4,6 +4,7 @@ using Sideslip.Game.Autopilot;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Progression;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.State;
 
@@ -21,7 +22,7 @@ public class AutopilotPlayTests
         Assert.True(tutorial.ActiveInHierarchy);
         Assert.True(game.PlayUntil(() => !tutorial.ActiveInHierarchy, 3), "the tutorial stayed up while the autopilot drove");
         Assert.Equal(1, game.App.Prefs.GetInt(PrefKeys.Tutorial));
-        GameObject car = game.App.FindWithTag("Player")!;
+        GameObject car = game.App.FindWithTag(PursuitTags.Player)!;
         Assert.True(game.PlayUntil(() => !car.IsAlive(), 600), "the first car never crashed");
 
         // Whether it takes the continue offer or not, the run ends, is banked, and a fresh run follows.

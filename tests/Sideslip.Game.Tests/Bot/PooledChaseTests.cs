@@ -6,6 +6,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Tests.Player;
 using Sideslip.Game.Tests.Pursuit;
@@ -85,7 +86,7 @@ public class PooledChaseTests
         // Its arrow is the reused one, under the new pointer, and shows for a target off screen.
         Assert.True(aim.im.IsAlive() && aim.im.ActiveSelf);
         Assert.Same(policePointer, aim.im.Parent);
-        Assert.Equal(GameScene.PolicePointerColour, aim.im.GetComponent<Image>()!.Color);
+        Assert.Equal(Pointers.PoliceColour, aim.im.GetComponent<Image>()!.Color);
         Assert.Same(GameSceneHarness.SharedResources.Art.Get(ArtNames.PointerIcon(PointerIcons.Police)), aim.img.Sprite);
     }
 
@@ -108,7 +109,7 @@ public class PooledChaseTests
         game.Steps(1);
 
         DrawList frame = game.Headless.Renderer.LastFrame!;
-        Assert.Equal(GameScene.FireCount, Count(frame, art.Get(ArtNames.ExplosionFire).Region, minAlpha: 0f));
+        Assert.Equal(Explosions.FireCount, Count(frame, art.Get(ArtNames.ExplosionFire).Region, minAlpha: 0f));
         Assert.Equal(1, Count(frame, art.Get(ArtNames.ExplosionFlash).Region, minAlpha: 0.8f));
     }
 
@@ -162,14 +163,14 @@ public class PooledChaseTests
         using var game = new BotGame();
         PoliceSpawner cops = game.Only<PoliceSpawner>();
         BonusSpawner pickups = game.Only<BonusSpawner>();
-        var expected = new Dictionary<ObjectTemplate, int> { [cops.TargetUI] = GameScene.PointerCopies };
+        var expected = new Dictionary<ObjectTemplate, int> { [cops.TargetUI] = Chase.PointerCopies };
         foreach (ObjectTemplate car in (ObjectTemplate[])[.. cops.CopSet1, .. cops.CopSet2, .. cops.CopSet3, .. cops.CopSet4, .. cops.CopSet5, .. cops.CopSet6])
         {
-            expected[car] = GameScene.PoliceCopiesPerKind;
+            expected[car] = Chase.PoliceCopiesPerKind;
         }
         foreach (ObjectTemplate pickup in (ObjectTemplate[])[pickups.Coin, pickups.Bomd, pickups.Sheeld, pickups.Magnet, pickups.Speed])
         {
-            expected[pickup] = GameScene.PickupCopiesPerKind;
+            expected[pickup] = Chase.PickupCopiesPerKind;
         }
 
         // The autopilot at five stars until one run has made 20 police cars (a few minutes at most); the
@@ -186,11 +187,11 @@ public class PooledChaseTests
             {
                 if (obj.GetComponent<CarAi>() is { Explosive: { } wreck })
                 {
-                    expected[wreck] = GameScene.WreckCopies;
+                    expected[wreck] = Chase.WreckCopies;
                 }
                 if (obj.GetComponent<BonusP>() is { coin50: { } flash })
                 {
-                    expected[flash] = GameScene.Coin50Copies;
+                    expected[flash] = Chase.Coin50Copies;
                 }
             }
             return made >= 20 && expected.Count == 1 + 24 + 5 + 2;

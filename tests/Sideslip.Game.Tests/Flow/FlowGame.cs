@@ -5,6 +5,7 @@ using Sideslip.Engine.Headless;
 using Sideslip.Engine.Platform;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
 using Sideslip.Game.Services;
 using Sideslip.Game.State;
@@ -85,7 +86,7 @@ internal sealed class FlowGame : IDisposable
     }
 
     /// <summary>The player's car, if one is in the scene.</summary>
-    public GameObject? Car => App.FindWithTag("Player");
+    public GameObject? Car => App.FindWithTag(PursuitTags.Player);
 
     /// <summary>
     /// The crash as the car's contact with a police car reports it: the offer from the network and

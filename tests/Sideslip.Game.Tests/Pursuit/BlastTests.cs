@@ -3,6 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Physics;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Tests.Player;
 
 namespace Sideslip.Game.Tests.Pursuit;
@@ -41,7 +42,7 @@ public class BlastTests
         CarAi near = game.Police(0, new Vector2(4f, 0f));
         CarAi far = game.Police(0, new Vector2(0f, -9f), 90f);
         game.Steps(1);
-        GameObject blast = PursuitFactory.Make(game.App, GameScene.CrashExplosion(GameSceneHarness.SharedResources.Art), Vector3.Zero);
+        GameObject blast = PursuitFactory.Make(game.App, Explosions.Crash(GameSceneHarness.SharedResources.Art), Vector3.Zero);
         CircleCollider2D circle = blast.GetComponent<CircleCollider2D>()!;
         float halfLength = near.GetComponent<BoxCollider2D>()!.Size.X / 2f;
 
@@ -68,7 +69,7 @@ public class BlastTests
         ObjectTemplate wreck = game.App.Instantiate(game.Cops().CopSet1[0], new Vector3(100f, 0f, 0f), 0f).GetComponent<CarAi>()!.Explosive!;
         GameObject explosion = game.App.Instantiate(wreck, Vector3.Zero, 0f);
 
-        game.Headless.RunFor(GameScene.WreckLife - 0.05, GameSceneHarness.Step);
+        game.Headless.RunFor(Explosions.WreckLife - 0.05, GameSceneHarness.Step);
         Assert.True(explosion.IsAlive());
         game.Headless.RunFor(0.1, GameSceneHarness.Step);
         Assert.False(explosion.IsAlive());

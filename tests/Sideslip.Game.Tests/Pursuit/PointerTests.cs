@@ -6,6 +6,7 @@ using Sideslip.Game.Art;
 using Sideslip.Game.Flow;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Tests.Player;
 
 namespace Sideslip.Game.Tests.Pursuit;
@@ -29,7 +30,7 @@ public class PointerTests
                 GameApp app = Pointer.GameObject.App;
                 float scale = UiSystem.ScaleFor(app.Renderer.Width, app.Renderer.Height);
                 float a = Pointer.Transform.LocalRotation * MathF.PI / 180f;
-                return ScreenPoint - new Vector2(MathF.Cos(a), MathF.Sin(a)) * GameScene.PointerInset * scale;
+                return ScreenPoint - new Vector2(MathF.Cos(a), MathF.Sin(a)) * Pointers.Inset * scale;
             }
         }
         public bool Shown => Pointer.im.ActiveSelf;
@@ -120,7 +121,7 @@ public class PointerTests
 
         Assert.Equal(ArtNames.PointerIcon(icon), p.Pointer.img.Sprite!.Name);
         Color arrow = p.Pointer.im.GetComponent<Image>()!.Color;
-        Assert.Equal(icon == PointerIcons.Police ? GameScene.PolicePointerColour : Color.White, arrow);
+        Assert.Equal(icon == PointerIcons.Police ? Pointers.PoliceColour : Color.White, arrow);
     }
 
     [Fact]
@@ -159,7 +160,7 @@ public class PointerTests
         }
         game.Steps(1);
 
-        float size = GameScene.PointerSize * UiSystem.ScaleFor(width, height);
+        float size = Pointers.Size * UiSystem.ScaleFor(width, height);
         for (int i = 0; i < count; i++)
         {
             Assert.True(pointers[i].Shown);
@@ -194,7 +195,7 @@ public class PointerTests
 
         Rect drawn = game.FindObject("ScorePlate").GetComponent<RectTransform>()!.GetDrawnRect();
         Vector2 min = game.App.Ui.ReferenceToScreen(drawn.Min), max = game.App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax));
-        float half = GameScene.PointerSize * UiSystem.ScaleFor(width, height) / 2f;
+        float half = Pointers.Size * UiSystem.ScaleFor(width, height) / 2f;
         for (int i = 0; i < pointers.Count; i++)
         {
             Vector2 at = pointers[i].ArrowPoint;

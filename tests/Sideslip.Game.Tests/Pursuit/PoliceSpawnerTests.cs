@@ -4,6 +4,7 @@ using Sideslip.Game.Flow;
 using Sideslip.Game.Player;
 using Sideslip.Game.Pursuit;
 using Sideslip.Game.Scenes;
+using Sideslip.Game.Scenes.World;
 using Sideslip.Game.Scoring;
 using Sideslip.Game.Tests.Player;
 
@@ -80,7 +81,7 @@ public class PoliceSpawnerTests
         {
             cops.Spawn();
             Vector3 d = cops.AllCarSpawned[^1].Target!.Position - centre;
-            Assert.Equal(GameScene.PoliceSpawnRadius, new Vector2(d.X, d.Y).Length(), 3);
+            Assert.Equal(Chase.PoliceSpawnRadius, new Vector2(d.X, d.Y).Length(), 3);
             float angle = MathF.Atan2(d.Y, d.X) + MathF.PI;
             perOctant[Math.Min(7, (int)(angle / (MathF.PI / 4f)))]++;
         }

@@ -4,6 +4,7 @@ using Sideslip.Engine.Headless;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.UI;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.State;
 using Sideslip.Game.Tests.Desktop;
 using Sideslip.Game.Tests.Services;
@@ -66,7 +67,7 @@ internal static class ReliabilityRun
         {
             CrashAsTheCarReportsIt(app);
         }
-        Assert.True(StepUntil(headless, () => MainController.isDead || app.FindWithTag("Player") is null, PoliceCatchSeconds),
+        Assert.True(StepUntil(headless, () => MainController.isDead || app.FindWithTag(PursuitTags.Player) is null, PoliceCatchSeconds),
             "the police never caught the car");
         Assert.True(StepUntil(headless, () => Shown(app, "EndGamePanel") || Shown(app, "PanelContinue"), AnswerSeconds),
             "the crash led to neither the continue offer nor the end panel");
@@ -123,7 +124,7 @@ internal static class ReliabilityRun
         }
         MainController.isGameStart = false;
         MainController.isDead = true;
-        if (app.FindWithTag("Player") is { } car)
+        if (app.FindWithTag(PursuitTags.Player) is { } car)
         {
             app.Destroy(car);
         }

@@ -86,7 +86,7 @@ public class OptionsPanelTests
         using var game = new WholeGame();
         float? Music() => game.Headless.Audio.VolumeOf(SoundNames.Music);
         float? Click() => game.Headless.Audio.VolumeOf(SoundNames.Click);
-        Assert.Equal(Scenes.GameScene.MusicVolume, Music()!.Value, 1e-5f);
+        Assert.Equal(Scenes.World.GameSound.MusicVolume, Music()!.Value, 1e-5f);
         OpenOptions(game, "TabSound");
         for (int i = 0; i < 5; i++)
         {
@@ -96,9 +96,9 @@ public class OptionsPanelTests
         game.Tap("Quieter", PlayerOptions.EffectsVolume);
         game.Tap("Quieter", PlayerOptions.EffectsVolume);
         Assert.Equal("Master volume: 50 %", game.Object("Caption", PlayerOptions.MasterVolume).GetComponent<Label>()!.Text);
-        Assert.Equal(Scenes.GameScene.MusicVolume * 0.5f * 0.9f, Music()!.Value, 1e-5f);
+        Assert.Equal(Scenes.World.GameSound.MusicVolume * 0.5f * 0.9f, Music()!.Value, 1e-5f);
         // Every tap clicks: the click plays through the effects.
-        Assert.Equal(Scenes.GameScene.SfxVolume * 0.5f * 0.8f, Click()!.Value, 1e-5f);
+        Assert.Equal(Scenes.World.GameSound.SfxVolume * 0.5f * 0.8f, Click()!.Value, 1e-5f);
 
         game.Tap("Close", "OptionsPanel");
         game.Tap("BGMimg", "SettingsPanel");

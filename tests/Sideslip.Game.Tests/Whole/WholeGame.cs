@@ -114,7 +114,7 @@ internal sealed class WholeGame : IDisposable
 
     public MainController Controller => Only<MainController>();
 
-    public GameObject? Car => App.FindWithTag("Player");
+    public GameObject? Car => App.FindWithTag(PursuitTags.Player);
 
     /// <summary>
     /// Drives the run as a player might, swinging right for a while and straight for a while, until a

@@ -6,7 +6,7 @@ namespace Sideslip.Game.Scenes.Ui;
 /// world alike. It is drawn in pieces over every canvas (four corner pictures, and straight bands
 /// between them that stretch to the button's size) and follows the button as panels move and pop.
 /// </summary>
-internal sealed class FocusRing : Component
+internal sealed class FocusRing(GameObject ring) : Component
 {
     /// <summary>Over every other canvas, the service screens included.</summary>
     public const int SortingOrder = 2000;
@@ -20,7 +20,6 @@ internal sealed class FocusRing : Component
 
     // Each side's three bands, from the outside in: a dark edge, the white band, a dark edge.
     private readonly RectTransform[,] sides = new RectTransform[4, 3];
-    private GameObject ring = null!;
 
     /// <summary>Puts the ring on a canvas of its own and leaves the engine's square frame undrawn.</summary>
     public static FocusRing Build(UiKit kit, GameApp app)
@@ -29,11 +28,11 @@ internal sealed class FocusRing : Component
         app.Ui.FocusColor = Color.Clear;
         app.Ui.FocusHalo = Color.Clear;
         GameObject canvas = UiKit.Canvas(app, "FocusRing", SortingOrder);
-        FocusRing focus = canvas.AddComponent<FocusRing>();
-        focus.ring = kit.Stretched(canvas, "Ring");
+        GameObject ring = kit.Stretched(canvas, "Ring");
+        FocusRing focus = canvas.AddComponent(new FocusRing(ring));
         for (int i = 0; i < ArtNames.FocusCorners; i++)
         {
-            focus.corners[i] = kit.Picture(focus.ring, "Corner", ArtNames.FocusCorner(i), Vector2.Zero, Vector2.Zero, new Vector2(Corner)).GetComponent<RectTransform>()!;
+            focus.corners[i] = kit.Picture(ring, "Corner", ArtNames.FocusCorner(i), Vector2.Zero, Vector2.Zero, new Vector2(Corner)).GetComponent<RectTransform>()!;
             focus.corners[i].GetComponent<Image>()!.PreserveAspect = false;
         }
         Color[] bands = [PanelColours.FocusHalo, Color.White, PanelColours.FocusHalo];
@@ -41,10 +40,10 @@ internal sealed class FocusRing : Component
         {
             for (int band = 0; band < 3; band++)
             {
-                focus.sides[side, band] = kit.Strip(focus.ring, "Band", Vector2.Zero, Vector2.Zero, Vector2.Zero, bands[band]).GetComponent<RectTransform>()!;
+                focus.sides[side, band] = kit.Strip(ring, "Band", Vector2.Zero, Vector2.Zero, Vector2.Zero, bands[band]).GetComponent<RectTransform>()!;
             }
         }
-        focus.ring.SetActive(false);
+        ring.SetActive(false);
         return focus;
     }
 

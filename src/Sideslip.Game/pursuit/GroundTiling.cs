@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sideslip.Engine.Core;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Pursuit;
 
 /// <summary>
 /// Keeps a patch of ground tiles under the camera: the patch jumps by whole tiles, so the pattern

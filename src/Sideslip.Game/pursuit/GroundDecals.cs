@@ -3,7 +3,7 @@ using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
 using Sideslip.Game.Art;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Pursuit;
 
 /// <summary>
 /// Scatters the ground's one-off features (tyre arcs, stains, manholes, kerbs, hazard boxes, lane

@@ -1,8 +1,7 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Rendering;
-using Sideslip.Game.Vehicle;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Vehicle;
 
 /// <summary>
 /// A dark box behind the car's telemetry overlay, so its small white lines read over the white

@@ -1,16 +1,21 @@
 using Sideslip.Engine.Audio;
+using Sideslip.Engine.Core;
 using Sideslip.Game.Flow;
+using Sideslip.Game.Pursuit;
 using Sideslip.Game.Sound;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Scenes.World;
 
-public static partial class GameScene
+/// <summary>The scene's sound players: the effects, the music, and the engine, tyres and sirens of a run.</summary>
+internal sealed record GameSound(SFX Sfx, BGM Bgm)
 {
-    private static void BuildSound(GameSceneParts parts)
-    {
-        SoundLibrary sounds = parts.Resources.Sounds;
+    internal const int SfxPoolSize = 4;
+    internal const float SfxVolume = 1f;
+    internal const float MusicVolume = 0.6f;
 
-        var sfxObject = parts.App.CreateObject("SFX");
+    public static GameSound Build(GameApp app, SoundLibrary sounds)
+    {
+        var sfxObject = app.CreateObject("SFX");
         var pool = new AudioSource[SfxPoolSize];
         for (int i = 0; i < pool.Length; i++)
         {
@@ -23,9 +28,8 @@ public static partial class GameScene
         sfx.pickupBonus = sounds.Get(SoundNames.Pickup);
         sfx.turbo = sounds.Get(SoundNames.Turbo);
         sfx.BtnClick = sounds.Get(SoundNames.Click);
-        parts.Sfx = sfx;
 
-        var bgmObject = parts.App.CreateObject("BGM");
+        var bgmObject = app.CreateObject("BGM");
         BGM bgm = bgmObject.AddComponent<BGM>();
         bgm.Aud = Looping(bgmObject.AddComponent<AudioSource>(), null, MusicVolume, AudioBus.Music);
         bgm.Layer = Looping(bgmObject.AddComponent<AudioSource>(), null, 0f, AudioBus.Music);
@@ -33,18 +37,17 @@ public static partial class GameScene
         bgm.Chase = sounds.Get(SoundNames.Chase);
         bgm.ChaseLayer = sounds.Get(SoundNames.ChaseLayer);
         bgm.LayerVolume = MusicVolume;
-        parts.Bgm = bgm;
 
         bgmObject.AddComponent<OptionsInForce>();
+        return new GameSound(sfx, bgm);
     }
 
     /// <summary>The engine, tyres and sirens of a run; they follow the police spawner's cars.</summary>
-    private static void BuildChaseSound(GameSceneParts parts)
+    public static ChaseSound BuildChase(GameApp app, SoundLibrary sounds, PoliceSpawner police)
     {
-        SoundLibrary sounds = parts.Resources.Sounds;
-        var chaseObject = parts.App.CreateObject("ChaseSound");
+        var chaseObject = app.CreateObject("ChaseSound");
         ChaseSound chase = chaseObject.AddComponent<ChaseSound>();
-        chase.Police = parts.PoliceSpawner;
+        chase.Police = police;
         chase.Engine = Looping(chaseObject.AddComponent<AudioSource>(), sounds.Get(SoundNames.Engine), 0f, AudioBus.Effects);
         chase.Squeal = Looping(chaseObject.AddComponent<AudioSource>(), sounds.Get(SoundNames.Squeal), 0f, AudioBus.Effects);
         chase.Sirens = new AudioSource[ChaseSound.SirenVoices];
@@ -52,6 +55,7 @@ public static partial class GameScene
         {
             chase.Sirens[i] = Looping(chaseObject.AddComponent<AudioSource>(), sounds.Get(SoundNames.Siren), 0f, AudioBus.Effects);
         }
+        return chase;
     }
 
     private static AudioSource Looping(AudioSource source, AudioClip? clip, float volume, AudioBus bus)

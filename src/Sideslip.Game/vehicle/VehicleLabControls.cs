@@ -1,9 +1,9 @@
 using Sideslip.Engine.Core;
 using Sideslip.Engine.Input;
 using Sideslip.Engine.UI;
-using Sideslip.Game.Vehicle;
+using Sideslip.Game.Scenes;
 
-namespace Sideslip.Game.Scenes;
+namespace Sideslip.Game.Vehicle;
 
 /// <summary>The lab's own controls: choosing keyboard or on-screen driving, and Esc back to the game.</summary>
 public sealed class VehicleLabControls : Component
