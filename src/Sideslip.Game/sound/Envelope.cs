@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>
@@ -25,6 +27,8 @@ internal struct Envelope
         decayFactor = MathF.Exp(-1f / (decaySeconds * sampleRate));
     }
 
+    // Inlined into the renderers' loops: a call of its own would run unoptimised through the whole start-up.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         int n = position++;

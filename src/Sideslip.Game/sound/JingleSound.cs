@@ -32,7 +32,7 @@ internal static class JingleSound
             float pan = 0.7f * (2f * n / (FinalChord.Length - 1) - 1f);
             mix.Mix(chordAt, Pluck(Score.Frequency(FinalChord[n]), Seconds - 13 * Beat - 0.01f, sampleRate), 0.2f, pan);
         }
-        return mix.Channels;
+        return mix.Render();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

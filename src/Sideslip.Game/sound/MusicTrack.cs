@@ -19,6 +19,6 @@ internal static class MusicTrack
         var mix = new LoopBuffer(score.Length);
         foreach (var part in parts)
             part(score, mix);
-        return mix.Channels;
+        return mix.Render();
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sideslip.Game.Sound;
 
 /// <summary>
@@ -13,6 +15,8 @@ internal struct StateVariableFilter
     public float Band { get; private set; }
     public float High { get; private set; }
 
+    // Inlined into the renderers' loops: a call of its own would run unoptimised through the whole start-up.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Process(float input, float cutoffHz, float q, int sampleRate)
     {
         float g = MathF.Tan(MathF.PI * MathF.Min(cutoffHz, 0.45f * sampleRate) / sampleRate);
