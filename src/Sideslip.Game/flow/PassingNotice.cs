@@ -7,7 +7,7 @@ namespace Sideslip.Game.Flow;
 
 /// <summary>
 /// A word to the player that comes and goes by itself: shown, it drops in, stays a few seconds and
-/// fades away. It takes no press, so it never stands between the player and the menu under it.
+/// fades away, sooner if a run begins. It takes no press, so it never stands between the player and the menu under it.
 /// </summary>
 public sealed class PassingNotice : Component
 {
@@ -29,7 +29,12 @@ public sealed class PassingNotice : Component
     {
         Animator animator = GetComponent<Animator>()!;
         animator.Play(InState);
-        yield return new WaitForSeconds(InSeconds + StaySeconds);
+        // A run begun meanwhile takes the screen: the notice leaves at once rather than cover the score.
+        double leaveAt = Time.time + InSeconds + StaySeconds;
+        while (Time.time < leaveAt && !MainController.isGameStart)
+        {
+            yield return null;
+        }
         animator.Play(OutState);
         yield return new WaitForSeconds(OutSeconds);
         GameObject.SetActive(false);
