@@ -23,6 +23,8 @@ internal sealed class LoopBuffer(int length) : IMix
         sounds.Add(new Placed(start % Length, sound, gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan)));
 
     /// <summary>Sums into a left and a right channel every sound that reaches samples [from, from + count), lap by lap for a sound that wraps round.</summary>
+    // Compiled optimised at once: the first, unoptimised code would walk the noted sounds through most of the start-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Read(int from, int count, float[][] into)
     {
         Span<float> left = into[0].AsSpan(0, count), right = into[1].AsSpan(0, count);
