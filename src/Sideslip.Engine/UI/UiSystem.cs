@@ -189,6 +189,14 @@ public sealed class UiSystem
         {
             return;
         }
+        // A panel opened over the focused button takes the focus to its own first choice; a confirm in
+        // that frame waits, since the player has not seen where the focus went.
+        bool covered = Focused is not null && !FocusOrder.Reaches(layout, Focused);
+        if (covered)
+        {
+            focusOrder.Build(layout);
+            Focus(focusOrder.Count > 0 ? focusOrder[0] : null);
+        }
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Tab))
         {
@@ -212,7 +220,7 @@ public sealed class UiSystem
         }
         // Alt+Enter belongs to the window (full screen), not to the focused button.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (Focused is not null && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
+        if (Focused is not null && !covered && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
         {
             Press(Focused);
         }
