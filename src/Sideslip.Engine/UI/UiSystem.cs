@@ -189,13 +189,11 @@ public sealed class UiSystem
         {
             return;
         }
-        // A panel opened over the focused button takes the focus to its own first choice; a confirm in
-        // that frame waits, since the player has not seen where the focus went.
-        bool covered = Focused is not null && !FocusOrder.Reaches(layout, Focused);
-        if (covered)
+        // A panel opened over the focused button takes the focus off it: no ring round a covered button,
+        // and Enter does not press what the player cannot see. The next step starts on the panel.
+        if (Focused is not null && !FocusOrder.Reaches(layout, Focused))
         {
-            focusOrder.Build(layout);
-            Focus(focusOrder.Count > 0 ? focusOrder[0] : null);
+            Focused = null;
         }
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Tab))
@@ -220,7 +218,7 @@ public sealed class UiSystem
         }
         // Alt+Enter belongs to the window (full screen), not to the focused button.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (Focused is not null && !covered && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
+        if (Focused is not null && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
         {
             Press(Focused);
         }

@@ -115,7 +115,7 @@ public class FocusTests
     }
 
     [Fact]
-    public void APanelOpenedOverTheFocusedButtonTakesTheFocusAndTheConfirmOfThatFramePressesNothing()
+    public void APanelOpenedOverTheFocusedButtonTakesTheFocusOffItSoEnterPressesNothingHidden()
     {
         (HeadlessApp h, List<string> clicks, GameObject canvas) = Grid();
         using (h)
@@ -125,9 +125,10 @@ public class FocusTests
             modal.AddComponent<Engine.UI.Image>();
             UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
             UiScene.PressKey(h, Key.Enter);
-            Assert.Equal("ok", h.App.Ui.Focused?.GameObject.Name);
+            Assert.Null(h.App.Ui.Focused);
             Assert.Empty(clicks);
 
+            Assert.Equal("ok", Walk(h, Key.Down, 1));
             UiScene.PressKey(h, Key.Enter);
             Assert.Equal(["ok"], clicks);
         }
