@@ -42,15 +42,16 @@ public static class SpriteAtlas
 
     /// <summary>
     /// The sprite as it lies in the atlas, border included: (Width + 2 × Border) × (Height + 2 × Border) RGBA
-    /// pixels, written into the start of <paramref name="target"/>.
+    /// pixels, written into the start of <paramref name="target"/>. The sprite's own pixels are read into
+    /// <paramref name="scratch"/> first, so pixels kept in a file pass through these two buffers only.
     /// </summary>
-    public static void WriteBordered(Sprite s, Span<byte> target)
+    public static void WriteBordered(Sprite s, Span<byte> scratch, Span<byte> target)
     {
+        s.CopyPixels(scratch);
         int rowBytes = (s.Width + 2 * Border) * 4;
-        ReadOnlySpan<byte> pixels = s.Pixels;
         for (int row = -Border; row < s.Height + Border; row++)
         {
-            ReadOnlySpan<byte> source = pixels.Slice(Math.Clamp(row, 0, s.Height - 1) * s.Width * 4, s.Width * 4);
+            ReadOnlySpan<byte> source = scratch.Slice(Math.Clamp(row, 0, s.Height - 1) * s.Width * 4, s.Width * 4);
             Span<byte> line = target.Slice((row + Border) * rowBytes, rowBytes);
             source.CopyTo(line[(Border * 4)..]);
             for (int i = 0; i < Border; i++)
@@ -70,10 +71,11 @@ public static class SpriteAtlas
         AtlasLayout layout = Layout(sprites, width);
         white = layout.White;
         byte[] pixels = new byte[layout.Width * layout.Height * 4];
+        var scratch = new byte[layout.Sprites.Max(s => s.PixelBytes)];
         var bordered = new byte[layout.Sprites.Max(BorderedBytes)];
         foreach (Sprite s in layout.Sprites)
         {
-            WriteBordered(s, bordered);
+            WriteBordered(s, scratch, bordered);
             int rowBytes = (s.Width + 2 * Border) * 4;
             for (int row = 0; row < s.Height + 2 * Border; row++)
             {

@@ -68,10 +68,12 @@ public class ArtCacheTests
         using var temp = new TempFolder();
         File.WriteAllBytes(temp[ArtCache.FileName], [1, 2, 3]);
 
-        ArtCatalog drawn = ArtCache.LoadOrGenerate(temp.Path);
+        ArtCatalog loaded = ArtCache.LoadOrGenerate(temp.Path);
 
+        ArtCatalog drawn = ArtGenerator.Generate();
         Sprite[] cached = ArtCache.TryLoad(temp[ArtCache.FileName], ArtCache.Key(), ArtNames.All)!;
         Assert.Equal(drawn.Count, cached.Length);
         Assert.True(drawn.All.Zip(cached).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels)), "the rewritten cache differs from the drawing");
+        Assert.True(drawn.All.Zip(loaded.All).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels)), "the pictures handed on differ from the drawing");
     }
 }
