@@ -1,8 +1,9 @@
 namespace Sideslip.Engine.Rendering;
 
 /// <summary>
-/// Places sprites in one atlas, tallest first on shelves, with a border of repeated edge pixels around
-/// each sprite so filtering never samples a neighbour. A small white square serves solid shapes and trails.
+/// Places sprites in one atlas, tallest first, each as high up as it fits on the skyline of those placed
+/// before it, with a border of repeated edge pixels around each sprite so filtering never samples a
+/// neighbour. A small white square serves solid shapes and trails.
 /// </summary>
 public static class SpriteAtlas
 {
@@ -10,14 +11,14 @@ public static class SpriteAtlas
     public const int Border = 2;
     private const int WhiteSize = 8;
 
-    /// <summary>Gives every sprite its <see cref="Sprite.Region"/>; the atlas is exactly as tall as its shelves.</summary>
+    /// <summary>Gives every sprite its <see cref="Sprite.Region"/>; the atlas is exactly as tall as what lies in it.</summary>
     public static AtlasLayout Layout(IReadOnlyList<Sprite> sprites, int width = 4096)
     {
         var white8 = new Sprite("white", WhiteSize, WhiteSize, Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray());
         var all = new List<Sprite>(sprites) { white8 };
         all.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
 
-        int x = 0, y = 0, shelf = 0;
+        var skyline = new Skyline(width);
         foreach (Sprite s in all)
         {
             int w = s.Width + 2 * Border, h = s.Height + 2 * Border;
@@ -25,19 +26,12 @@ public static class SpriteAtlas
             {
                 throw new ArgumentException($"sprite '{s.Name}' is {s.Width} px wide, wider than the {width} px atlas");
             }
-            if (x + w > width)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
+            (int x, int y) = skyline.Place(w, h);
             s.Region = new AtlasRegion(x + Border, y + Border, s.Width, s.Height);
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
         // OpenGL 3.3 takes any size: rounding the height up to a power of two left most of a 64 MB texture empty.
         var white = new AtlasRegion(white8.Region.X + 2, white8.Region.Y + 2, WhiteSize - 4, WhiteSize - 4);
-        return new AtlasLayout(width, y + shelf, all, white);
+        return new AtlasLayout(width, skyline.Height, all, white);
     }
 
     /// <summary>
@@ -98,4 +92,72 @@ public sealed class AtlasLayout(int width, int height, IReadOnlyList<Sprite> spr
 
     /// <summary>The inside of the white square, which solid quads and trails sample.</summary>
     public AtlasRegion White { get; } = white;
+}
+
+/// <summary>
+/// The lower edge of what is placed so far, as runs of equal depth from left to right. Shelves left the
+/// room above short sprites empty (the glyphs beside the tall pictures): here the next sprite goes where
+/// its top is highest, so it fills those gaps.
+/// </summary>
+internal sealed class Skyline(int width)
+{
+    private readonly List<(int X, int Width, int Y)> runs = [(0, width, 0)];
+
+    /// <summary>How deep the deepest run reaches.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>The top-left corner of a <paramref name="w"/> × <paramref name="h"/> rectangle, as high as it fits, then as far left.</summary>
+    public (int X, int Y) Place(int w, int h)
+    {
+        int bestX = 0, bestY = int.MaxValue;
+        for (int i = 0; i < runs.Count && runs[i].X + w <= width; i++)
+        {
+            int y = 0;
+            for (int j = i; j < runs.Count && runs[j].X < runs[i].X + w; j++)
+            {
+                y = Math.Max(y, runs[j].Y);
+            }
+            if (y < bestY)
+            {
+                (bestX, bestY) = (runs[i].X, y);
+            }
+        }
+        Raise(bestX, w, bestY + h);
+        Height = Math.Max(Height, bestY + h);
+        return (bestX, bestY);
+    }
+
+    /// <summary>Sets [x, x + w) to depth y, keeping the runs in order and joining neighbours of equal depth; x is where a run begins.</summary>
+    private void Raise(int x, int w, int y)
+    {
+        var next = new List<(int X, int Width, int Y)>(runs.Count + 2);
+        foreach ((int X, int Width, int Y) r in runs)
+        {
+            if (r.X < x)
+            {
+                next.Add(r);
+            }
+            if (r.X == x)
+            {
+                next.Add((x, w, y));
+            }
+            if (r.X + r.Width > x + w)
+            {
+                int from = Math.Max(r.X, x + w);
+                next.Add((from, r.X + r.Width - from, r.Y));
+            }
+        }
+        runs.Clear();
+        foreach ((int X, int Width, int Y) r in next)
+        {
+            if (runs.Count > 0 && runs[^1].Y == r.Y)
+            {
+                runs[^1] = (runs[^1].X, runs[^1].Width + r.Width, r.Y);
+            }
+            else
+            {
+                runs.Add(r);
+            }
+        }
+    }
 }
