@@ -18,14 +18,15 @@ public static class ArtCache
 {
     public const string FileName = "art.cache";
 
-    private const int MaxSide = 8192;
+    internal const int MaxSide = 8192;
     private const int MaxNameBytes = 256;
-    private static readonly byte[] Magic = "SIDESLIP-ART-1\n"u8.ToArray();
+    internal static readonly byte[] Magic = "SIDESLIP-ART-2\n"u8.ToArray();
 
     /// <summary>
     /// The pictures from the folder's cache when it holds this build's, else drawn and then cached there. Either
     /// way the pictures read their pixels from the cache file when the atlas is filled, so they are never all
-    /// in memory beside the atlas texture; only when the cache cannot be written do they keep them.
+    /// in memory beside the atlas texture: drawn ones go to the file as each is finished. Only when the cache
+    /// cannot be written do they keep their pixels.
     /// </summary>
     public static ArtCatalog LoadOrGenerate(string folder)
     {
@@ -35,9 +36,10 @@ public static class ArtCache
         {
             return new ArtCatalog(cached);
         }
-        ArtCatalog art = ArtGenerator.Generate();
-        Save(path, key, art.All);
-        return TryLoad(path, key, ArtNames.All) is { } saved ? new ArtCatalog(saved) : art;
+        ArtCacheWriter? writer = ArtCacheWriter.Create(path, key, ArtNames.All.Count);
+        ArtCatalog art = ArtGenerator.Generate(maxThreads: -1, writer is null ? null : writer.Keep);
+        writer?.Commit();
+        return art;
     }
 
     /// <summary>What the pictures depend on besides their names.</summary>
@@ -98,11 +100,17 @@ public static class ArtCache
         {
             return null;
         }
+        var index = new Dictionary<string, int>(names.Count, StringComparer.Ordinal);
+        for (int i = 0; i < names.Count; i++)
+        {
+            index[names[i]] = i;
+        }
+        // The pictures lie in the order they were drawn in: each name once, in any order.
         var sprites = new Sprite[names.Count];
-        for (int i = 0; i < sprites.Length; i++)
+        for (int n = 0; n < sprites.Length; n++)
         {
             int nameBytes = reader.Int();
-            if (nameBytes is < 1 or > MaxNameBytes || Encoding.UTF8.GetString(reader.Bytes(nameBytes)) != names[i])
+            if (nameBytes is < 1 or > MaxNameBytes || !index.TryGetValue(Encoding.UTF8.GetString(reader.Bytes(nameBytes)), out int i) || sprites[i] is not null)
             {
                 return null;
             }
@@ -121,44 +129,16 @@ public static class ArtCache
     /// <summary>Writes the pictures beside the cache and moves them over it, so a crash mid-write leaves the old file or none.</summary>
     internal static void Save(string path, byte[] key, IReadOnlyList<Sprite> sprites)
     {
-        string temporary = path + ".new";
-        try
+        if (ArtCacheWriter.Create(path, key, sprites.Count) is not { } writer)
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
-            {
-                void Write(ReadOnlySpan<byte> bytes)
-                {
-                    hash.AppendData(bytes);
-                    file.Write(bytes);
-                }
-                void WriteInt(int value)
-                {
-                    Span<byte> four = stackalloc byte[4];
-                    BitConverter.TryWriteBytes(four, value);
-                    Write(four);
-                }
-                Write(Magic);
-                Write(key);
-                WriteInt(sprites.Count);
-                foreach (Sprite s in sprites)
-                {
-                    byte[] name = Encoding.UTF8.GetBytes(s.Name);
-                    WriteInt(name.Length);
-                    Write(name);
-                    WriteInt(s.Width);
-                    WriteInt(s.Height);
-                    WriteInt(BitConverter.SingleToInt32Bits(s.PixelsPerUnit));
-                    Write(s.Pixels);
-                }
-                file.Write(hash.GetHashAndReset());
-            }
-            File.Move(temporary, path, overwrite: true);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        foreach (Sprite s in sprites)
         {
-            // The game runs as well without a cache; the next start draws the pictures again.
+            writer.Keep(s);
         }
+        writer.Commit();
+        writer.Close();
     }
 
     /// <summary>Reads the file from its start, hashing all it reads; a file that ends too soon throws <see cref="EndOfStreamException"/>.</summary>
@@ -214,28 +194,8 @@ public static class ArtCache
             {
                 throw new EndOfStreamException();
             }
-            StoredPixels.ReadExactly(File, target, Position);
+            StoredPixels.Read(File, target, Position);
             Position += target.Length;
-        }
-    }
-
-    /// <summary>A picture's pixels where they lie in the checked cache file.</summary>
-    private sealed class StoredPixels(SafeFileHandle file, long offset) : ISpritePixels
-    {
-        public void CopyTo(Span<byte> target) => ReadExactly(file, target, offset);
-
-        public static void ReadExactly(SafeFileHandle file, Span<byte> target, long offset)
-        {
-            while (!target.IsEmpty)
-            {
-                int read = RandomAccess.Read(file, target, offset);
-                if (read == 0)
-                {
-                    throw new EndOfStreamException();
-                }
-                target = target[read..];
-                offset += read;
-            }
         }
     }
 }

@@ -16,11 +16,13 @@ public class ArtCacheTests
         new("ui/two", 1, 4, [.. Enumerable.Range(0, 16).Select(i => (byte)(200 - i))]),
     ];
 
-    [Fact]
-    public void WhatIsSavedReadsBackPixelForPixel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatIsSavedReadsBackPixelForPixelInTheOrderOfTheNames(bool drawnLastFirst)
     {
         using var temp = new TempFolder();
-        ArtCache.Save(temp["art.cache"], Key, Pictures());
+        ArtCache.Save(temp["art.cache"], Key, drawnLastFirst ? [.. Pictures().Reverse()] : Pictures());
 
         Sprite[] back = ArtCache.TryLoad(temp["art.cache"], Key, Names)!;
 
@@ -59,6 +61,8 @@ public class ArtCacheTests
 
         Assert.Null(ArtCache.TryLoad(temp["art.cache"], [.. Key.Reverse()], Names));
         Assert.Null(ArtCache.TryLoad(temp["art.cache"], Key, ["ui/one", "ui/three"]));
+        ArtCache.Save(temp["twice"], Key, [Pictures()[0], Pictures()[0]]);
+        Assert.Null(ArtCache.TryLoad(temp["twice"], Key, Names));
         Assert.Null(ArtCache.TryLoad(temp["missing"], Key, Names));
     }
 
