@@ -109,7 +109,7 @@ internal sealed class Skyline(int width)
     /// <summary>The top-left corner of a <paramref name="w"/> × <paramref name="h"/> rectangle, as high as it fits, then as far left.</summary>
     public (int X, int Y) Place(int w, int h)
     {
-        int bestX = 0, bestY = int.MaxValue;
+        int best = 0, bestY = int.MaxValue;
         for (int i = 0; i < runs.Count && runs[i].X + w <= width; i++)
         {
             int y = 0;
@@ -119,45 +119,41 @@ internal sealed class Skyline(int width)
             }
             if (y < bestY)
             {
-                (bestX, bestY) = (runs[i].X, y);
+                (best, bestY) = (i, y);
             }
         }
-        Raise(bestX, w, bestY + h);
+        int x = runs[best].X;
+        Raise(best, w, bestY + h);
         Height = Math.Max(Height, bestY + h);
-        return (bestX, bestY);
+        return (x, bestY);
     }
 
-    /// <summary>Sets [x, x + w) to depth y, keeping the runs in order and joining neighbours of equal depth; x is where a run begins.</summary>
-    private void Raise(int x, int w, int y)
+    /// <summary>Lays a run of depth <paramref name="y"/> and width <paramref name="w"/> from where run <paramref name="first"/> begins, over the runs it covers.</summary>
+    private void Raise(int first, int w, int y)
     {
-        var next = new List<(int X, int Width, int Y)>(runs.Count + 2);
-        foreach ((int X, int Width, int Y) r in runs)
+        int x = runs[first].X, end = x + w;
+        int last = first;
+        while (last < runs.Count && runs[last].X + runs[last].Width <= end)
         {
-            if (r.X < x)
-            {
-                next.Add(r);
-            }
-            if (r.X == x)
-            {
-                next.Add((x, w, y));
-            }
-            if (r.X + r.Width > x + w)
-            {
-                int from = Math.Max(r.X, x + w);
-                next.Add((from, r.X + r.Width - from, r.Y));
-            }
+            last++;
         }
-        runs.Clear();
-        foreach ((int X, int Width, int Y) r in next)
+        if (last < runs.Count && runs[last].X < end)
         {
-            if (runs.Count > 0 && runs[^1].Y == r.Y)
-            {
-                runs[^1] = (runs[^1].X, runs[^1].Width + r.Width, r.Y);
-            }
-            else
-            {
-                runs.Add(r);
-            }
+            (int X, int Width, int Y) cut = runs[last];
+            runs[last] = (end, cut.X + cut.Width - end, cut.Y);
+        }
+        runs.RemoveRange(first, last - first);
+        runs.Insert(first, (x, w, y));
+        // Neighbours of equal depth join, so the next search walks fewer runs.
+        if (first + 1 < runs.Count && runs[first + 1].Y == y)
+        {
+            runs[first] = (x, w + runs[first + 1].Width, y);
+            runs.RemoveAt(first + 1);
+        }
+        if (first > 0 && runs[first - 1].Y == y)
+        {
+            runs[first - 1] = (runs[first - 1].X, runs[first - 1].Width + runs[first].Width, y);
+            runs.RemoveAt(first);
         }
     }
 }
