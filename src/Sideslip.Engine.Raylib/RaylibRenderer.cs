@@ -47,20 +47,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Makes an empty texture of the atlas's size and copies each sprite into its place: the whole atlas is
     /// never assembled in memory besides the texture, and a sprite kept in a file (the pictures' cache)
-    /// passes through two buffers the size of the largest sprite on its way.
+    /// passes through one buffer the size of the largest sprite on its way.
     /// </summary>
     public void UploadAtlas(AtlasLayout layout)
     {
         ReleaseAtlas();
         uint id = Rlgl.LoadTexture(null, layout.Width, layout.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         atlas = new Texture2D { Id = id, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var scratch = new byte[layout.Sprites.Max(s => s.PixelBytes)];
         var bordered = new byte[layout.Sprites.Max(SpriteAtlas.BorderedBytes)];
         fixed (byte* pixels = bordered)
         {
             foreach (Sprite s in layout.Sprites)
             {
-                SpriteAtlas.WriteBordered(s, scratch, bordered);
+                SpriteAtlas.WriteBordered(s, bordered);
                 int b = SpriteAtlas.Border;
                 UpdateTextureRec(atlas, new Rectangle(s.Region.X - b, s.Region.Y - b, s.Width + 2 * b, s.Height + 2 * b), pixels);
             }

@@ -36,23 +36,31 @@ public static class SpriteAtlas
 
     /// <summary>
     /// The sprite as it lies in the atlas, border included: (Width + 2 × Border) × (Height + 2 × Border) RGBA
-    /// pixels, written into the start of <paramref name="target"/>. The sprite's own pixels are read into
-    /// <paramref name="scratch"/> first, so pixels kept in a file pass through these two buffers only.
+    /// pixels, written into the start of <paramref name="target"/>, which is the one buffer they pass through
+    /// on their way from where the sprite keeps them (the pictures' cache file, say).
     /// </summary>
-    public static void WriteBordered(Sprite s, Span<byte> scratch, Span<byte> target)
+    public static void WriteBordered(Sprite s, Span<byte> target)
     {
-        s.CopyPixels(scratch);
-        int rowBytes = (s.Width + 2 * Border) * 4;
-        for (int row = -Border; row < s.Height + Border; row++)
+        int rowBytes = (s.Width + 2 * Border) * 4, spriteRowBytes = s.Width * 4;
+        int pixelsAt = BorderedBytes(s) - s.PixelBytes;
+        // The pixels come into the end of the buffer; then each row moves forward into its place, the top row
+        // first: a row's place, borders and all, always ends before the next row's pixels begin.
+        s.CopyPixels(target[pixelsAt..]);
+        for (int row = 0; row < s.Height; row++)
         {
-            ReadOnlySpan<byte> source = scratch.Slice(Math.Clamp(row, 0, s.Height - 1) * s.Width * 4, s.Width * 4);
             Span<byte> line = target.Slice((row + Border) * rowBytes, rowBytes);
-            source.CopyTo(line[(Border * 4)..]);
+            target.Slice(pixelsAt + row * spriteRowBytes, spriteRowBytes).CopyTo(line[(Border * 4)..]);
             for (int i = 0; i < Border; i++)
             {
-                source[..4].CopyTo(line[(i * 4)..]);
-                source[^4..].CopyTo(line[((Border + s.Width + i) * 4)..]);
+                line.Slice(Border * 4, 4).CopyTo(line[(i * 4)..]);
+                line.Slice((Border + s.Width - 1) * 4, 4).CopyTo(line[((Border + s.Width + i) * 4)..]);
             }
+        }
+        Span<byte> top = target.Slice(Border * rowBytes, rowBytes), bottom = target.Slice((Border + s.Height - 1) * rowBytes, rowBytes);
+        for (int i = 0; i < Border; i++)
+        {
+            top.CopyTo(target[(i * rowBytes)..]);
+            bottom.CopyTo(target[((Border + s.Height + i) * rowBytes)..]);
         }
     }
 
@@ -65,11 +73,10 @@ public static class SpriteAtlas
         AtlasLayout layout = Layout(sprites, width);
         white = layout.White;
         byte[] pixels = new byte[layout.Width * layout.Height * 4];
-        var scratch = new byte[layout.Sprites.Max(s => s.PixelBytes)];
         var bordered = new byte[layout.Sprites.Max(BorderedBytes)];
         foreach (Sprite s in layout.Sprites)
         {
-            WriteBordered(s, scratch, bordered);
+            WriteBordered(s, bordered);
             int rowBytes = (s.Width + 2 * Border) * 4;
             for (int row = 0; row < s.Height + 2 * Border; row++)
             {

@@ -53,9 +53,9 @@ public class SpriteAtlasTests
     [Fact]
     public void ThePackedImageHoldsEachSpriteWithItsEdgesRepeatedIntoTheBorder()
     {
-        Sprite[] sprites = [Numbered("a", 5, 3), Numbered("b", 2, 4)];
+        Sprite[] sprites = [Numbered("a", 5, 3), Numbered("b", 2, 4), Numbered("tall", 1, 9), Numbered("flat", 9, 1), Numbered("dot", 1, 1)];
 
-        AtlasImage image = SpriteAtlas.Pack(sprites, out _, width: 32);
+        AtlasImage image = SpriteAtlas.Pack(sprites, out _, width: 48);
 
         int b = SpriteAtlas.Border;
         foreach (Sprite s in sprites)
