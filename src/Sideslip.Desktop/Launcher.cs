@@ -129,6 +129,7 @@ internal static class Launcher
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
         var memory = new WindowMemory(window, app.Options, o.Fps);
         int code = RunFrames(app, new WindowHost(window, renderer, memory, app.Input, s.Signals), s);
+        s.Log.Detail(StartMemory.At("the game quits"));
         memory.Save();
         return code;
     }
