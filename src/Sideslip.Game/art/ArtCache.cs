@@ -18,7 +18,7 @@ public static class ArtCache
 {
     public const string FileName = "art.cache";
 
-    internal const int MaxSide = 8192;
+    private const int MaxSide = 8192;
     private const int MaxNameBytes = 256;
     internal static readonly byte[] Magic = "SIDESLIP-ART-2\n"u8.ToArray();
 
@@ -77,7 +77,8 @@ public static class ArtCache
         Sprite[]? sprites = null;
         try
         {
-            sprites = Check(new CheckedReader(file), key, names);
+            using var reader = new CheckedReader(file);
+            sprites = Check(reader, key, names);
             return sprites;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
@@ -142,7 +143,7 @@ public static class ArtCache
     }
 
     /// <summary>Reads the file from its start, hashing all it reads; a file that ends too soon throws <see cref="EndOfStreamException"/>.</summary>
-    private sealed class CheckedReader(SafeFileHandle file)
+    private sealed class CheckedReader(SafeFileHandle file) : IDisposable
     {
         private readonly long length = RandomAccess.GetLength(file);
         private readonly IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -186,6 +187,8 @@ public static class ArtCache
             Read(stored);
             return stored.AsSpan().SequenceEqual(sum);
         }
+
+        public void Dispose() => hash.Dispose();
 
         private void Read(Span<byte> target)
         {

@@ -89,6 +89,10 @@ internal sealed class ArtCacheWriter
         {
             // The next start draws the pictures again.
         }
+        finally
+        {
+            hash.Dispose();
+        }
     }
 
     /// <summary>Closes the file when no picture reads from it; otherwise it closes once they have all let their pixels go.</summary>

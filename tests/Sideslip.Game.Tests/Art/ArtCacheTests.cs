@@ -80,4 +80,20 @@ public class ArtCacheTests
         Assert.True(drawn.All.Zip(cached).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels)), "the rewritten cache differs from the drawing");
         Assert.True(drawn.All.Zip(loaded.All).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels)), "the pictures handed on differ from the drawing");
     }
+
+    [Fact]
+    public void WhereNoCacheCanBeWrittenThePicturesKeepTheirOwnPixels()
+    {
+        using var temp = new TempFolder();
+        // A folder where the cache's new file would go: nothing can be written there.
+        Directory.CreateDirectory(temp[ArtCache.FileName + ".new"]);
+
+        ArtCatalog art = ArtCache.LoadOrGenerate(temp.Path);
+
+        Assert.False(File.Exists(temp[ArtCache.FileName]));
+        Assert.Equal(ArtNames.All.Count, art.Count);
+        Sprite icon = art.Get(ArtNames.GameIcon);
+        // Held in memory: the same array each time, not a copy read from a file.
+        Assert.Same(icon.Pixels, icon.Pixels);
+    }
 }
