@@ -71,7 +71,8 @@ internal sealed class FocusOrder
         return best;
     }
 
-    private static bool IsReachable(UiLayout layout, int index)
+    /// <summary>True when the node's button shows and nothing drawn over it takes the press there.</summary>
+    public static bool IsReachable(UiLayout layout, int index)
     {
         ref UiNode node = ref layout[index];
         int owner = node.ScrollParent >= 0 ? node.ScrollParent : index;

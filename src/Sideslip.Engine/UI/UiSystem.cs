@@ -181,7 +181,10 @@ public sealed class UiSystem
 
     private void Navigate(InputState input)
     {
-        if (Focused is not null && (!Focused.IsAlive() || !Focused.Enabled || !Focused.Interactable || !Focused.GameObject.ActiveInHierarchy))
+        // A screen opened over the focused button (the garage over the menu) takes the focus away, so
+        // neither the ring nor Enter reaches a button the player cannot see.
+        if (Focused is not null && (!Focused.IsAlive() || !Focused.Enabled || !Focused.Interactable || !Focused.GameObject.ActiveInHierarchy
+            || !IsUncovered(Focused)))
         {
             Focused = null;
         }
@@ -216,6 +219,12 @@ public sealed class UiSystem
         {
             Press(Focused);
         }
+    }
+
+    private bool IsUncovered(Button button)
+    {
+        int index = layout.IndexOf(button);
+        return index >= 0 && FocusOrder.IsReachable(layout, index);
     }
 
     /// <summary>Tab and Left/Right step through reading order; Up/Down go to the row above or below, keeping the column.</summary>

@@ -114,14 +114,23 @@ public class FocusTests
         }
     }
 
-    [Fact]
-    public void ASwitchedOffFocusedButtonLosesTheFocus()
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("covered by a screen")]
+    public void AFocusedButtonTakenOutOfSightLosesTheFocus(string how)
     {
-        (HeadlessApp h, List<string> clicks, _) = Grid();
+        (HeadlessApp h, List<string> clicks, GameObject canvas) = Grid();
         using (h)
         {
             Walk(h, Key.Tab, 1);
-            h.App.Ui.Focused!.GameObject.SetActive(false);
+            if (how == "switched off")
+            {
+                h.App.Ui.Focused!.GameObject.SetActive(false);
+            }
+            else
+            {
+                UiScene.Element(h, canvas, "screen", 0f, 0f, 1080f, 1920f).AddComponent<Engine.UI.Image>();
+            }
             UiScene.PressKey(h, Key.Enter);
             Assert.Null(h.App.Ui.Focused);
             Assert.Empty(clicks);
