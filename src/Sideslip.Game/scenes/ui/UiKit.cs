@@ -43,11 +43,12 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private static readonly Vector2 BadgeAnchor = new(0.85f, 0.85f);
     private const float BadgeSize = 64f;
 
-    // A balance box: the icon, this share of its height, sits in from the plate's rounded end; the figures fill the rest of its width.
-    private const float BalanceIconShare = 0.64f;
-    private const float BalanceIconInset = 18f;
-    private const float BalanceTextGap = 14f;
-    private const float BalanceTextInset = 24f;
+    // A balance box, in shares of its height: the icon sits in from the plate's rounded end, the figures
+    // fill the rest of its width up to the other end's rounding.
+    private const float BalanceIconShare = 0.62f;
+    private const float BalanceIconInset = 0.16f;
+    private const float BalanceTextGap = 0.1f;
+    private const float BalanceTextInset = 0.18f;
 
     // The backdrop of full screens drawn over the busy start menu or end panel: deep enough that the
     // panel's text underneath does not read through and compete with the screen's own.
@@ -297,10 +298,10 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     public Label Balance(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size, TextStyle style, bool onCard, bool rich)
     {
         GameObject plate = Plate(parent, name + "Plate", anchor, position, size, onCard);
-        float iconSize = size.Y * BalanceIconShare;
-        Picture(plate, "Icon", icon, Left, new Vector2(BalanceIconInset + iconSize / 2f, 0f), new Vector2(iconSize));
-        float from = BalanceIconInset + iconSize + BalanceTextGap;
-        float width = size.X - from - BalanceTextInset;
+        float iconSize = size.Y * BalanceIconShare, inset = size.Y * BalanceIconInset;
+        Picture(plate, "Icon", icon, Left, new Vector2(inset + iconSize / 2f, 0f), new Vector2(iconSize));
+        float from = inset + iconSize + size.Y * BalanceTextGap;
+        float width = size.X - from - size.Y * BalanceTextInset;
         return Plain(plate, name, "0", Left, new Vector2(from + width / 2f, 0f), new Vector2(width, size.Y),
             onCard ? style with { Colour = PanelColours.Ink } : style, rich);
     }
