@@ -31,6 +31,12 @@ public sealed record ServerSettings
     /// <summary>A five-minute replay is a few kilobytes; this leaves room for the longest runs and nothing more.</summary>
     public int MaxReplayBytes { get; init; } = 256 * 1024;
 
+    /// <summary>
+    /// How long after its day (UTC) a daily run may still be handed in, so a run begun before midnight
+    /// can end after it; far above the longest run. Its day's replays are shown only after this too.
+    /// </summary>
+    public TimeSpan DailyGrace { get; init; } = TimeSpan.FromMinutes(30);
+
     public static ServerSettings From(IConfiguration c)
     {
         var defaults = new ServerSettings();
@@ -44,6 +50,7 @@ public sealed record ServerSettings
             Lease = TimeSpan.FromSeconds(Int(c, "lease-seconds", (int)defaults.Lease.TotalSeconds)),
             AddressRequestsPerMinute = Int(c, "address-requests-per-minute", defaults.AddressRequestsPerMinute),
             PlayerRequestsPerMinute = Int(c, "player-requests-per-minute", defaults.PlayerRequestsPerMinute),
+            DailyGrace = TimeSpan.FromMinutes(Int(c, "daily-grace-minutes", (int)defaults.DailyGrace.TotalMinutes)),
         };
     }
 

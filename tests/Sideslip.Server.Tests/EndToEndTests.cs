@@ -151,7 +151,8 @@ public sealed class EndToEndTests : IDisposable
 
         await Submit(player, late.RunId, replay.Bytes);
         Assert.Equal("verified", (await Finished(player, late.RunId)).Status);
-        Assert.Equal(HttpStatusCode.OK, (await player.GetAsync($"/runs/{late.RunId}/replay")).StatusCode); // its day is over
+        // The 24th's board takes runs begun before midnight for a while yet, so its replays stay private.
+        Assert.Equal(HttpStatusCode.Forbidden, (await player.GetAsync($"/runs/{late.RunId}/replay")).StatusCode);
         Assert.Single((await player.GetFromJsonAsync<BoardPage>("/boards/daily-2026-12-24/top"))!.Entries);
         var today = (await player.GetFromJsonAsync<BoardPage>("/boards/daily/top"))!;
         Assert.Equal(("daily-2026-12-25", 0), (today.Board, today.Entries.Count));
@@ -163,6 +164,27 @@ public sealed class EndToEndTests : IDisposable
         await Submit(player, next.RunId, nextReplay.Bytes);
         Assert.Equal("verified", (await Finished(player, next.RunId)).Status);
         Assert.Equal(HttpStatusCode.Forbidden, (await player.GetAsync($"/runs/{next.RunId}/replay")).StatusCode);
+    }
+
+    [Fact]
+    public async Task A_day_s_board_closes_before_its_replays_can_be_copied_onto_a_ticket_of_that_day()
+    {
+        var owner = await server.PlayerAsync("Owner");
+        var copier = await server.PlayerAsync("Copier");
+        server.Clock.Now = new DateTimeOffset(2026, 12, 24, 23, 50, 0, TimeSpan.Zero);
+        var (run, replay) = await Play(owner, "daily");
+        var held = await Start(copier, "daily");
+        Assert.Equal(run.Seed, held.Seed);
+        await Submit(owner, run.RunId, replay.Bytes);
+        Assert.Equal("verified", (await Finished(owner, run.RunId)).Status);
+
+        server.Clock.Now = new DateTimeOffset(2026, 12, 25, 0, 30, 0, TimeSpan.Zero); // the grace is over
+        var download = await copier.GetAsync($"/runs/{run.RunId}/replay");
+        Assert.Equal(HttpStatusCode.OK, download.StatusCode);
+        var copy = await Submit(copier, held.RunId, await download.Content.ReadAsByteArrayAsync());
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, copy.StatusCode);
+        Assert.Contains("day of this daily run is over", await Reason(copy), StringComparison.Ordinal);
+        Assert.Single((await copier.GetFromJsonAsync<BoardPage>("/boards/daily-2026-12-24/top"))!.Entries);
     }
 
     public static TheoryData<string> BadNames => new()

@@ -181,16 +181,19 @@ public sealed class UiSystem
 
     private void Navigate(InputState input)
     {
-        // A screen opened over the focused button (the garage over the menu) takes the focus away, so
-        // neither the ring nor Enter reaches a button the player cannot see.
-        if (Focused is not null && (!Focused.IsAlive() || !Focused.Enabled || !Focused.Interactable || !Focused.GameObject.ActiveInHierarchy
-            || !IsUncovered(Focused)))
+        if (Focused is not null && (!Focused.IsAlive() || !Focused.Enabled || !Focused.Interactable || !Focused.GameObject.ActiveInHierarchy))
         {
             Focused = null;
         }
         if (!KeyboardNavigation)
         {
             return;
+        }
+        // A panel opened over the focused button takes the focus off it: no ring round a covered button,
+        // and Enter does not press what the player cannot see. The next step starts on the panel.
+        if (Focused is not null && !FocusOrder.Reaches(layout, Focused))
+        {
+            Focused = null;
         }
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Tab))
@@ -219,12 +222,6 @@ public sealed class UiSystem
         {
             Press(Focused);
         }
-    }
-
-    private bool IsUncovered(Button button)
-    {
-        int index = layout.IndexOf(button);
-        return index >= 0 && FocusOrder.IsReachable(layout, index);
     }
 
     /// <summary>Tab and Left/Right step through reading order; Up/Down go to the row above or below, keeping the column.</summary>

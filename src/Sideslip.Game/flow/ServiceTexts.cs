@@ -24,7 +24,7 @@ public static class ServiceTexts
     public static readonly LocalText Loading = new("Загрузка…", "Loading…");
     public static readonly LocalText NoDailyRuns = new("Сегодня заездов дня ещё не было.\nНачните свой кнопкой «Заезд дня» в меню.",
         "No daily runs today yet.\nStart yours with \"Daily run\" on the menu.");
-    public static readonly LocalText TodayNotYet = new("Заезды дня можно посмотреть, когда день закончится.", "Today's runs can be watched once the day is over.");
+    public static readonly LocalText TodayNotYet = new("Заезды дня можно посмотреть через полчаса после конца дня (UTC).", "Today's runs can be watched half an hour after the day ends (UTC).");
     public static readonly LocalText ServerAway = new("Сервер не отвечает. Попробуйте позже.", "The server does not answer. Try again later.");
     public static readonly LocalText ServerRefused = new("Сервер отказал в запросе.", "The server turned the request down.");
     public static readonly LocalText SignInFailed = new("Войти не удалось. Попробуйте позже.", "Signing in failed. Try again later.");

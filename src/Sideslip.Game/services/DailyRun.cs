@@ -24,6 +24,9 @@ public sealed class DailyRun : Component
     private OnlineGameServices online = null!;
     private Action newRun = null!;
     private RunStart? atHand;
+    // The UTC day the run at hand was handed out on: the next day's board has another seed, and
+    // the server takes a day's runs only until shortly after its midnight.
+    private DateOnly atHandDay;
     private RunStart? playing;
     private bool asking;
     private double askAgainAt;
@@ -64,9 +67,9 @@ public sealed class DailyRun : Component
 
     protected override void Update()
     {
-        if (!online.IsOnline)
+        if (!online.IsOnline || atHandDay != UtcToday)
         {
-            // A run the server started for whoever signed out is not this player's.
+            // A run the server started for whoever signed out is not this player's, and yesterday's is over.
             atHand = null;
         }
         else if (atHand is null && !asking && Time.unscaledTime >= askAgainAt)
@@ -76,6 +79,7 @@ public sealed class DailyRun : Component
             {
                 asking = false;
                 atHand = run;
+                atHandDay = UtcToday;
                 askAgainAt = Time.unscaledTime + RetrySeconds;
             });
         }
@@ -83,6 +87,8 @@ public sealed class DailyRun : Component
         button.Interactable = ready;
         face.Color = ready ? Color.White : Waiting;
     }
+
+    private static DateOnly UtcToday => DateOnly.FromDateTime(DateTime.UtcNow);
 
     private void Ended(Replay.Replay replay)
     {

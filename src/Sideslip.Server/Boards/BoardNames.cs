@@ -37,6 +37,17 @@ public static class BoardNames
     }
 
     /// <summary>
+    /// When a board stops taking runs: a day's board at the end of its day (UTC) plus the grace for runs
+    /// begun before midnight; the all-time board never. Until then its replays stay private, since a
+    /// copy of one would verify as anyone's run on the same seed.
+    /// </summary>
+    public static DateTimeOffset? ClosesAt(string board, TimeSpan grace) =>
+        board.StartsWith(DailyPrefix, StringComparison.Ordinal)
+        && DateOnly.TryParseExact(board.AsSpan(DailyPrefix.Length), DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? new DateTimeOffset(day.AddDays(1).ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) + grace
+            : null;
+
+    /// <summary>
     /// The day's seed: a hash of the day, so every server process agrees without sharing state.
     /// Knowing it early only lets a player practise the day; every run is re-simulated anyway.
     /// </summary>

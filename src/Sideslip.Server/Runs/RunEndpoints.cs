@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using Sideslip.Server.Boards;
 using Sideslip.Server.Players;
@@ -45,7 +46,7 @@ public static class RunEndpoints
             if (await store.GetRunAsync(runId) is not { } run || run.Ticket.PlayerId != me.Id) return RunNotFound();
             if (run.Status != RunStatus.Issued) return RunUsed();
             var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            var refusal = SubmissionCheck.Problem(verifier, replay, run.Ticket, now);
+            var refusal = SubmissionCheck.Problem(verifier, replay, run.Ticket, now, settings.DailyGrace);
             switch (await store.SubmitAsync(runId, me.Id, replay, refusal, now))
             {
                 case SubmitOutcome.NotFound: return RunNotFound();
@@ -64,14 +65,14 @@ public static class RunEndpoints
         app.MapGet("/runs/{runId}", async (string runId, ILeaderboardStore store) =>
             await store.GetRunAsync(runId) is { } run ? Results.Ok(View(run)) : RunNotFound());
 
-        app.MapGet("/runs/{runId}/replay", async (string runId, ILeaderboardStore store, TimeProvider clock) =>
+        app.MapGet("/runs/{runId}/replay", async (string runId, ILeaderboardStore store, ServerSettings settings, TimeProvider clock) =>
         {
             // Everyone plays the same seed on a day's board, so a downloaded replay would verify
-            // as anyone's run: the day's replays are shown once the day is over.
-            if (await store.GetRunAsync(runId) is { } run && run.Ticket.Board != BoardNames.AllTime
-                && string.CompareOrdinal(run.Ticket.Board, BoardNames.Daily(BoardNames.Today(clock))) >= 0)
+            // as anyone's run: the day's replays are shown once its board takes no more runs.
+            if (await store.GetRunAsync(runId) is { } run && BoardNames.ClosesAt(run.Ticket.Board, settings.DailyGrace) is { } closes
+                && clock.GetUtcNow() < closes)
                 return Results.Problem(statusCode: StatusCodes.Status403Forbidden, title: "Not yet",
-                    detail: "A daily run's replay can be downloaded once its day is over (UTC).");
+                    detail: string.Create(CultureInfo.InvariantCulture, $"A daily run's replay can be downloaded once its board closes, at {closes:yyyy-MM-dd HH:mm} UTC."));
             return await store.GetVerifiedReplayAsync(runId) is { } replay
                 ? Results.File(replay, "application/octet-stream", $"{runId}.replay")
                 : Results.Problem(statusCode: StatusCodes.Status404NotFound, title: "No replay", detail: "Only a verified run's replay can be downloaded.");

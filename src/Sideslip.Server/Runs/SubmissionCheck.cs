@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Sideslip.Server.Runs;
 
 /// <summary>
@@ -12,8 +14,12 @@ public static class SubmissionCheck
     public static readonly TimeSpan Slack = TimeSpan.FromSeconds(2);
 
     /// <summary>Null when the replay may be queued, otherwise why it is refused.</summary>
-    public static string? Problem(IRunVerifier verifier, byte[] replay, Storage.RunTicket ticket, long nowMs)
+    public static string? Problem(IRunVerifier verifier, byte[] replay, Storage.RunTicket ticket, long nowMs, TimeSpan dailyGrace)
     {
+        // Once a day's board closes its replays can be downloaded, and one handed in on another ticket
+        // of that day would verify as a copied score.
+        if (Boards.BoardNames.ClosesAt(ticket.Board, dailyGrace) is { } closes && nowMs >= closes.ToUnixTimeMilliseconds())
+            return string.Create(CultureInfo.InvariantCulture, $"The day of this daily run is over: its replay had to arrive by {closes:yyyy-MM-dd HH:mm} UTC.");
         ReplayClaim claim;
         try
         {

@@ -114,23 +114,34 @@ public class FocusTests
         }
     }
 
-    [Theory]
-    [InlineData("switched off")]
-    [InlineData("covered by a screen")]
-    public void AFocusedButtonTakenOutOfSightLosesTheFocus(string how)
+    [Fact]
+    public void APanelOpenedOverTheFocusedButtonTakesTheFocusOffItSoEnterPressesNothingHidden()
     {
         (HeadlessApp h, List<string> clicks, GameObject canvas) = Grid();
         using (h)
         {
+            Walk(h, Key.Tab, 2);
+            GameObject modal = UiScene.Element(h, canvas, "modal", 0f, 0f, 1080f, 1920f);
+            modal.AddComponent<Engine.UI.Image>();
+            UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
+            UiScene.PressKey(h, Key.Enter);
+            Assert.Null(h.App.Ui.Focused);
+            Assert.Empty(clicks);
+
+            Assert.Equal("ok", Walk(h, Key.Down, 1));
+            UiScene.PressKey(h, Key.Enter);
+            Assert.Equal(["ok"], clicks);
+        }
+    }
+
+    [Fact]
+    public void ASwitchedOffFocusedButtonLosesTheFocus()
+    {
+        (HeadlessApp h, List<string> clicks, _) = Grid();
+        using (h)
+        {
             Walk(h, Key.Tab, 1);
-            if (how == "switched off")
-            {
-                h.App.Ui.Focused!.GameObject.SetActive(false);
-            }
-            else
-            {
-                UiScene.Element(h, canvas, "screen", 0f, 0f, 1080f, 1920f).AddComponent<Engine.UI.Image>();
-            }
+            h.App.Ui.Focused!.GameObject.SetActive(false);
             UiScene.PressKey(h, Key.Enter);
             Assert.Null(h.App.Ui.Focused);
             Assert.Empty(clicks);
