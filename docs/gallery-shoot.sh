@@ -20,12 +20,12 @@ if [ "$size" = 540x960 ]; then
   at=([settings]="485 50" [settings-close]="475 155" [garage]="120 700" [garage-close]="485 50" [garage-car]="373 325"
       [upgrades]="270 700" [free]="270 610" [upgrades-close]="445 315" [help]="195 835" [got-it]="270 785"
       [board]="420 700" [board-close]="475 155" [coins]="290 50" [play]="270 500" [pause]="485 50" [resume]="270 475"
-      [decline]="270 653" [collect]="270 605" [later]="270 640" [gift]="435 800" [wheel-close]="485 50")
+      [decline]="270 645" [collect]="270 605" [later]="270 640" [gift]="435 800" [wheel-close]="485 50")
 else
-  at=([settings]="1207 67" [settings-close]="847 72" [garage]="733 347" [garage-close]="1207 67" [garage-car]="1009 229"
-      [upgrades]="933 347" [free]="640 573" [upgrades-close]="873 180" [help]="833 527" [got-it]="640 708"
+  at=([settings]="1207 67" [settings-close]="1192 130" [garage]="733 347" [garage-close]="1207 67" [garage-car]="1009 229"
+      [upgrades]="933 347" [free]="640 573" [upgrades-close]="873 180" [help]="833 527" [got-it]="937 498"
       [board]="1133 347" [board-close]="847 72" [coins]="387 67" [play]="337 567" [pause]="1207 67" [resume]="640 393"
-      [decline]="640 630" [collect]="640 567" [later]="640 613" [gift]="807 723" [wheel-close]="1207 67")
+      [decline]="640 618" [collect]="640 567" [later]="640 613" [gift]="807 723" [wheel-close]="1207 67")
 fi
 
 # The prefs a fresh player has, but English, the ground asked for, the privacy control shown and the

@@ -141,6 +141,12 @@ public static class ArtGenerator
         Add(ArtNames.PanelMedium, () => UiArt.Panel(ArtNames.PanelMedium, 480, 480, 36));
         Add(ArtNames.PanelSmall, () => UiArt.Panel(ArtNames.PanelSmall, 440, 280, 32));
         Add(ArtNames.PanelSlice, () => UiArt.Panel(ArtNames.PanelSlice, 128, 128, 26));
+        for (int i = 0; i < ArtNames.PlatePieces; i++)
+        {
+            var piece = i;
+            Add(ArtNames.Plate(onCard: false, piece), () => UiArt.Plate(onCard: false, piece));
+            Add(ArtNames.Plate(onCard: true, piece), () => UiArt.Plate(onCard: true, piece));
+        }
         for (int i = 0; i < ArtNames.FocusCorners; i++)
         {
             int corner = i;

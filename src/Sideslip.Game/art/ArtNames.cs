@@ -153,6 +153,16 @@ public static class ArtNames
     /// <summary>The in-run score plate: an opaque dark rounded card with a light rim, drawn at its size on screen.</summary>
     public const string ScorePlate = "ui/score-plate";
 
+    /// <summary>
+    /// A piece of the plate behind a balance or a line of words (0 the left end, 1 the middle, 2 the right
+    /// end): dark over the world and the backgrounds, pale on a white card. The kit stretches the middle
+    /// between the ends, so a plate of any width keeps its rounding.
+    /// </summary>
+    public static string Plate(bool onCard, int piece) =>
+        (onCard ? "ui/plate/card/" : "ui/plate/dark/") + piece.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public const int PlatePieces = 3;
+
     /// <summary>The banner of a passing word to the player (the daily grant's): a warm rounded strip.</summary>
     public const string Notice = "ui/notice";
 
@@ -291,6 +301,11 @@ public static class ArtNames
             names.Add(PointerIcon(i));
         }
         names.AddRange([BackgroundLight, BackgroundDark, PanelLarge, PanelMedium, PanelSmall, PanelSlice]);
+        for (int i = 0; i < PlatePieces; i++)
+        {
+            names.Add(Plate(onCard: false, i));
+            names.Add(Plate(onCard: true, i));
+        }
         for (int i = 0; i < FocusCorners; i++)
         {
             names.Add(FocusCorner(i));

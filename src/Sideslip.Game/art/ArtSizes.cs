@@ -79,6 +79,11 @@ public static class ArtSizes
     public const float FocusBand = 10f;
     public const float FocusEdge = 4f;
 
+    /// <summary>The pieces of a plate behind a balance or a line of words: its height, an end's width and the middle's.</summary>
+    public const int PlateHeight = 100;
+    public const int PlateEnd = 50;
+    public const int PlateMiddle = 10;
+
     /// <summary>Corner size of <see cref="ArtNames.PanelSlice"/> (128 x 128 px) for nine-slice drawing.</summary>
     public const int PanelSliceBorder = 40;
 

@@ -16,7 +16,4 @@ internal static class PanelColours
 
     /// <summary>The dark bands either side of the white focus ring: one of the two stands out on any colour.</summary>
     public static readonly Color FocusHalo = new(0.04f, 0.06f, 0.14f, 0.9f);
-
-    /// <summary>Behind a line of text over the game.</summary>
-    public static readonly Color Strip = new(0.02f, 0.04f, 0.1f, 0.45f);
 }

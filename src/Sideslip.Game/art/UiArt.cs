@@ -250,6 +250,54 @@ internal static class UiArt
         c.DrawPath(card, rim);
     });
 
+    /// <summary>
+    /// A piece of a plate 100 high, cut from one plate drawn 220 wide: the rounded left end (50 wide),
+    /// a plain 10-wide middle that stretches to any width, or the right end. Its corners are the buttons'
+    /// (a third of its height), so a plate beside a button shares its shape. Dark, it is the score plate's
+    /// face and white rim, which part it from the light ground and the dark one alike; on a card it is a
+    /// pale well under a slate rim, for dark figures.
+    /// </summary>
+    public static Sprite Plate(bool onCard, int piece) => Ui(ArtNames.Plate(onCard, piece), piece == 1 ? ArtSizes.PlateMiddle : ArtSizes.PlateEnd, ArtSizes.PlateHeight, c =>
+    {
+        c.Translate(piece switch { 0 => 0f, 1 => -(PlateWidth - ArtSizes.PlateMiddle) / 2f, _ => -(PlateWidth - ArtSizes.PlateEnd) }, 0f);
+        DrawPlate(c, onCard);
+    });
+
+    private const float PlateWidth = 220f;
+
+    private static void DrawPlate(SKCanvas c, bool onCard)
+    {
+        const float h = ArtSizes.PlateHeight, radius = h / 3f;
+        var r = new SKRect(5, 4, PlateWidth - 5, h - 6);
+        using var shape = Ink.RoundRect(r.Left, r.Top, r.Width, r.Height, radius);
+        if (onCard)
+        {
+            using (var face = Ink.Linear(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), [Ink.Hex(0xe3e9f1), Ink.Hex(0xf1f4f8)]))
+            {
+                c.DrawPath(shape, face);
+            }
+            // A soft shade under the top edge: the figures sit in a well, not on a button.
+            using (var shade = Ink.Stroke(new SKColor(20, 35, 60, 40), 4f))
+            {
+                c.Save();
+                c.ClipPath(shape);
+                c.Translate(0, 3);
+                c.DrawPath(shape, shade);
+                c.Restore();
+            }
+            using var rim = Ink.Stroke(Ink.Hex(0xc3ccd8), 2.5f);
+            c.DrawPath(shape, rim);
+            return;
+        }
+        Ink.Shadow(c, shape, 3, new SKColor(0, 0, 0, 110), 0, 3);
+        using (var face = Ink.Linear(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), [Ink.Hex(0x333d4f), Ink.Hex(0x1a2030)]))
+        {
+            c.DrawPath(shape, face);
+        }
+        using var edge = Ink.Stroke(new SKColor(255, 255, 255, 170), 3f);
+        c.DrawPath(shape, edge);
+    }
+
     /// <summary>A 430 x 110 banner, shown at twice its size: a warm orange strip with a white rim, deep enough for white words.</summary>
     public static Sprite Notice() => Ui(ArtNames.Notice, 430, 110, c =>
     {

@@ -179,10 +179,10 @@ public sealed class SponsorClip : Component
             lanes[i] = kit.Strip(spot, "SpeedLine", Centre, Vector2.Zero, new Vector2(460f, 12f), streak).GetComponent<RectTransform>()!;
         }
 
-        // The reward hint sits on the strip the game's own hints over the road use; the bottle
+        // The reward hint sits on the plate the game's own hints over the road use; the bottle
         // slides in over it.
-        Image strip = kit.Strip(spot, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), PanelColours.Strip);
-        kit.Text(strip.GameObject, "Hint", ServiceTexts.RewardHint, Centre, Vector2.Zero, new Vector2(940f, 120f), new TextStyle(44f, FontWeight.Heavy, Color.White));
+        GameObject strip = kit.Plate(spot, "HintStrip", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(1000f, 140f), onCard: false);
+        kit.Text(strip, "Hint", ServiceTexts.RewardHint, Centre, Vector2.Zero, new Vector2(940f, 120f), new TextStyle(44f, FontWeight.Heavy, Color.White));
 
         bottle = UiPlacement.Place(spot, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;

@@ -197,7 +197,7 @@ public class PointerTests
         game.Steps(1);
 
         float half = Pointers.Size * UiSystem.ScaleFor(width, height) / 2f;
-        (string Name, Vector2 Min, Vector2 Max)[] boxes = [.. new[] { "ScorePlate", Sideslip.Game.Scenes.Panels.ControlNames.Pause, "Money2Strip" }.Select(name =>
+        (string Name, Vector2 Min, Vector2 Max)[] boxes = [.. new[] { "ScorePlate", Sideslip.Game.Scenes.Panels.ControlNames.Pause, "Money2Plate" }.Select(name =>
         {
             Rect drawn = game.FindObject(name).GetComponent<RectTransform>()!.GetDrawnRect();
             return (name, game.App.Ui.ReferenceToScreen(drawn.Min), game.App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax)));

@@ -5,11 +5,12 @@ internal sealed record ContinuePanel(GameObject Root, Label Countdown, Button Ac
 {
     private static readonly Vector2 HintAt = new(0f, 230f);
     private static readonly Vector2 HintSize = new(780f, 120f);
-    private static readonly Vector2 CountdownAt = new(0f, 50f);
+    // The decline keeps inside the card's rounded bottom, clear of its rim.
+    private static readonly Vector2 CountdownAt = new(0f, 70f);
     private const float CountdownSize = 200f;
-    private static readonly Vector2 AcceptAt = new(0f, -150f);
+    private static readonly Vector2 AcceptAt = new(0f, -125f);
     private const float AcceptWidth = 620f;
-    private static readonly Vector2 DeclineAt = new(0f, -345f);
+    private static readonly Vector2 DeclineAt = new(0f, -320f);
     private const float DeclineWidth = 400f;
 
     public static ContinuePanel Build(UiKit kit, GameObject canvas)

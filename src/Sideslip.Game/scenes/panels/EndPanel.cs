@@ -13,19 +13,22 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
     /// <summary>The score group's room on the card.</summary>
     public static readonly Vector2 ScoreSize = new(900f, 520f);
 
-    private static readonly Vector2 TitleAt = new(0f, 640f);
+    private static readonly Vector2 TitleAt = new(0f, 650f);
     private static readonly Vector2 TitleSize = new(860f, 110f);
-    private static readonly Vector2 CarAt = new(0f, 470f);
+    private static readonly Vector2 CarAt = new(0f, 485f);
     private static readonly Vector2 CarSize = new(500f, 250f);
-    private static readonly Vector2 ScoreAt = new(0f, 60f);
-    private static readonly Vector2 CoinsAt = new(0f, -280f);
-    private static readonly Vector2 CoinsSize = new(420f, 100f);
-    private static readonly Vector2 DriveAgainAt = new(0f, -450f);
-    private const float DriveAgainWidth = 520f;
-    // With a best run kept, the coins step left for the control that plays it, clear of the score
-    // group's doubling button above and the way on below.
-    private const float WatchBestX = 220f;
-    private const float WatchBestWidth = 380f;
+    private static readonly Vector2 ScoreAt = new(0f, 85f);
+    private static readonly Vector2 CoinsAt = new(0f, -270f);
+    private const float CoinsHeight = 140f;
+    private static readonly Vector2 CoinsSize = new(400f, CoinsHeight);
+    private const float CoinsFontSize = 52f;
+    private static readonly Vector2 DriveAgainAt = new(0f, -460f);
+    private const float DriveAgainWidth = 500f;
+    // With a best run kept, the coins step left for the control that plays it: a row of two of one
+    // height and one rounding, each centred in its half of the card.
+    private const float WatchBestX = 205f;
+    private const float WatchBestWidth = CoinsHeight * UiKit.ButtonAspect;
+    private const float WatchBestFontSize = 40f;
     private const float RowY = -640f;
     private const float SideX = 330f;
     private const float GarageSize = 150f;
@@ -47,7 +50,9 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
         RectTransform carSlot = kit.Element(card, "EndRunCarSlot", UiKit.Centre, CarAt, CarSize).GetComponent<RectTransform>()!;
         RectTransform scoreSlot = kit.Element(card, "EndRunScoreSlot", UiKit.Centre, ScoreAt, ScoreSize).GetComponent<RectTransform>()!;
         Vector2 coinsAt = watchBest ? CoinsAt - new Vector2(WatchBestX, 0f) : CoinsAt;
-        Label coins = kit.Balance(card, "Money3", ArtNames.CoinIcon, UiKit.Centre, coinsAt, CoinsSize, Theme.Count, onCard: true, rich: true);
+        Vector2 coinsSize = watchBest ? new Vector2(WatchBestWidth, CoinsHeight) : CoinsSize;
+        Label coins = kit.Balance(card, "Money3", ArtNames.CoinIcon, UiKit.Centre, coinsAt, coinsSize, Theme.Count with { Size = CoinsFontSize },
+            onCard: true, rich: true);
         Button driveAgain = kit.TextButton(card, ControlNames.DriveAgain, ButtonColour.Green, MenuTexts.DriveAgain, UiKit.Centre, DriveAgainAt,
             DriveAgainWidth, Theme.Button);
         Button garage = kit.IconButton(card, ControlNames.Garage, ButtonColour.Orange, UiIcon.Shop, UiKit.Centre, new Vector2(-SideX, RowY), GarageSize);
@@ -57,7 +62,7 @@ internal sealed record EndPanel(GameObject Root, RectTransform CarSlot, RectTran
         Button gift = BuildGift(kit, card);
         Button? watch = watchBest
             ? kit.TextButton(card, ControlNames.WatchBest, ButtonColour.Blue, MenuTexts.WatchBest, UiKit.Centre, CoinsAt + new Vector2(WatchBestX, 0f),
-                WatchBestWidth, Theme.SmallButton with { Size = Theme.SmallestCardText })
+                WatchBestWidth, Theme.SmallButton with { Size = WatchBestFontSize })
             : null;
         panel.SetActive(false);
         return new EndPanel(panel, carSlot, scoreSlot, coins, driveAgain, garage, badge, toMenu, gift, watch);

@@ -17,10 +17,10 @@ internal sealed record EndRunScore(GameObject Root)
     private const float PlusLineTop = 130f;
     private const float PlusLineHeight = 90f;
     private static readonly TextStyle PlusLineStyle = new(56f, FontWeight.Heavy, EndRunPlusColour, TextAlign.MiddleCenter, Wrap: false);
-    private static readonly Vector2 TotalRowSize = new(440f, 80f);
-    private const float TotalRowTop = 235f;
-    private static readonly TextStyle TotalStyle = new(44f, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleLeft, Wrap: false);
-    private const float TotalIconSize = 72f;
+    // The drift points now saved, on a balance box of the card centred under the score lines.
+    private static readonly Vector2 TotalRowSize = new(320f, 84f);
+    private const float TotalRowTop = 230f;
+    private static readonly TextStyle TotalStyle = new(44f, FontWeight.Heavy, EndRunTextColour, TextAlign.MiddleCenter, Wrap: false);
     // The doubling button keeps its picture's proportions.
     private static readonly Vector2 PlusButtonSize = new(410f, 150f);
     private const float PlusButtonIconSize = 90f;
@@ -35,10 +35,9 @@ internal sealed record EndRunScore(GameObject Root)
         GameObject plusLine = kit.Element(group, "TextFTS3", UiKit.Top, new Vector2(0f, -PlusLineTop), new Vector2(EndRunScoreSize.X, PlusLineHeight), UiKit.Top);
         score.TextFTS3 = kit.Plain(plusLine, "", PlusLineStyle, rich: true);
 
-        GameObject total = kit.Element(group, "Total", UiKit.Top, new Vector2(0f, -TotalRowTop), TotalRowSize, UiKit.Top);
-        kit.Show(kit.Element(total, "Icon", UiKit.Left, Vector2.Zero, new Vector2(TotalIconSize, TotalIconSize), UiKit.Left), kit.Art(ArtNames.DriftPointsIcon), Color.White);
-        GameObject totalText = kit.Element(total, "TextFTSAll", UiKit.Left, new Vector2(TotalIconSize + IconGap, 0f), new Vector2(TotalRowSize.X - TotalIconSize - IconGap, TotalRowSize.Y), UiKit.Left);
-        score.TextFTSAll = kit.Plain(totalText, "", TotalStyle, rich: true);
+        var totalAt = new Vector2(0f, -TotalRowTop - TotalRowSize.Y / 2f);
+        score.TextFTSAll = kit.Balance(group, "TextFTSAll", ArtNames.DriftPointsIcon, UiKit.Top, totalAt, TotalRowSize, TotalStyle, onCard: true, rich: true);
+        score.TextFTSAll.Text = "";
         // The figures keep to their lines whatever the text size and however large the score.
         foreach (Label figures in new[] { score.TextFTS2, score.TextFTS3, score.TextFTSAll })
         {

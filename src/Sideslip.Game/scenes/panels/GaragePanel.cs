@@ -53,19 +53,19 @@ internal sealed record GaragePanel(GameObject Root, Button Buy, Button Close)
     private const float LineHeadingY = 275f;
     // A wide window: the item to buy and the two small catalogues at the left, a little in from the
     // window's edge, the cars at the right (four rows and a bit in view), all below the top bar's
-    // coins and close. A small catalogue's heading spans the row beneath it.
+    // coins and close, the kit's margin under the coins. A small catalogue's heading spans the row beneath it.
     private static readonly Vector2 WideGarageSize = new(2140f, 1000f);
     private const float WideCatalogueX = 550f;
     private const float WideCarsX = 1610f;
     private static readonly Vector2 RowHeadingSize = new(CopSlots.Cell * PrefKeys.CopSkinCount, HeadingSize.Y);
     private static readonly (string Part, Placement Wide)[] WidePlaces =
     [
-        ("BuyPreview", new(Vector2.Zero, new(WideCatalogueX, 800f))),
+        ("BuyPreview", new(Vector2.Zero, new(WideCatalogueX, 770f))),
         ("Cars", new(Vector2.Zero, new(WideCarsX, 420f), new(1040f, 840f))),
-        ("PoliceSkins", new(Vector2.Zero, new(WideCatalogueX, 470f))),
+        ("PoliceSkins", new(Vector2.Zero, new(WideCatalogueX, 460f))),
         ("TrailColours", new(Vector2.Zero, new(WideCatalogueX, 180f))),
         ("CarsHeading", new(Vector2.Zero, new(WideCarsX, 880f), HeadingSize)),
-        ("PoliceHeading", new(Vector2.Zero, new(WideCatalogueX, 595f), RowHeadingSize)),
+        ("PoliceHeading", new(Vector2.Zero, new(WideCatalogueX, 580f), RowHeadingSize)),
         ("TrailsHeading", new(Vector2.Zero, new(WideCatalogueX, 305f), RowHeadingSize)),
     ];
 

@@ -3,8 +3,10 @@ namespace Sideslip.Game.Scenes.Panels;
 /// <summary>How to play: the text, then the four power-ups with a name and a line on what each does.</summary>
 internal sealed record HelpPanel(GameObject Root, Button GotIt)
 {
-    private static readonly Vector2 BodyAt = new(0f, 190f);
-    private static readonly Vector2 BodySize = new(860f, 760f);
+    // The body's box holds the text at 100 % in both languages (a larger text grows it), so a wide
+    // window's two columns are no taller than their words.
+    private static readonly Vector2 BodyAt = new(0f, 310f);
+    private static readonly Vector2 BodySize = new(860f, 520f);
     private const float BodyFontSize = 36f;
     private const float LegendY = -290f;
     private const float LegendIconSize = 120f;

@@ -41,7 +41,7 @@ internal sealed record InRunDisplay(GameObject Root, Button Pause, Label Coins, 
     private static GameObject BuildTutorial(UiKit kit, GameObject display)
     {
         GameObject overlay = kit.Stretched(display, "PanelTutor");
-        GameObject hint = kit.Strip(overlay, "Hint", HintAnchor, Vector2.Zero, HintSize, PanelColours.Strip).GameObject;
+        GameObject hint = kit.Plate(overlay, "Hint", HintAnchor, Vector2.Zero, HintSize, onCard: false);
         // It names the steering keys bound now, so the game writes it.
         kit.Plain(kit.Inset(hint, "Text", Vector2.Zero, Vector2.One, -HintInset), "", Theme.Button with { Size = HintFontSize })
             .GameObject.AddComponent<KeyPrompt>().Show(MenuTexts.TutorialHint);

@@ -23,7 +23,7 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private const float PanelPopScale = 1.06f;
 
     // The art's proportions: wide buttons are drawn at their picture's shape, icons cover this share of a button.
-    private const float ButtonAspect = 240f / 88f;
+    public const float ButtonAspect = 240f / 88f;
     private const float RoundIconShare = 0.62f;
     private const float IconShare = 0.6f;
     private const float IconLead = 0.55f;
@@ -43,10 +43,12 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     private static readonly Vector2 BadgeAnchor = new(0.85f, 0.85f);
     private const float BadgeSize = 64f;
 
-    // A balance box: the icon fills this share of its height, the figures the rest of its width.
-    private const float BalanceIconShare = 0.76f;
-    private const float BalanceTextInset = 20f;
-    private static readonly Color CardStrip = new(0.13f, 0.18f, 0.29f, 0.08f);
+    // A balance box, in shares of its height: the icon sits in from the plate's rounded end, the figures
+    // fill the rest of its width up to the other end's rounding.
+    private const float BalanceIconShare = 0.62f;
+    private const float BalanceIconInset = 0.16f;
+    private const float BalanceTextGap = 0.1f;
+    private const float BalanceTextInset = 0.18f;
 
     // The backdrop of full screens drawn over the busy start menu or end panel: deep enough that the
     // panel's text underneath does not read through and compete with the screen's own.
@@ -106,6 +108,22 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     /// <summary>A plain rectangle of colour (behind text that must read on any background); it lets presses through.</summary>
     public Image Strip(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour) =>
         Show(Element(parent, name, anchor, position, size), null, colour);
+
+    /// <summary>
+    /// The theme's plate behind a balance or a line of words over the game: rounded as the buttons are,
+    /// dark with a light rim over the world and the backgrounds, or a pale well on a white card. Its ends
+    /// keep their shape at any width; what goes on it is the caller's. It lets presses through.
+    /// </summary>
+    public GameObject Plate(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool onCard)
+    {
+        GameObject plate = Element(parent, name, anchor, position, size);
+        float end = size.Y * ArtSizes.PlateEnd / ArtSizes.PlateHeight;
+        var ends = new Vector2(end, size.Y);
+        Picture(plate, "LeftEnd", ArtNames.Plate(onCard, 0), Left, new Vector2(end / 2f, 0f), ends).PreserveAspect = false;
+        Show(Inset(plate, "Middle", Vector2.Zero, Vector2.One, new Vector2(-2f * end, 0f)), Art(ArtNames.Plate(onCard, 1)), Color.White).PreserveAspect = false;
+        Picture(plate, "RightEnd", ArtNames.Plate(onCard, 2), Right, new Vector2(-end / 2f, 0f), ends).PreserveAspect = false;
+        return plate;
+    }
 
     /// <summary>A colour over the whole parent that takes every press, so nothing below reacts.</summary>
     public Image Fill(GameObject parent, string name, Color colour)
@@ -273,17 +291,18 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     }
 
     /// <summary>
-    /// The balance box (coins, drift points) on a strip: a dark one over the world or the backgrounds,
-    /// readable on the light and the dark look alike, or a faint one with dark figures on a white card.
-    /// The icon sits at the left end, the figures fill the rest.
+    /// The balance box (coins, drift points) on a plate (see <see cref="Plate"/>): white figures on the
+    /// dark one over the world or the backgrounds, dark figures on the pale one on a white card. The icon
+    /// sits at the left end, the figures fill the rest.
     /// </summary>
     public Label Balance(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size, TextStyle style, bool onCard, bool rich)
     {
-        GameObject strip = Strip(parent, name + "Strip", anchor, position, size, onCard ? CardStrip : PanelColours.Strip).GameObject;
-        var left = new Vector2(0f, 0.5f);
-        Picture(strip, "Icon", icon, left, new Vector2(size.Y / 2f, 0f), new Vector2(size.Y * BalanceIconShare));
-        float width = size.X - size.Y - BalanceTextInset;
-        return Plain(strip, name, "0", left, new Vector2(size.Y + width / 2f, 0f), new Vector2(width, size.Y),
+        GameObject plate = Plate(parent, name + "Plate", anchor, position, size, onCard);
+        float iconSize = size.Y * BalanceIconShare, inset = size.Y * BalanceIconInset;
+        Picture(plate, "Icon", icon, Left, new Vector2(inset + iconSize / 2f, 0f), new Vector2(iconSize));
+        float from = inset + iconSize + size.Y * BalanceTextGap;
+        float width = size.X - from - size.Y * BalanceTextInset;
+        return Plain(plate, name, "0", Left, new Vector2(from + width / 2f, 0f), new Vector2(width, size.Y),
             onCard ? style with { Colour = PanelColours.Ink } : style, rich);
     }
 
