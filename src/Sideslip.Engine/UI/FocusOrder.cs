@@ -25,7 +25,7 @@ internal sealed class FocusOrder
         for (int i = 0; i < layout.Count; i++)
         {
             ref UiNode node = ref layout[i];
-            if (node.Button is { Interactable: true } button && node.Alpha > UiSystem.InvisibleAlpha
+            if (node.Button is { Interactable: true } button && UiLayout.IsLive(button) && node.Alpha > UiSystem.InvisibleAlpha
                 && node.Rect.Width > 0f && node.Rect.Height > 0f && IsReachable(layout, i))
             {
                 Add(button, node.ScreenPoint(node.Rect.Center), node.Bounds.Height);

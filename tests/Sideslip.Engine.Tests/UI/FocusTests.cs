@@ -109,7 +109,9 @@ public class FocusTests
             UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
             Assert.Equal("ok ok", Walk(h, Key.Tab, 2));
 
+            // Keys go by what was painted last: the player sees the panel gone before pressing Tab.
             modal.SetActive(false);
+            h.Frame();
             Assert.Equal("a1", Walk(h, Key.Tab, 1));
         }
     }
