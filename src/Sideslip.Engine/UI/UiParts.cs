@@ -5,11 +5,12 @@ namespace Sideslip.Engine.UI;
 /// <summary>
 /// The UI components of one object (the first of each kind, as <see cref="GameObject.GetComponent{T}"/>
 /// finds it), kept on the object: the layout visits every node each frame, and an object only ever
-/// gains components, so the walk over them runs again only when one was added.
+/// gains components, so only those added since the last look are walked, and the first of a kind
+/// stays the first.
 /// </summary>
 internal sealed class UiParts
 {
-    private int componentCount = -1;
+    private int componentCount;
 
     public RectTransform? RectTransform { get; private set; }
     public bool IsCanvas { get; private set; }
@@ -23,25 +24,13 @@ internal sealed class UiParts
     public static UiParts Of(GameObject obj)
     {
         UiParts parts = obj.UiParts ??= new UiParts();
-        IReadOnlyList<Component> components = obj.Components;
-        if (parts.componentCount != components.Count)
-        {
-            parts.Find(components);
-        }
+        parts.Find(obj.Components);
         return parts;
     }
 
     private void Find(IReadOnlyList<Component> components)
     {
-        RectTransform = null;
-        IsCanvas = false;
-        Image = null;
-        Label = null;
-        Outline = null;
-        Button = null;
-        ScrollView = null;
-        HoldButton = null;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = componentCount; i < components.Count; i++)
         {
             switch (components[i])
             {

@@ -134,6 +134,20 @@ public class PointerTests
         Assert.Equal(0f, h.App.Input.GetAxisRaw(InputState.Horizontal));
     }
 
+    [Fact]
+    public void AButtonAddedToAnElementAlreadyShownTakesClicks()
+    {
+        using var h = new HeadlessApp();
+        var clicks = new List<string>();
+        GameObject plate = UiScene.Element(h, UiScene.Canvas(h), "plate", 0f, 0f, 400f, 400f);
+        plate.AddComponent<Image>();
+        h.Frame();
+        plate.AddComponent<Button>().AddListener(() => clicks.Add("plate"));
+        h.Frame();
+        UiScene.Tap(h, new Vector2(200f, 200f));
+        Assert.Equal(["plate"], clicks);
+    }
+
     /// <summary>
     /// A panel over the button "under" (its "ok" in the same place) and a list whose first item shows.
     /// What changes does so in an update of the frame before the press, or in a physics step of the
