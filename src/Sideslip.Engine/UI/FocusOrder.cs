@@ -71,6 +71,19 @@ internal sealed class FocusOrder
         return best;
     }
 
+    /// <summary>Whether the button is laid out this frame where focus can reach it: shown and not covered by something drawn over it.</summary>
+    public static bool Reaches(UiLayout layout, Button button)
+    {
+        for (int i = 0; i < layout.Count; i++)
+        {
+            if (layout[i].Button == button)
+            {
+                return layout[i].Alpha > UiSystem.InvisibleAlpha && IsReachable(layout, i);
+            }
+        }
+        return false;
+    }
+
     private static bool IsReachable(UiLayout layout, int index)
     {
         ref UiNode node = ref layout[index];

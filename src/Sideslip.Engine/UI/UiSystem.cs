@@ -224,6 +224,12 @@ public sealed class UiSystem
         {
             return;
         }
+        // A panel opened over the focused button takes the focus off it: no ring round a covered button,
+        // and Enter does not press what the player cannot see. The next step starts on the panel.
+        if (Focused is not null && !FocusOrder.Reaches(layout, Focused))
+        {
+            Focused = null;
+        }
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Tab))
         {

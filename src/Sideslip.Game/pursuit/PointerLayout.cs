@@ -18,13 +18,6 @@ public sealed class PointerLayout : Component
     /// <summary>How far the arrow's picture sits in from its object, along the pointing direction.</summary>
     public float Inset = 80f;
 
-    /// <summary>
-    /// A box at the top of the window the pointers keep out of while it shows (the score plate, which
-    /// they would hide behind): the stretch of the top border it covers is left out of the border, so
-    /// the pointers spread along the rest of it, on either side of the box.
-    /// </summary>
-    public RectTransform? KeepOut;
-
     /// <summary>How many pointers can show at once without the arrays growing.</summary>
     public int Capacity = 64;
 
@@ -42,7 +35,25 @@ public sealed class PointerLayout : Component
     private int[] blockCount = [];
     private int count;
 
+    // The boxes the pointers keep out of while they show, and the stretches of the border they block.
+    private RectTransform[] keepOut = [];
+    private float[] gapStarts = [];
+    private float[] gapLengths = [];
+
     protected override void Awake() => Allocate(Capacity);
+
+    /// <summary>
+    /// Boxes over the view that the pointers would hide behind or cover (the score plate, the coins, the
+    /// pause button): while one shows, the stretches of the border where a pointer would lie on it are
+    /// left out, and the pointers spread along the rest.
+    /// </summary>
+    public void KeepClearOf(params RectTransform[] boxes)
+    {
+        keepOut = boxes;
+        // A box can block a stretch of each of the four sides.
+        gapStarts = new float[4 * boxes.Length];
+        gapLengths = new float[4 * boxes.Length];
+    }
 
     /// <summary>A showing pointer asks for its spot; <paramref name="direction"/> is the unit direction on screen toward its target.</summary>
     internal void Ask(TargetPosition pointer, Vector2 direction)
@@ -66,18 +77,27 @@ public sealed class PointerLayout : Component
         float margin = PointerSize * scale / 2f;
         // The spots lie on the window's border pulled in by half a pointer, so every pointer shows whole.
         float width = MathF.Max(1f, App.Renderer.Width - 2f * margin), height = MathF.Max(1f, App.Renderer.Height - 2f * margin);
-        (float gapAt, float gapLength) = TopGap(width, height, margin);
-        for (int i = 0; i < count; i++)
+        float perimeter = BorderSpread.Perimeter(width, height);
+        int gaps = FindGaps(width, height, margin);
+        float blocked = 0f;
+        for (int g = 0; g < gaps; g++)
         {
-            places[i] = Skip(BorderSpread.Wanted(directions[i], width, height), gapAt, gapLength);
+            blocked += gapLengths[g];
         }
-        // The border without the gap is spread as if it were whole; each place then steps over the gap.
-        float perimeter = BorderSpread.Perimeter(width, height) - gapLength;
-        BorderSpread.Spread(places.AsSpan(0, count), perimeter, PointerSize * scale * CornerAllowance, order, blockSum, blockCount);
+        // Boxes all round leave nowhere to go: then the pointers take the whole border.
+        if (perimeter - blocked < 2f * margin)
+        {
+            (gaps, blocked) = (0, 0f);
+        }
         for (int i = 0; i < count; i++)
         {
-            float place = places[i] > gapAt ? places[i] + gapLength : places[i];
-            Vector2 spot = BorderSpread.PointAt(place, width, height) + new Vector2(margin, margin);
+            places[i] = Skip(BorderSpread.Wanted(directions[i], width, height), gaps);
+        }
+        // The border without the gaps is spread as if it were whole; each place then steps over them.
+        BorderSpread.Spread(places.AsSpan(0, count), perimeter - blocked, PointerSize * scale * CornerAllowance, order, blockSum, blockCount);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 spot = BorderSpread.PointAt(Unskip(places[i], gaps), width, height) + new Vector2(margin, margin);
             // The pointer's object sits out along its direction so that its arrow lands on the spot.
             Vector2 at = App.Ui.ScreenToReference(spot) + directions[i] * Inset;
             asking[i].PlaceAt(at);
@@ -87,41 +107,107 @@ public sealed class PointerLayout : Component
     }
 
     /// <summary>
-    /// The stretch of the top border (a place on it and a length) where a pointer would lie on the box
-    /// to keep out of; none when there is no box showing or it stops short of the pointers' top row.
-    /// The border runs along the top from right to left, and its points sit half a pointer in from the window's.
+    /// The stretches of the border (places on it, sorted and merged) where a pointer would lie on a
+    /// showing box; how many there are. The border's points sit half a pointer in from the window's,
+    /// so a pointer there covers the square of a pointer's size from that point, less the margin each way.
     /// </summary>
-    private (float At, float Length) TopGap(float width, float height, float margin)
+    private int FindGaps(float width, float height, float margin)
     {
-        if (KeepOut is not { } box || !box.GameObject.ActiveInHierarchy)
+        int gaps = 0;
+        float size = 2f * margin;
+        foreach (RectTransform box in keepOut)
         {
-            return (0f, 0f);
+            if (!box.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            Rect drawn = box.GetDrawnRect();
+            // The box in the border's own frame: a pointer at (x, y) there covers x..x+size, y..y+size.
+            Vector2 min = App.Ui.ReferenceToScreen(drawn.Min) - new Vector2(size), max = App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax));
+            bool acrossBottom = min.Y < 0f && max.Y > 0f, acrossTop = min.Y < height && max.Y > height;
+            bool acrossLeft = min.X < 0f && max.X > 0f, acrossRight = min.X < width && max.X > width;
+            // The border runs counter-clockwise from the bottom-left corner: bottom, right, top (right to left), left (top to bottom).
+            if (acrossBottom)
+            {
+                gaps = AddGap(gaps, Math.Clamp(min.X, 0f, width), Math.Clamp(max.X, 0f, width));
+            }
+            if (acrossRight)
+            {
+                gaps = AddGap(gaps, width + Math.Clamp(min.Y, 0f, height), width + Math.Clamp(max.Y, 0f, height));
+            }
+            if (acrossTop)
+            {
+                gaps = AddGap(gaps, width + height + (width - Math.Clamp(max.X, 0f, width)), width + height + (width - Math.Clamp(min.X, 0f, width)));
+            }
+            if (acrossLeft)
+            {
+                gaps = AddGap(gaps, 2f * width + height + (height - Math.Clamp(max.Y, 0f, height)), 2f * width + height + (height - Math.Clamp(min.Y, 0f, height)));
+            }
         }
-        Rect drawn = box.GetDrawnRect();
-        Vector2 min = App.Ui.ReferenceToScreen(drawn.Min), max = App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax));
-        float top = App.Renderer.Height;
-        if (min.Y >= top || max.Y <= top - 2f * margin)
-        {
-            return (0f, 0f);
-        }
-        // A pointer's middle closer than half a pointer to the box's sides would cover its edge.
-        float right = Math.Clamp(max.X, 0f, width), left = Math.Clamp(min.X - 2f * margin, 0f, width);
-        return (width + height + (width - right), MathF.Max(0f, right - left));
+        return gaps;
     }
 
-    /// <summary>A place on the border with the gap taken out: one wanted inside the gap goes to its nearer end.</summary>
-    private static float Skip(float place, float gapAt, float gapLength)
+    /// <summary>Adds the stretch from <paramref name="from"/> to <paramref name="to"/> to the sorted gaps, merged with any it touches.</summary>
+    private int AddGap(int gaps, float from, float to)
     {
-        if (place <= gapAt)
+        if (to <= from)
         {
-            return place;
+            return gaps;
         }
-        if (place >= gapAt + gapLength)
+        // Take out every gap this one touches, widening it to cover them, then insert it in order.
+        int kept = 0;
+        for (int g = 0; g < gaps; g++)
         {
-            return place - gapLength;
+            float end = gapStarts[g] + gapLengths[g];
+            if (end >= from && gapStarts[g] <= to)
+            {
+                from = MathF.Min(from, gapStarts[g]);
+                to = MathF.Max(to, end);
+                continue;
+            }
+            (gapStarts[kept], gapLengths[kept]) = (gapStarts[g], gapLengths[g]);
+            kept++;
         }
-        // Just past the gap's start stands for its far end.
-        return place - gapAt < gapLength / 2f ? gapAt : gapAt + FarEnd;
+        int at = kept;
+        while (at > 0 && gapStarts[at - 1] > from)
+        {
+            (gapStarts[at], gapLengths[at]) = (gapStarts[at - 1], gapLengths[at - 1]);
+            at--;
+        }
+        (gapStarts[at], gapLengths[at]) = (from, to - from);
+        return kept + 1;
+    }
+
+    /// <summary>A place on the border with the gaps taken out: one wanted inside a gap goes to its nearer end.</summary>
+    private float Skip(float place, int gaps)
+    {
+        float removed = 0f;
+        for (int g = 0; g < gaps; g++)
+        {
+            float start = gapStarts[g], length = gapLengths[g];
+            if (place <= start)
+            {
+                break;
+            }
+            if (place < start + length)
+            {
+                // Just past the gap's start stands for its far end.
+                return (place - start < length / 2f ? start : start + FarEnd) - removed;
+            }
+            removed += length;
+        }
+        return place - removed;
+    }
+
+    /// <summary>The place on the whole border of a place on the border without the gaps.</summary>
+    private float Unskip(float place, int gaps)
+    {
+        float removed = 0f;
+        for (int g = 0; g < gaps && place + removed > gapStarts[g]; g++)
+        {
+            removed += gapLengths[g];
+        }
+        return place + removed;
     }
 
     private void Allocate(int capacity)

@@ -67,8 +67,8 @@ public static class GameScene
         RatePanel rate = RatePanel.Build(kit, canvas.Root);
         FirstCarsPanel firstCars = FirstCarsPanel.Build(kit, canvas.Root);
         DriftScore score = DriftScoring.Build(app, board, ads);
-        // The pointers keep clear of the score plate, which stands over the top of the view.
-        chase.PointerLayer.KeepOut = ScorePlate.Build(kit, display.Root, score).Plate;
+        // The pointers keep clear of the score plate, which stands over the top of the view, and of the corners' boxes.
+        chase.PointerLayer.KeepClearOf([ScorePlate.Build(kit, display.Root, score).Plate, .. display.Corners]);
         Slots.Place(EndRunScore.Build(kit, canvas.Root, score).Root, end.ScoreSlot);
         CurrentUnlock unlock = GarageStock.Build(app, kit, art);
         GaragePanel garage = GaragePanel.Build(kit, canvas.Root, unlock);

@@ -117,6 +117,26 @@ public class FocusTests
     }
 
     [Fact]
+    public void APanelOpenedOverTheFocusedButtonTakesTheFocusOffItSoEnterPressesNothingHidden()
+    {
+        (HeadlessApp h, List<string> clicks, GameObject canvas) = Grid();
+        using (h)
+        {
+            Walk(h, Key.Tab, 2);
+            GameObject modal = UiScene.Element(h, canvas, "modal", 0f, 0f, 1080f, 1920f);
+            modal.AddComponent<Engine.UI.Image>();
+            UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
+            UiScene.PressKey(h, Key.Enter);
+            Assert.Null(h.App.Ui.Focused);
+            Assert.Empty(clicks);
+
+            Assert.Equal("ok", Walk(h, Key.Down, 1));
+            UiScene.PressKey(h, Key.Enter);
+            Assert.Equal(["ok"], clicks);
+        }
+    }
+
+    [Fact]
     public void ASwitchedOffFocusedButtonLosesTheFocus()
     {
         (HeadlessApp h, List<string> clicks, _) = Grid();

@@ -174,39 +174,48 @@ public class PointerTests
             }
         }
     }
-    // The score plate is opaque and sits over the pointers' layer: targets ahead, a crowd of them,
-    // put their pointers on the top border either side of it, still apart, rather than out of sight
-    // behind it or down in the road.
+
+    // The score plate, the coins and the pause button stand over the pointers' layer: targets ahead and
+    // to the sides, a crowd of them, put their pointers on the border clear of all three, still apart,
+    // rather than out of sight behind them, on the pause button, or off the border.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 800)]
-    public void PointersKeepOffTheScorePlate(int width, int height)
+    [InlineData(540, 960, 60f)]
+    [InlineData(1280, 800, 60f)]
+    [InlineData(1280, 800, 25f)]
+    [InlineData(1920, 1080, 40f)]
+    public void PointersKeepOffTheBoxesAtTheTop(int width, int height, float ahead)
     {
         using var game = new GameSceneHarness(police: false);
         game.Headless.Renderer.Width = width;
         game.Headless.Renderer.Height = height;
         game.FindObject("GameMenuPanel").SetActive(true);
         var pointers = new List<Pointed>();
-        for (int i = -4; i <= 4; i++)
+        for (int i = -6; i <= 6; i++)
         {
-            pointers.Add(Point(game, new Vector2(i * 2f, 60f)));
+            pointers.Add(Point(game, new Vector2(i * 4f, ahead)));
         }
         game.Steps(1);
 
-        Rect drawn = game.FindObject("ScorePlate").GetComponent<RectTransform>()!.GetDrawnRect();
-        Vector2 min = game.App.Ui.ReferenceToScreen(drawn.Min), max = game.App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax));
         float half = Pointers.Size * UiSystem.ScaleFor(width, height) / 2f;
+        (string Name, Vector2 Min, Vector2 Max)[] boxes = [.. new[] { "ScorePlate", Sideslip.Game.Scenes.Panels.ControlNames.Pause, "Money2Strip" }.Select(name =>
+        {
+            Rect drawn = game.FindObject(name).GetComponent<RectTransform>()!.GetDrawnRect();
+            return (name, game.App.Ui.ReferenceToScreen(drawn.Min), game.App.Ui.ReferenceToScreen(new Vector2(drawn.XMax, drawn.YMax)));
+        })];
         for (int i = 0; i < pointers.Count; i++)
         {
             Vector2 at = pointers[i].ArrowPoint;
-            bool onPlate = at.X + half > min.X && at.X - half < max.X && at.Y + half > min.Y && at.Y - half < max.Y;
-            Assert.False(onPlate, $"pointer {i} at {at} lies on the score plate {min}-{max}");
+            foreach ((string name, Vector2 min, Vector2 max) in boxes)
+            {
+                bool on = at.X + half > min.X && at.X - half < max.X && at.Y + half > min.Y && at.Y - half < max.Y;
+                Assert.False(on, $"pointer {i} at {at} lies on the {name} {min}-{max}");
+            }
             for (int j = i + 1; j < pointers.Count; j++)
             {
                 Assert.True(Vector2.Distance(at, pointers[j].ArrowPoint) >= 2f * half, $"pointers {i} and {j} cover each other");
             }
         }
-        Assert.All(pointers, p => Assert.True(p.ArrowPoint.Y >= height - 2f * half - 0.5f || p.ArrowPoint.X <= 2f * half + 0.5f
-            || p.ArrowPoint.X >= width - 2f * half - 0.5f, $"pointer at {p.ArrowPoint} is not on the border"));
+        Assert.All(pointers, p => Assert.True(p.ArrowPoint.Y >= height - 2f * half - 0.5f || p.ArrowPoint.Y <= 2f * half + 0.5f
+            || p.ArrowPoint.X <= 2f * half + 0.5f || p.ArrowPoint.X >= width - 2f * half - 0.5f, $"pointer at {p.ArrowPoint} is not on the border"));
     }
 }

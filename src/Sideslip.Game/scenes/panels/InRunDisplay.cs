@@ -9,6 +9,10 @@ namespace Sideslip.Game.Scenes.Panels;
 /// </summary>
 internal sealed record InRunDisplay(GameObject Root, Button Pause, Label Coins, GameObject Tutorial)
 {
+    /// <summary>The boxes in the top corners, which the off-screen pointers keep clear of: the coins' box and the pause button.</summary>
+    public RectTransform[] Corners =>
+        [Coins.Transform.Parent!.GameObject.GetComponent<RectTransform>()!, Pause.GameObject.GetComponent<RectTransform>()!];
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 CoinsAt = new(157f, -100f);
     private static readonly Vector2 CoinsSize = new(270f, 90f);
