@@ -224,36 +224,28 @@ public sealed class UiSystem
         {
             return;
         }
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        (int step, bool byRow) = input.GetKeyDown(Key.Tab) ? (shift ? -1 : 1, false)
+            : input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight) ? (1, false)
+            : input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft) ? (-1, false)
+            : input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown) ? (1, true)
+            : input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp) ? (-1, true)
+            : (0, false);
+        bool confirm = input.GetActionDown(InputAction.Confirm);
         // A panel opened over the focused button takes the focus off it: no ring round a covered button,
         // and Enter does not press what the player cannot see. The next step starts on the panel.
-        if (Focused is not null && !FocusOrder.Reaches(layout, Focused))
+        // Unpainted, nobody sees a ring: only a key asks.
+        if (Focused is not null && (painted || step != 0 || confirm) && !FocusOrder.Reaches(Current(), Focused))
         {
             Focused = null;
         }
-        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetKeyDown(Key.Tab))
+        if (step != 0)
         {
-            Walk(shift ? -1 : 1, byRow: false);
-        }
-        else if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight))
-        {
-            Walk(1, byRow: false);
-        }
-        else if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft))
-        {
-            Walk(-1, byRow: false);
-        }
-        else if (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown))
-        {
-            Walk(1, byRow: true);
-        }
-        else if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp))
-        {
-            Walk(-1, byRow: true);
+            Walk(step, byRow);
         }
         // Alt+Enter belongs to the window (full screen), not to the focused button.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (Focused is not null && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
+        if (Focused is not null && confirm && !(alt && input.GetKeyDown(Key.Enter)))
         {
             Press(Focused);
         }

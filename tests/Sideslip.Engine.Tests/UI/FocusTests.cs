@@ -126,6 +126,8 @@ public class FocusTests
             GameObject modal = UiScene.Element(h, canvas, "modal", 0f, 0f, 1080f, 1920f);
             modal.AddComponent<Engine.UI.Image>();
             UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
+            // Keys go by what was painted last: the player sees the panel before pressing Enter.
+            h.Frame();
             UiScene.PressKey(h, Key.Enter);
             Assert.Null(h.App.Ui.Focused);
             Assert.Empty(clicks);
