@@ -28,9 +28,11 @@ internal static class GenerationBench
     private static string First(Action work)
     {
         long before = GC.GetTotalAllocatedBytes(precise: true);
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        TimeSpan jit = System.Runtime.JitInfo.GetCompilationTime();
         double ms = Time(work);
         double allocated = (GC.GetTotalAllocatedBytes(precise: true) - before) / 1e6;
-        return $"{ms:F0} ms, {allocated:F1} MB allocated";
+        return $"{ms:F0} ms, {allocated:F1} MB allocated, {System.Runtime.JitInfo.GetCompiledMethodCount() - methods} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMilliseconds:F0} ms";
     }
 
     private static double Median(Action work)

@@ -20,7 +20,7 @@ internal static class JingleSound
 
     private static readonly int[] FinalChord = [60, 64, 67, 72, 76];
 
-    public static float[][] Render(int sampleRate)
+    public static IMix Render(int sampleRate)
     {
         var mix = new LoopBuffer((int)(Seconds * sampleRate));
         Fizz(mix, sampleRate);
@@ -32,7 +32,7 @@ internal static class JingleSound
             float pan = 0.7f * (2f * n / (FinalChord.Length - 1) - 1f);
             mix.Mix(chordAt, Pluck(Score.Frequency(FinalChord[n]), Seconds - 13 * Beat - 0.01f, sampleRate), 0.2f, pan);
         }
-        return mix.Render();
+        return mix;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -6,17 +6,15 @@ namespace Sideslip.Game.Sound;
 /// <summary>
 /// A circular stereo mix bus: whatever rings past the end carries on from the start, so the last
 /// sample of a loop runs straight into the first. A one-shot simply makes it long enough.
-/// The sounds are noted as they are mixed in and summed once they all are, a stretch
-/// of the loop per thread: every sample still takes its sounds in the order they were mixed in, so
-/// it comes out the same as one pass over the whole loop would make it.
+/// The sounds are noted as they are mixed in and summed only when a stretch of the loop is read,
+/// so the whole loop is never held as floats: every sample takes its sounds in the order they were
+/// mixed in, so a stretch comes out the same whichever thread reads it, and however often.
 /// </summary>
-internal sealed class LoopBuffer(int length)
+internal sealed class LoopBuffer(int length) : IMix
 {
-    // A stretch of a quarter of a megabyte a channel: small enough for the long pieces to spread
-    // over the cores, large enough that looking through the noted sounds costs nothing beside the sums.
-    private const int Stretch = 1 << 16;
-
     private readonly List<Placed> sounds = [];
+
+    public int Channels => 2;
 
     public int Length { get; } = length;
 
@@ -24,17 +22,15 @@ internal sealed class LoopBuffer(int length)
     public void Mix(int start, float[] sound, float gain = 1f, float pan = 0f) =>
         sounds.Add(new Placed(start % Length, sound, gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan)));
 
-    /// <summary>Sums everything mixed in into a left and a right channel.</summary>
-    public float[][] Render()
+    /// <summary>Sums into a left and a right channel every sound that reaches samples [from, from + count), lap by lap for a sound that wraps round.</summary>
+    // Compiled optimised at once: the first, unoptimised code would walk the noted sounds through most of the start-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Read(int from, int count, float[][] into)
     {
-        float[] left = new float[Length], right = new float[Length];
-        Parallel.For(0, (Length + Stretch - 1) / Stretch, s => Sum(left, right, s * Stretch, Math.Min(Length, (s + 1) * Stretch)));
-        return [left, right];
-    }
-
-    // Adds to samples [from, to) every sound that reaches them, lap by lap for a sound that wraps round.
-    private void Sum(float[] left, float[] right, int from, int to)
-    {
+        Span<float> left = into[0].AsSpan(0, count), right = into[1].AsSpan(0, count);
+        left.Clear();
+        right.Clear();
+        int to = from + count;
         foreach (var (position, sound, leftGain, rightGain) in sounds)
         {
             for (int lap = 0; position - lap * Length + sound.Length > from; lap++)
@@ -45,8 +41,8 @@ internal sealed class LoopBuffer(int length)
                 if (first >= end)
                     continue;
                 ReadOnlySpan<float> part = sound.AsSpan(first + offset, end - first);
-                AddScaled(left.AsSpan(first, end - first), part, leftGain);
-                AddScaled(right.AsSpan(first, end - first), part, rightGain);
+                AddScaled(left.Slice(first - from, end - first), part, leftGain);
+                AddScaled(right.Slice(first - from, end - first), part, rightGain);
             }
         }
     }

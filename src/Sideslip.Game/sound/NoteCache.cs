@@ -17,17 +17,4 @@ internal sealed class NoteCache(Func<int, float[]> render)
             return note;
         }
     }
-
-    /// <summary>
-    /// Renders the pitches a part will ask for side by side, before it mixes them: long notes (the pads
-    /// ring for seconds) are most of a piece's time, and each is the same whichever thread renders it.
-    /// </summary>
-    public void RenderAhead(IEnumerable<int> midiNotes)
-    {
-        int[] missing = [.. midiNotes.Distinct().Where(n => !notes.ContainsKey(n))];
-        var rendered = new float[missing.Length][];
-        Parallel.For(0, missing.Length, i => rendered[i] = render(missing[i]));
-        for (int i = 0; i < missing.Length; i++)
-            notes[missing[i]] = rendered[i];
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Sideslip.Game.Sound;
@@ -17,8 +18,9 @@ internal static class PadPart
     {
         int barSamples = score.StepStart(Score.StepsPerBar);
         int length = barSamples + score.Samples(release);
-        var notes = new NoteCache(midi => Render(length, Score.Frequency(midi), score.SampleRate, attack, release, cutoff));
-        notes.RenderAhead(Enumerable.Range(0, score.Bars).SelectMany(score.ChordOfBar));
+        Dictionary<int, float[]> notes = NoteLanes.Render(
+            Enumerable.Range(0, score.Bars).SelectMany(score.ChordOfBar),
+            (pitches, rendered) => Render(pitches, rendered, length, score.SampleRate, attack, release, cutoff));
         for (int bar = 0; bar < score.Bars; bar++)
         {
             int[] chord = score.ChordOfBar(bar);
@@ -31,22 +33,28 @@ internal static class PadPart
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Render(int length, float frequency, int sampleRate, float attack, float release, float cutoff)
+    private static void Render(ReadOnlySpan<int> pitches, Span<float[]> into, int length, int sampleRate, float attack, float release, float cutoff)
     {
-        var note = new float[length];
         float detune = MathF.Pow(2f, DetuneCents / 1200f);
-        var saw1 = new SawOscillator(0f);
-        var saw2 = new SawOscillator(0.37f);
-        OnePoleLowPass low1 = default, low2 = default;
-        var level = new Envelope(sampleRate, note.Length, attack, float.PositiveInfinity, release);
         // A held chord note never moves its pitch or filter, so their figures are worked out once.
-        float up = frequency * detune / sampleRate, down = frequency / detune / sampleRate;
-        float smoothing = OnePoleLowPass.Coefficient(cutoff, sampleRate);
-        for (int i = 0; i < note.Length; i++)
+        Vector<float> up = NoteLanes.PerLane(pitches, f => f * detune / sampleRate);
+        Vector<float> down = NoteLanes.PerLane(pitches, f => f / detune / sampleRate);
+        var smoothing = new Vector<float>(OnePoleLowPass.Coefficient(cutoff, sampleRate));
+        var saw1 = new SawLanes(0f);
+        var saw2 = new SawLanes(0.37f);
+        Vector<float> low1 = Vector<float>.Zero, low2 = Vector<float>.Zero;
+        var level = new Envelope(sampleRate, length, attack, float.PositiveInfinity, release);
+        for (int k = 0; k < into.Length; k++)
+            into[k] = new float[length];
+        Span<float> lane = stackalloc float[Vector<float>.Count];
+        for (int i = 0; i < length; i++)
         {
-            float raw = saw1.Next(up) + saw2.Next(down);
-            note[i] = low2.Step(low1.Step(raw, smoothing), smoothing) * level.Next();
+            Vector<float> raw = saw1.Next(up) + saw2.Next(down);
+            low1 += smoothing * (raw - low1);
+            low2 += smoothing * (low1 - low2);
+            (low2 * new Vector<float>(level.Next())).CopyTo(lane);
+            for (int k = 0; k < into.Length; k++)
+                into[k][i] = lane[k];
         }
-        return note;
     }
 }

@@ -6,7 +6,7 @@ namespace Sideslip.Game.Sound;
 public sealed class SoundLibrary
 {
     // Longest first, so the parallel render is not left waiting on the music at the end.
-    private static readonly (string Name, Func<int, float[][]> Render)[] Recipes =
+    private static readonly (string Name, Func<int, IMix> Render)[] Recipes =
     [
         (SoundNames.Chase, MusicTrack.Chase),
         (SoundNames.ChaseLayer, MusicTrack.ChaseLayer),
@@ -33,8 +33,8 @@ public sealed class SoundLibrary
         Parallel.For(0, Recipes.Length, i =>
         {
             var (name, render) = Recipes[i];
-            float[][] channels = render(sampleRate);
-            rendered[i] = new AudioClip(name, Mastering.Finish(channels), sampleRate, channels.Length);
+            IMix mix = render(sampleRate);
+            rendered[i] = new AudioClip(name, Mastering.Finish(mix), sampleRate, mix.Channels);
         });
         return new SoundLibrary(rendered.ToDictionary(clip => clip.Name));
     }
@@ -44,5 +44,5 @@ public sealed class SoundLibrary
             ? clip
             : throw new KeyNotFoundException($"No sound named '{name}'; known sounds: {string.Join(", ", clips.Keys)}.");
 
-    private static Func<int, float[][]> Mono(Func<int, float[]> render) => rate => [render(rate)];
+    private static Func<int, IMix> Mono(Func<int, float[]> render) => rate => new RenderedMix(render(rate));
 }
