@@ -104,14 +104,18 @@ internal static class Launcher
         using RaylibWindow window = RaylibWindow.Open(WindowMemory.OpenOptions(StoredOptions(o), o.Fullscreen));
         RaylibWindow.ShowPlainFrame();
         TimeSpan shown = SinceProcessStart();
+        string shownMemory = StartMemory.At("the first frame is shown");
         // The pictures and sounds begin now, not before the window: they would crowd out its start.
         using AppSetup s = prepare(o);
         using RaylibAudioDevice audio = RaylibAudioDevice.Open();
         using var renderer = new RaylibRenderer(fonts.GetAwaiter().GetResult());
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
+        s.Log.Detail(shownMemory);
+        s.Log.Detail(StartMemory.At("the pictures and sounds are made"));
         // What making the pictures and sounds left behind (the sounds' float mixes above all, some 50 MB)
         // goes before the atlas texture comes: the two together made the start's peak.
         HandBackMemory();
+        s.Log.Detail(StartMemory.At("their garbage is handed back"));
         window.SetIcon(catalog.Icon);
         var input = new RaylibInput(s.Log);
         if (s.Playback is not null)
@@ -119,10 +123,13 @@ internal static class Launcher
             s.Playback.InWindow = true;
         }
         using GameApp app = CreateApp(s, catalog, renderer, input, audio, new SystemClock(), new RaylibDevicePlatform(s.Log));
+        s.Log.Detail(StartMemory.At("the atlas is filled"));
         ReleasePictures([.. catalog.Sprites, .. renderer.OwnSprites]);
+        s.Log.Detail(StartMemory.At("the pictures have let their pixels go"));
         s.Log.Info($"first frame shown {shown.TotalMilliseconds:0} ms after the process started, the game ready at {SinceProcessStart().TotalMilliseconds:0} ms");
         var memory = new WindowMemory(window, app.Options, o.Fps);
         int code = RunFrames(app, new WindowHost(window, renderer, memory, app.Input, s.Signals), s);
+        s.Log.Detail(StartMemory.At("the game quits"));
         memory.Save();
         return code;
     }
@@ -228,7 +235,7 @@ internal static class Launcher
         return 0;
     }
 
-    /// <summary>The atlas holds every picture now: their own pixels (some 40 MB) are let go and that memory handed back.</summary>
+    /// <summary>The atlas holds every picture now: what they kept of their pixels (the fonts' glyphs; the rest read from the cache file) is let go and that memory handed back.</summary>
     private static void ReleasePictures(IEnumerable<Sprite> sprites)
     {
         foreach (Sprite sprite in sprites)

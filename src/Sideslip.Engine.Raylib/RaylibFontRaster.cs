@@ -84,7 +84,7 @@ internal sealed unsafe class RaylibFontRaster
         return new RaylibFontRaster(advances, levels, [.. sprites]);
     }
 
-    /// <summary>A glyph's grey coverage as white with that alpha, padded; null for a glyph with no pixels.</summary>
+    /// <summary>A glyph's grey coverage, padded, drawn as white with that alpha; null for a glyph with no pixels.</summary>
     private static Sprite? Picture(string name, Image image)
     {
         if (image.Width <= 0 || image.Height <= 0 || image.Data is null)
@@ -96,18 +96,28 @@ internal sealed unsafe class RaylibFontRaster
             throw new InvalidOperationException($"raylib rasterised glyph {name} as {image.Format}, not as grey coverage");
         }
         int width = image.Width + 2 * Padding, height = image.Height + 2 * Padding;
-        var pixels = new byte[width * height * 4];
-        byte* coverage = (byte*)image.Data;
-        for (int y = 0; y < image.Height; y++)
+        var coverage = new byte[image.Width * image.Height];
+        new ReadOnlySpan<byte>(image.Data, coverage.Length).CopyTo(coverage);
+        return new Sprite(name, width, height, new PaddedCoverage(coverage, image.Width));
+    }
+
+    /// <summary>
+    /// A glyph's pixels kept as one byte of coverage each until the atlas is filled: as white with that alpha,
+    /// inside a ring of transparent black, they would hold some 7 MB beside the atlas texture.
+    /// </summary>
+    private sealed class PaddedCoverage(byte[] coverage, int width) : ISpritePixels
+    {
+        public void CopyTo(Span<byte> target)
         {
-            for (int x = 0; x < image.Width; x++)
+            target.Clear();
+            int rowBytes = (width + 2 * Padding) * 4;
+            for (int i = 0; i < coverage.Length; i++)
             {
-                int to = ((y + Padding) * width + x + Padding) * 4;
-                pixels[to] = pixels[to + 1] = pixels[to + 2] = 255;
-                pixels[to + 3] = coverage[y * image.Width + x];
+                int to = (i / width + Padding) * rowBytes + (i % width + Padding) * 4;
+                target[to] = target[to + 1] = target[to + 2] = 255;
+                target[to + 3] = coverage[i];
             }
         }
-        return new Sprite(name, width, height, pixels);
     }
 }
 

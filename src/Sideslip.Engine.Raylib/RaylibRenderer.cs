@@ -46,7 +46,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Makes an empty texture of the atlas's size and copies each sprite into its place: the whole atlas is
-    /// never assembled in memory besides the texture.
+    /// never assembled in memory besides the texture, and a sprite kept in a file (the pictures' cache)
+    /// passes through one buffer the size of the largest sprite on its way.
     /// </summary>
     public void UploadAtlas(AtlasLayout layout)
     {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using Sideslip.Engine.Rendering;
 using SkiaSharp;
 
@@ -19,9 +20,14 @@ public static class ArtCache
 
     private const int MaxSide = 8192;
     private const int MaxNameBytes = 256;
-    private static readonly byte[] Magic = "SIDESLIP-ART-1\n"u8.ToArray();
+    internal static readonly byte[] Magic = "SIDESLIP-ART-2\n"u8.ToArray();
 
-    /// <summary>The pictures from the folder's cache when it holds this build's, else drawn and then cached there.</summary>
+    /// <summary>
+    /// The pictures from the folder's cache when it holds this build's, else drawn and then cached there. Either
+    /// way the pictures read their pixels from the cache file when the atlas is filled, so they are never all
+    /// in memory beside the atlas texture: drawn ones go to the file as each is finished. Only when the cache
+    /// cannot be written do they keep their pixels.
+    /// </summary>
     public static ArtCatalog LoadOrGenerate(string folder)
     {
         string path = Path.Combine(folder, FileName);
@@ -30,8 +36,9 @@ public static class ArtCache
         {
             return new ArtCatalog(cached);
         }
-        ArtCatalog art = ArtGenerator.Generate();
-        Save(path, key, art.All);
+        ArtCacheWriter? writer = ArtCacheWriter.Create(path, key, ArtNames.All.Count);
+        ArtCatalog art = ArtGenerator.Generate(maxThreads: -1, writer is null ? null : writer.Keep);
+        writer?.Commit();
         return art;
     }
 
@@ -50,107 +57,148 @@ public static class ArtCache
         return hash.GetHashAndReset();
     }
 
-    /// <summary>The pictures, in the order of <paramref name="names"/>, or null when the file is missing, another build's, or damaged.</summary>
+    /// <summary>
+    /// The pictures, in the order of <paramref name="names"/>, or null when the file is missing, another build's, or
+    /// damaged. The whole file is read and its sum checked first, through a small buffer; the pictures returned
+    /// then read their pixels from the still open file when they are asked for them. The file stays open as
+    /// long as a picture may still read from it, and closes once they have all let their pixels go.
+    /// </summary>
     internal static Sprite[]? TryLoad(string path, byte[] key, IReadOnlyList<string> names)
     {
+        SafeFileHandle file;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            var reader = new CheckedReader(file, hash);
-            if (!reader.Bytes(Magic.Length).AsSpan().SequenceEqual(Magic) || !reader.Bytes(key.Length).AsSpan().SequenceEqual(key)
-                || reader.Int() != names.Count)
-            {
-                return null;
-            }
-            var sprites = new Sprite[names.Count];
-            for (int i = 0; i < sprites.Length; i++)
-            {
-                int nameBytes = reader.Int();
-                if (nameBytes is < 1 or > MaxNameBytes || Encoding.UTF8.GetString(reader.Bytes(nameBytes)) != names[i])
-                {
-                    return null;
-                }
-                int width = reader.Int(), height = reader.Int();
-                float pixelsPerUnit = BitConverter.Int32BitsToSingle(reader.Int());
-                if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || !float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0f)
-                {
-                    return null;
-                }
-                sprites[i] = new Sprite(names[i], width, height, reader.Bytes(width * height * 4), pixelsPerUnit);
-            }
-            byte[] sum = hash.GetHashAndReset();
-            byte[] stored = new byte[sum.Length];
-            return file.ReadAtLeast(stored, stored.Length, throwOnEndOfStream: false) == stored.Length
-                && file.ReadByte() < 0 && stored.AsSpan().SequenceEqual(sum) ? sprites : null;
+            file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        Sprite[]? sprites = null;
+        try
+        {
+            using var reader = new CheckedReader(file);
+            sprites = Check(reader, key, names);
+            return sprites;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
         {
             return null;
         }
+        finally
+        {
+            if (sprites is null)
+            {
+                file.Dispose();
+            }
+        }
+    }
+
+    private static Sprite[]? Check(CheckedReader reader, byte[] key, IReadOnlyList<string> names)
+    {
+        if (!reader.Bytes(Magic.Length).AsSpan().SequenceEqual(Magic) || !reader.Bytes(key.Length).AsSpan().SequenceEqual(key)
+            || reader.Int() != names.Count)
+        {
+            return null;
+        }
+        var index = new Dictionary<string, int>(names.Count, StringComparer.Ordinal);
+        for (int i = 0; i < names.Count; i++)
+        {
+            index[names[i]] = i;
+        }
+        // The pictures lie in the order they were drawn in: each name once, in any order.
+        var sprites = new Sprite[names.Count];
+        for (int n = 0; n < sprites.Length; n++)
+        {
+            int nameBytes = reader.Int();
+            if (nameBytes is < 1 or > MaxNameBytes || !index.TryGetValue(Encoding.UTF8.GetString(reader.Bytes(nameBytes)), out int i) || sprites[i] is not null)
+            {
+                return null;
+            }
+            int width = reader.Int(), height = reader.Int();
+            float pixelsPerUnit = BitConverter.Int32BitsToSingle(reader.Int());
+            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || !float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0f)
+            {
+                return null;
+            }
+            sprites[i] = new Sprite(names[i], width, height, new StoredPixels(reader.File, reader.Position), pixelsPerUnit);
+            reader.Skip(width * height * 4);
+        }
+        return reader.EndsWithItsSum() ? sprites : null;
     }
 
     /// <summary>Writes the pictures beside the cache and moves them over it, so a crash mid-write leaves the old file or none.</summary>
     internal static void Save(string path, byte[] key, IReadOnlyList<Sprite> sprites)
     {
-        string temporary = path + ".new";
-        try
+        if (ArtCacheWriter.Create(path, key, sprites.Count) is not { } writer)
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
-            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
-            {
-                void Write(ReadOnlySpan<byte> bytes)
-                {
-                    hash.AppendData(bytes);
-                    file.Write(bytes);
-                }
-                void WriteInt(int value)
-                {
-                    Span<byte> four = stackalloc byte[4];
-                    BitConverter.TryWriteBytes(four, value);
-                    Write(four);
-                }
-                Write(Magic);
-                Write(key);
-                WriteInt(sprites.Count);
-                foreach (Sprite s in sprites)
-                {
-                    byte[] name = Encoding.UTF8.GetBytes(s.Name);
-                    WriteInt(name.Length);
-                    Write(name);
-                    WriteInt(s.Width);
-                    WriteInt(s.Height);
-                    WriteInt(BitConverter.SingleToInt32Bits(s.PixelsPerUnit));
-                    Write(s.Pixels);
-                }
-                file.Write(hash.GetHashAndReset());
-            }
-            File.Move(temporary, path, overwrite: true);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        foreach (Sprite s in sprites)
         {
-            // The game runs as well without a cache; the next start draws the pictures again.
+            writer.Keep(s);
         }
+        writer.Commit();
+        writer.Close();
     }
 
-    /// <summary>Reads exact amounts, hashing all it reads; a file that ends too soon throws <see cref="EndOfStreamException"/>.</summary>
-    private sealed class CheckedReader(FileStream file, IncrementalHash hash)
+    /// <summary>Reads the file from its start, hashing all it reads; a file that ends too soon throws <see cref="EndOfStreamException"/>.</summary>
+    private sealed class CheckedReader(SafeFileHandle file) : IDisposable
     {
-        private readonly long length = file.Length;
+        private readonly long length = RandomAccess.GetLength(file);
+        private readonly IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        private readonly byte[] buffer = new byte[1 << 16];
+
+        public SafeFileHandle File { get; } = file;
+
+        public long Position { get; private set; }
 
         public byte[] Bytes(int count)
         {
-            // Never allocate more than the file could hold: a damaged size must not cost gigabytes.
-            if (count > length - file.Position)
-            {
-                throw new EndOfStreamException();
-            }
             var bytes = new byte[count];
-            file.ReadExactly(bytes);
+            Read(bytes);
             hash.AppendData(bytes);
             return bytes;
         }
 
         public int Int() => BitConverter.ToInt32(Bytes(4));
+
+        /// <summary>Hashes the next <paramref name="count"/> bytes without keeping them.</summary>
+        public void Skip(long count)
+        {
+            while (count > 0)
+            {
+                Span<byte> part = buffer.AsSpan(0, (int)Math.Min(buffer.Length, count));
+                Read(part);
+                hash.AppendData(part);
+                count -= part.Length;
+            }
+        }
+
+        /// <summary>Whether what is left is exactly the sum of all that was read.</summary>
+        public bool EndsWithItsSum()
+        {
+            byte[] sum = hash.GetHashAndReset();
+            if (length - Position != sum.Length)
+            {
+                return false;
+            }
+            var stored = new byte[sum.Length];
+            Read(stored);
+            return stored.AsSpan().SequenceEqual(sum);
+        }
+
+        public void Dispose() => hash.Dispose();
+
+        private void Read(Span<byte> target)
+        {
+            // Never read past the end: a damaged size must fail here, not cost a long read of nothing.
+            if (target.Length > length - Position)
+            {
+                throw new EndOfStreamException();
+            }
+            StoredPixels.Read(File, target, Position);
+            Position += target.Length;
+        }
     }
 }

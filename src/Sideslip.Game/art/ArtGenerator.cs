@@ -13,8 +13,11 @@ public static class ArtGenerator
 {
     public static ArtCatalog Generate() => Generate(-1);
 
-    /// <summary>The same, on at most <paramref name="maxThreads"/> threads (-1: as many as the machine has).</summary>
-    internal static ArtCatalog Generate(int maxThreads)
+    /// <summary>
+    /// The same, on at most <paramref name="maxThreads"/> threads (-1: as many as the machine has), each picture
+    /// handed to <paramref name="keep"/> as soon as it is drawn and replaced by what that returns.
+    /// </summary>
+    internal static ArtCatalog Generate(int maxThreads, Func<Sprite, Sprite>? keep = null)
     {
         var jobs = Jobs();
         var names = ArtNames.All;
@@ -35,7 +38,7 @@ public static class ArtGenerator
         // Big pictures first so the last thread to finish is not stuck with a background.
         var order = Enumerable.Range(0, names.Count).OrderByDescending(i => Cost(names[i])).ThenBy(i => i).ToArray();
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i => sprites[i] = makers[i]());
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i => sprites[i] = keep is null ? makers[i]() : keep(makers[i]()));
         for (int i = 0; i < sprites.Length; i++)
         {
             if (sprites[i].Name != names[i])

@@ -67,7 +67,7 @@ public sealed class DailyRun : Component
 
     protected override void Update()
     {
-        if (!online.IsOnline || atHandDay != UtcToday)
+        if (!online.IsOnline || (atHand is not null && atHandDay != UtcToday))
         {
             // A run the server started for whoever signed out is not this player's, and yesterday's is over.
             atHand = null;

@@ -16,11 +16,13 @@ public class ArtCacheTests
         new("ui/two", 1, 4, [.. Enumerable.Range(0, 16).Select(i => (byte)(200 - i))]),
     ];
 
-    [Fact]
-    public void WhatIsSavedReadsBackPixelForPixel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatIsSavedReadsBackPixelForPixelInTheOrderOfTheNames(bool drawnLastFirst)
     {
         using var temp = new TempFolder();
-        ArtCache.Save(temp["art.cache"], Key, Pictures());
+        ArtCache.Save(temp["art.cache"], Key, drawnLastFirst ? [.. Pictures().Reverse()] : Pictures());
 
         Sprite[] back = ArtCache.TryLoad(temp["art.cache"], Key, Names)!;
 
@@ -59,6 +61,8 @@ public class ArtCacheTests
 
         Assert.Null(ArtCache.TryLoad(temp["art.cache"], [.. Key.Reverse()], Names));
         Assert.Null(ArtCache.TryLoad(temp["art.cache"], Key, ["ui/one", "ui/three"]));
+        ArtCache.Save(temp["twice"], Key, [Pictures()[0], Pictures()[0]]);
+        Assert.Null(ArtCache.TryLoad(temp["twice"], Key, Names));
         Assert.Null(ArtCache.TryLoad(temp["missing"], Key, Names));
     }
 
@@ -68,10 +72,28 @@ public class ArtCacheTests
         using var temp = new TempFolder();
         File.WriteAllBytes(temp[ArtCache.FileName], [1, 2, 3]);
 
-        ArtCatalog drawn = ArtCache.LoadOrGenerate(temp.Path);
+        ArtCatalog loaded = ArtCache.LoadOrGenerate(temp.Path);
 
+        ArtCatalog drawn = ArtGenerator.Generate();
         Sprite[] cached = ArtCache.TryLoad(temp[ArtCache.FileName], ArtCache.Key(), ArtNames.All)!;
         Assert.Equal(drawn.Count, cached.Length);
         Assert.True(drawn.All.Zip(cached).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels)), "the rewritten cache differs from the drawing");
+        Assert.True(drawn.All.Zip(loaded.All).All(p => p.First.Pixels.AsSpan().SequenceEqual(p.Second.Pixels)), "the pictures handed on differ from the drawing");
+    }
+
+    [Fact]
+    public void WhereNoCacheCanBeWrittenThePicturesKeepTheirOwnPixels()
+    {
+        using var temp = new TempFolder();
+        // A folder where the cache's new file would go: nothing can be written there.
+        Directory.CreateDirectory(temp[ArtCache.FileName + ".new"]);
+
+        ArtCatalog art = ArtCache.LoadOrGenerate(temp.Path);
+
+        Assert.False(File.Exists(temp[ArtCache.FileName]));
+        Assert.Equal(ArtNames.All.Count, art.Count);
+        Sprite icon = art.Get(ArtNames.GameIcon);
+        // Held in memory: the same array each time, not a copy read from a file.
+        Assert.Same(icon.Pixels, icon.Pixels);
     }
 }
