@@ -14,7 +14,9 @@ namespace Sideslip.Bench;
 /// After a minute of warm-up it measures how much faster than real time the game runs, and the bytes
 /// allocated per frame: over all frames, over the frames of runs, and over the frames of runs in which
 /// nothing was made or removed (a pooled copy comes back without allocating; a spawn still costs when
-/// its pool is empty, and a coin writes to the store).
+/// its pool is empty, and a coin writes to the store). Between frames it times one more layout of the
+/// UI as the frame left it (<see cref="GameLayoutTimer"/>), kept out of the frames' time: the cost of a
+/// layout build, against a frame's.
 /// </summary>
 internal static class GameBench
 {
@@ -55,6 +57,7 @@ internal static class GameBench
         int runsBefore = session.Bot.Runs;
         long stepsBefore = session.App.Time.stepCount;
         int gcBefore = GC.CollectionCount(0);
+        var layout = new GameLayoutTimer(session.App);
         using var sampler = new AllocationSampler();
         long began = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
@@ -77,8 +80,10 @@ internal static class GameBench
                     quiet.Add(bytes);
                 }
             }
+            layout.Time();
         }
-        double wall = Stopwatch.GetElapsedTime(began).TotalSeconds;
+        double wall = (Stopwatch.GetTimestamp() - began - layout.OwnTicks) / (double)Stopwatch.Frequency;
+        double layoutShare = layout.BuildTicks / (double)Stopwatch.Frequency / wall;
         long steps = session.App.Time.stepCount - stepsBefore;
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
@@ -90,6 +95,7 @@ internal static class GameBench
               bytes per frame, run frames without a make/remove:   {quiet.PerFrame,8:0.0}  ({quiet.Quiet} of {quiet.Frames} allocated nothing)
               draw calls per frame, frames of runs:                {runCalls.Sum / (double)Math.Max(1, run.Frames),8:0.00}  (at most {runCalls.Most})
               draw calls per frame, other frames:                  {menuCalls.Sum / (double)Math.Max(1, all.Frames - run.Frames),8:0.00}  (at most {menuCalls.Most})
+              UI layout, one build: {layout.MicrosecondsPerBuild:0.0} us ({layout.Nodes} nodes at most), {100 * layoutShare:0.0}% of the frames' time
               gen-0 collections: {GC.CollectionCount(0) - gcBefore}
             """));
         Console.WriteLine("  most allocated types (sampled about every 100 KB):");

@@ -55,6 +55,9 @@ public sealed class GameObject
     /// <summary>The pooled copy this object is part of, if its template is pooled.</summary>
     internal PooledTree? PoolTree { get; set; }
 
+    /// <summary>Its UI components, found once for the layout (see <see cref="UI.UiParts"/>).</summary>
+    internal UI.UiParts? UiParts { get; set; }
+
     public bool ActiveInHierarchy
     {
         get

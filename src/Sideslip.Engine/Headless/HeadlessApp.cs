@@ -23,11 +23,12 @@ public sealed class HeadlessApp : IDisposable
         bool offline = false,
         IReadOnlyList<ILogSink>? extraLogSinks = null,
         bool audioAvailable = true,
-        bool fixedFrames = false)
+        bool fixedFrames = false,
+        bool paints = true)
     {
         Clock = new ManualClock();
         Input = new ScriptedInput();
-        Renderer = new NullRenderer();
+        Renderer = new NullRenderer { NeedsFrames = paints };
         // Unavailable, it stands for a machine without a sound card: the game must run silently.
         Audio = new SilentAudioDevice(Clock, audioAvailable);
         Device = device ?? new HeadlessDevicePlatform();

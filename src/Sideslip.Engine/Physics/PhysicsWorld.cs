@@ -33,10 +33,26 @@ public sealed class PhysicsWorld
     private World NewWorld(nkast.Aether.Physics2D.Common.Vector2 gravity)
     {
         var made = new World(gravity);
+        Prime(made);
         made.ContactManager.BeginContact = OnBeginContact;
         made.ContactManager.EndContact = OnEndContact;
         made.ContactManager.PreSolve = OnPreSolve;
         return made;
+    }
+
+    /// <summary>
+    /// Aether sizes a world's island and contact solver (some 29 KB) on the first step that moves a body,
+    /// which would be the first step of each run. A body without shapes stepped once pays for them here
+    /// instead, and leaves nothing the run's steps would see: it is in no broad phase and touches
+    /// nothing, and a contact's first step warm-starts from no impulse whatever the step before it was.
+    /// </summary>
+    private const float PrimingStep = 0.02f;
+
+    private static void Prime(World world)
+    {
+        Body lone = world.CreateBody(bodyType: BodyType.Dynamic);
+        world.Step(PrimingStep);
+        world.Remove(lone);
     }
 
     /// <summary>

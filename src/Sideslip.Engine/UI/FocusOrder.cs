@@ -25,7 +25,7 @@ internal sealed class FocusOrder
         for (int i = 0; i < layout.Count; i++)
         {
             ref UiNode node = ref layout[i];
-            if (node.Button is { Interactable: true } button && node.Alpha > UiSystem.InvisibleAlpha
+            if (node.Button is { Interactable: true } button && UiLayout.IsLive(button) && node.Alpha > UiSystem.InvisibleAlpha
                 && node.Rect.Width > 0f && node.Rect.Height > 0f && IsReachable(layout, i))
             {
                 Add(button, node.ScreenPoint(node.Rect.Center), node.Bounds.Height);
@@ -71,17 +71,15 @@ internal sealed class FocusOrder
         return best;
     }
 
-    /// <summary>Whether the button is laid out this frame where focus can reach it: shown and not covered by something drawn over it.</summary>
+    /// <summary>
+    /// Whether focus can reach the button where it is laid out: shown and not covered by something drawn
+    /// over it. A button the layout does not hold came since it was painted (a panel a physics step
+    /// opened, focusing its first choice): it keeps the focus until it is painted.
+    /// </summary>
     public static bool Reaches(UiLayout layout, Button button)
     {
-        for (int i = 0; i < layout.Count; i++)
-        {
-            if (layout[i].Button == button)
-            {
-                return layout[i].Alpha > UiSystem.InvisibleAlpha && IsReachable(layout, i);
-            }
-        }
-        return false;
+        int i = layout.IndexOf(button);
+        return i < 0 || (layout[i].Alpha > UiSystem.InvisibleAlpha && IsReachable(layout, i));
     }
 
     private static bool IsReachable(UiLayout layout, int index)

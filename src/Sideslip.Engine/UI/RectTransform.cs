@@ -73,5 +73,8 @@ public sealed class RectTransform : Component
         return obj.GetComponent<RectTransform>() is { } rt ? rt.ComputeRect(parent) : parent;
     }
 
+    // The element's parts are made with it, so its first layout (a pooled copy's first showing, in a run) costs nothing.
+    internal override void OnAdded() => UiParts.Of(GameObject);
+
     private static Rect ParentRect(GameObject obj) => obj.Parent is { } p ? RectOf(p) : obj.App.Ui.RootRect;
 }

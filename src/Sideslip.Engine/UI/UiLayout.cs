@@ -18,8 +18,12 @@ internal sealed class UiLayout
     public int Count { get; private set; }
     public ref UiNode this[int index] => ref nodes[index];
 
+    /// <summary>The window size it was laid out for; none before the first build.</summary>
+    public (int Width, int Height) Window { get; private set; } = (-1, -1);
+
     public void Build(List<Canvas> canvases, int width, int height)
     {
+        Window = (width, height);
         for (int i = 0; i < Count; i++)
         {
             nodes[i] = default;
@@ -52,18 +56,25 @@ internal sealed class UiLayout
         return -1;
     }
 
-    /// <summary>The nearest enabled component of the type on the node or above it.</summary>
-    public T? Nearest<T>(int index) where T : Component
+    /// <summary>The nearest live component of a kind (picked from each node's parts) on the node or above it.</summary>
+    public T? Nearest<T>(int index, Func<UiParts, T?> pick) where T : Component
     {
         for (int i = index; i >= 0; i = nodes[i].Parent)
         {
-            if (nodes[i].Object.GetComponent<T>() is { Enabled: true } found)
+            if (pick(nodes[i].Parts) is { } found && IsLive(found))
             {
                 return found;
             }
         }
         return null;
     }
+
+    /// <summary>
+    /// True while a component laid out earlier is still there to take input: the layout may be the one
+    /// painted last, and what ran since (a physics step, a start) may have switched it off or removed it.
+    /// </summary>
+    public static bool IsLive(Component component) =>
+        !component.IsRemoved && component.Enabled && component.GameObject.ActiveInHierarchy;
 
     /// <summary>The node of a button's object, or −1 when it is not laid out this frame.</summary>
     public int IndexOf(Button button)
@@ -110,7 +121,7 @@ internal sealed class UiLayout
     {
         for (GameObject? p = canvas.GameObject.Parent; p is not null; p = p.Parent)
         {
-            if (p.GetComponent<Canvas>() is not null)
+            if (UiParts.Of(p).IsCanvas)
             {
                 return true;
             }
@@ -146,15 +157,15 @@ internal sealed class UiLayout
             Array.Resize(ref nodes, nodes.Length * 2);
         }
         ref UiNode node = ref nodes[index];
-        node.Object = obj;
+        node.Parts = parts;
         node.Image = Enabled(parts.Image);
         node.Label = Enabled(parts.Label);
         node.Outline = Enabled(parts.Outline);
         node.Button = Enabled(parts.Button);
-        ScrollView? scroll = Enabled(parts.ScrollView);
+        bool scrolls = Enabled(parts.ScrollView) is not null;
         node.IsTarget = node.Image is { RaycastTarget: true } || node.Button is not null
-            || Enabled(parts.HoldButton) is not null || scroll is not null;
-        node.Clips = scroll is not null;
+            || Enabled(parts.HoldButton) is not null || scrolls;
+        node.Clips = scrolls;
         node.Rect = rect;
         node.ToScreen = toScreen;
         node.Scale = scale;
@@ -191,43 +202,5 @@ internal sealed class UiLayout
         Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
-    /// <summary>
-    /// The UI components of one object, found in one walk over its components (the first of each kind, as
-    /// <see cref="GameObject.GetComponent{T}"/> finds it) instead of a look-up for each kind: the layout
-    /// visits every node twice a frame.
-    /// </summary>
-    private struct UiParts
-    {
-        public RectTransform? RectTransform;
-        public bool IsCanvas;
-        public Image? Image;
-        public Label? Label;
-        public Outline? Outline;
-        public Button? Button;
-        public ScrollView? ScrollView;
-        public HoldButton? HoldButton;
-
-        public static UiParts Of(GameObject obj)
-        {
-            var parts = default(UiParts);
-            IReadOnlyList<Component> components = obj.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                switch (components[i])
-                {
-                    case RectTransform c: parts.RectTransform ??= c; break;
-                    case Canvas: parts.IsCanvas = true; break;
-                    case Image c: parts.Image ??= c; break;
-                    case Label c: parts.Label ??= c; break;
-                    case Outline c: parts.Outline ??= c; break;
-                    case Button c: parts.Button ??= c; break;
-                    case ScrollView c: parts.ScrollView ??= c; break;
-                    case HoldButton c: parts.HoldButton ??= c; break;
-                }
-            }
-            return parts;
-        }
     }
 }

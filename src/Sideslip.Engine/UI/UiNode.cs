@@ -1,12 +1,13 @@
 using System.Numerics;
-using Sideslip.Engine.Core;
 
 namespace Sideslip.Engine.UI;
 
 /// <summary>One visible element of a UI tree as laid out for this frame.</summary>
 internal struct UiNode
 {
-    public GameObject Object;
+    /// <summary>The object's UI components, whether on or not (input asks for the live ones).</summary>
+    public UiParts Parts;
+
     public Image? Image;
     public Label? Label;
     public Outline? Outline;

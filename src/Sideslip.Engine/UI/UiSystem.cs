@@ -6,10 +6,14 @@ using Sideslip.Engine.Rendering;
 namespace Sideslip.Engine.UI;
 
 /// <summary>
-/// The UI's input and its place on screen. Each frame, before the updates, it lays out the canvases
-/// and turns the pointer into clicks, holds and scrolling, and the keys and gamepad into focus moves
-/// and presses. The reference rectangle (1080 × 1920) is fitted into the window and the canvases' root
-/// grows to the window's shape (see <see cref="Canvas.RootFor"/>).
+/// The UI's input and its place on screen. Each frame, before the updates, it turns the pointer into
+/// clicks, holds and scrolling, and the keys and gamepad into focus moves and presses; after them it
+/// paints the canvases. The canvases are laid out once a frame, to paint, and input is tested against
+/// that layout in the next frame: it is what the player saw and aimed at, so a panel that opened in
+/// the same frame as a click, before the click's turn came, does not catch it. Without painting
+/// (headless) the layout is built when input first needs it in a frame. The reference rectangle
+/// (1080 × 1920) is fitted into the window and the canvases' root grows to the window's shape (see
+/// <see cref="Canvas.RootFor"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -31,13 +35,17 @@ public sealed class UiSystem
     private Vector2 lastPoint;
     private HoldButton? held;
 
+    // The layout was painted: input takes it as it is until the next paint. Otherwise the frame it was built in.
+    private bool painted;
+    private long builtFrame = -1;
+
     internal UiSystem(GameApp app) => this.app = app;
 
     /// <summary>The button that keyboard and gamepad focus is on (Enter or A presses it), if any; a pointer press clears it.</summary>
     public Button? Focused { get; private set; }
 
     /// <summary>True when the pointer is over an element that takes it, so a press there is not a tap on the world.</summary>
-    public bool IsPointerOverUi { get; private set; }
+    public bool IsPointerOverUi => Current().HitTest(PointerPoint()) >= 0;
 
     /// <summary>Tab, the arrow keys and the d-pad walk the focus; a scene that drives with them may switch this off.</summary>
     public bool KeyboardNavigation { get; set; } = true;
@@ -87,42 +95,69 @@ public sealed class UiSystem
 
     internal void ProcessPointer()
     {
-        int width = app.Renderer.Width, height = app.Renderer.Height;
-        layout.Build(canvases, width, height);
         InputState input = app.Input;
-        Vector2 mouse = input.mousePosition;
-        var point = new Vector2(mouse.X, height - mouse.Y);
-        int hit = layout.HitTest(point);
-        IsPointerOverUi = hit >= 0;
+        bool down = input.GetMouseButton(0);
+        bool pointerUsed = down || input.GetMouseButtonDown(0) || input.GetMouseButtonUp(0) || input.WheelDelta != 0f;
+        Vector2 point = PointerPoint();
+        int hit = pointerUsed ? Current().HitTest(point) : -1;
 
         if (input.GetMouseButtonDown(0))
         {
             Focused = null;
-            pressed = layout.Nearest<Button>(hit) is { Interactable: true } b ? b : null;
-            dragged = layout.Nearest<ScrollView>(hit);
+            pressed = layout.Nearest(hit, ButtonOf) is { Interactable: true } b ? b : null;
+            dragged = layout.Nearest(hit, ScrollOf);
             dragging = false;
             pressPoint = lastPoint = point;
         }
-        else if (input.GetMouseButton(0))
+        else if (down)
         {
-            Drag(point, ScaleFor(width, height));
+            Drag(point, ScaleFor(app.Renderer.Width, app.Renderer.Height));
         }
         else if (input.GetMouseButtonUp(0))
         {
             Release(hit);
         }
-        if (input.WheelDelta != 0f && layout.Nearest<ScrollView>(hit) is { } wheeled)
+        if (input.WheelDelta != 0f && layout.Nearest(hit, ScrollOf) is { } wheeled)
         {
             wheeled.ScrollBy(new Vector2(0f, -input.WheelDelta * wheeled.WheelStep));
         }
-        Hold(input.GetMouseButton(0) ? layout.Nearest<HoldButton>(hit) : null);
+        Hold(down ? layout.Nearest(hit, HoldOf) : null);
         Navigate(input);
     }
 
     internal void Paint(DrawList list)
     {
         layout.Build(canvases, app.Renderer.Width, app.Renderer.Height);
+        painted = true;
         painter.Paint(layout, list, Focused, FocusColor, FocusWidth, FocusHalo);
+    }
+
+    private static Button? ButtonOf(UiParts parts) => parts.Button;
+
+    private static ScrollView? ScrollOf(UiParts parts) => parts.ScrollView;
+
+    private static HoldButton? HoldOf(UiParts parts) => parts.HoldButton;
+
+    /// <summary>The pointer in draw-list pixels (y down from the window's top), as the layout has them.</summary>
+    private Vector2 PointerPoint()
+    {
+        Vector2 mouse = app.Input.mousePosition;
+        return new Vector2(mouse.X, app.Renderer.Height - mouse.Y);
+    }
+
+    /// <summary>
+    /// The layout input is tested against: the one painted last, unless the window has changed size
+    /// since; without painting, one built in this frame.
+    /// </summary>
+    private UiLayout Current()
+    {
+        (int Width, int Height) window = (app.Renderer.Width, app.Renderer.Height);
+        if (layout.Window != window || (!painted && builtFrame != app.Time.frameCount))
+        {
+            layout.Build(canvases, window.Width, window.Height);
+            builtFrame = app.Time.frameCount;
+        }
+        return layout;
     }
 
     private void Drag(Vector2 point, float scale)
@@ -150,7 +185,7 @@ public sealed class UiSystem
         Button? target = pressed;
         pressed = null;
         dragged = null;
-        if (target is not null && target.Interactable && layout.Nearest<Button>(hit) == target)
+        if (target is not null && target.Interactable && layout.Nearest(hit, ButtonOf) == target)
         {
             Press(target);
         }
@@ -189,36 +224,28 @@ public sealed class UiSystem
         {
             return;
         }
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        (int step, bool byRow) = input.GetKeyDown(Key.Tab) ? (shift ? -1 : 1, false)
+            : input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight) ? (1, false)
+            : input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft) ? (-1, false)
+            : input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown) ? (1, true)
+            : input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp) ? (-1, true)
+            : (0, false);
+        bool confirm = input.GetActionDown(InputAction.Confirm);
         // A panel opened over the focused button takes the focus off it: no ring round a covered button,
         // and Enter does not press what the player cannot see. The next step starts on the panel.
-        if (Focused is not null && !FocusOrder.Reaches(layout, Focused))
+        // Unpainted, nobody sees a ring: only a key asks.
+        if (Focused is not null && (painted || step != 0 || confirm) && !FocusOrder.Reaches(Current(), Focused))
         {
             Focused = null;
         }
-        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetKeyDown(Key.Tab))
+        if (step != 0)
         {
-            Walk(shift ? -1 : 1, byRow: false);
-        }
-        else if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight))
-        {
-            Walk(1, byRow: false);
-        }
-        else if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft))
-        {
-            Walk(-1, byRow: false);
-        }
-        else if (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown))
-        {
-            Walk(1, byRow: true);
-        }
-        else if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp))
-        {
-            Walk(-1, byRow: true);
+            Walk(step, byRow);
         }
         // Alt+Enter belongs to the window (full screen), not to the focused button.
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (Focused is not null && input.GetActionDown(InputAction.Confirm) && !(alt && input.GetKeyDown(Key.Enter)))
+        if (Focused is not null && confirm && !(alt && input.GetKeyDown(Key.Enter)))
         {
             Press(Focused);
         }
@@ -227,7 +254,7 @@ public sealed class UiSystem
     /// <summary>Tab and Left/Right step through reading order; Up/Down go to the row above or below, keeping the column.</summary>
     private void Walk(int step, bool byRow)
     {
-        focusOrder.Build(layout);
+        focusOrder.Build(Current());
         int n = focusOrder.Count;
         if (n == 0)
         {

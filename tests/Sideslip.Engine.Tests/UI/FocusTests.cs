@@ -109,7 +109,9 @@ public class FocusTests
             UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
             Assert.Equal("ok ok", Walk(h, Key.Tab, 2));
 
+            // Keys go by what was painted last: the player sees the panel gone before pressing Tab.
             modal.SetActive(false);
+            h.Frame();
             Assert.Equal("a1", Walk(h, Key.Tab, 1));
         }
     }
@@ -124,6 +126,8 @@ public class FocusTests
             GameObject modal = UiScene.Element(h, canvas, "modal", 0f, 0f, 1080f, 1920f);
             modal.AddComponent<Engine.UI.Image>();
             UiScene.Button(h, modal, "ok", 400f, 800f, 300f, 150f, clicks);
+            // Keys go by what was painted last: the player sees the panel before pressing Enter.
+            h.Frame();
             UiScene.PressKey(h, Key.Enter);
             Assert.Null(h.App.Ui.Focused);
             Assert.Empty(clicks);

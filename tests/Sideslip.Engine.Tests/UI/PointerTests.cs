@@ -133,4 +133,72 @@ public class PointerTests
         Assert.False(right.IsHeld);
         Assert.Equal(0f, h.App.Input.GetAxisRaw(InputState.Horizontal));
     }
+
+    [Fact]
+    public void AButtonAddedToAnElementAlreadyShownTakesClicks()
+    {
+        using var h = new HeadlessApp();
+        var clicks = new List<string>();
+        GameObject plate = UiScene.Element(h, UiScene.Canvas(h), "plate", 0f, 0f, 400f, 400f);
+        plate.AddComponent<Image>();
+        h.Frame();
+        plate.AddComponent<Button>().AddListener(() => clicks.Add("plate"));
+        h.Frame();
+        UiScene.Tap(h, new Vector2(200f, 200f));
+        Assert.Equal(["plate"], clicks);
+    }
+
+    /// <summary>
+    /// A panel over the button "under" (its "ok" in the same place) and a list whose first item shows.
+    /// What changes does so in an update of the frame before the press, or in a physics step of the
+    /// press's own frame, before the pointer's turn and before anyone saw it.
+    /// </summary>
+    [Theory]
+    [InlineData("open", -1, true, "ok")]
+    [InlineData("open", 0, true, "")]
+    [InlineData("open", 0, false, "ok")]
+    [InlineData("close", -1, true, "under")]
+    [InlineData("close", 0, true, "")]
+    [InlineData("close", 0, false, "under")]
+    [InlineData("scroll", -1, true, "item1")]
+    [InlineData("scroll", -1, false, "item1")]
+    public void AClickGoesToWhatThePlayerSawWhenItCame(string change, int frame, bool paints, string clicked)
+    {
+        using var h = new HeadlessApp(paints: paints);
+        h.App.Time.fixedDeltaTime = (float)HeadlessApp.DefaultFrame;
+        var clicks = new List<string>();
+        GameObject canvas = UiScene.Canvas(h);
+        UiScene.Button(h, canvas, "under", 100f, 100f, 400f, 200f, clicks);
+        GameObject panel = UiScene.Element(h, canvas, "panel", 0f, 0f, 1080f, 600f);
+        panel.AddComponent<Image>();
+        UiScene.Button(h, panel, "ok", 100f, 100f, 400f, 200f, clicks);
+        panel.SetActive(change == "close");
+        GameObject list = UiScene.Element(h, canvas, "list", 0f, 1000f, 1080f, 400f);
+        GameObject content = UiScene.Element(h, list, "content", 0f, -800f, 1080f, 1200f);
+        list.AddComponent<ScrollView>().Content = content.GetComponent<RectTransform>();
+        UiScene.Button(h, content, "item0", 0f, 800f, 1080f, 400f, clicks);
+        UiScene.Button(h, content, "item1", 0f, 400f, 1080f, 400f, clicks);
+
+        const int press = 3;
+        Action act = change switch
+        {
+            "open" => () => panel.SetActive(true),
+            "close" => () => panel.SetActive(false),
+            _ => () => list.GetComponent<ScrollView>()!.ScrollBy(new Vector2(0f, 400f)),
+        };
+        var stage = h.App.CreateObject("stage").AddProbe("stage", []);
+        void At(Probe p, bool inStep)
+        {
+            if (p.Game.Time.frameCount == press + frame && inStep == (frame == 0))
+            {
+                act();
+            }
+        }
+        stage.WhenFixedUpdate = p => At(p, inStep: true);
+        stage.WhenUpdate = p => At(p, inStep: false);
+
+        h.Frames(press);
+        UiScene.Tap(h, new Vector2(change == "scroll" ? 500f : 200f, change == "scroll" ? 1200f : 200f));
+        Assert.Equal(clicked, string.Join(",", clicks));
+    }
 }

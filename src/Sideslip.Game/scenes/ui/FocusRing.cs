@@ -16,6 +16,9 @@ internal sealed class FocusRing(GameObject ring) : Component
     private const float Corner = ArtSizes.FocusCornerPixels / 2f;
     private const float Reach = Gap + 2f * ArtSizes.FocusEdge + ArtSizes.FocusBand;
 
+    // The three bands' widths, from the outside in.
+    private static readonly float[] BandWidths = [ArtSizes.FocusEdge, ArtSizes.FocusBand, ArtSizes.FocusEdge];
+
     private readonly RectTransform[] corners = new RectTransform[ArtNames.FocusCorners];
 
     // Each side's three bands, from the outside in: a dark edge, the white band, a dark edge.
@@ -71,16 +74,15 @@ internal sealed class FocusRing(GameObject ring) : Component
             Set(corners[i], new Vector2(x, y), new Vector2(Corner));
         }
         float across = outer.Width - 2f * Corner, down = outer.Height - 2f * Corner;
-        float[] widths = [ArtSizes.FocusEdge, ArtSizes.FocusBand, ArtSizes.FocusEdge];
         float from = 0f;
         for (int band = 0; band < 3; band++)
         {
-            float middle = from + widths[band] / 2f;
-            Set(sides[0, band], new Vector2(outer.Center.X, outer.YMax - middle), new Vector2(across, widths[band]));
-            Set(sides[1, band], new Vector2(outer.Center.X, outer.Y + middle), new Vector2(across, widths[band]));
-            Set(sides[2, band], new Vector2(outer.X + middle, outer.Center.Y), new Vector2(widths[band], down));
-            Set(sides[3, band], new Vector2(outer.XMax - middle, outer.Center.Y), new Vector2(widths[band], down));
-            from += widths[band];
+            float middle = from + BandWidths[band] / 2f;
+            Set(sides[0, band], new Vector2(outer.Center.X, outer.YMax - middle), new Vector2(across, BandWidths[band]));
+            Set(sides[1, band], new Vector2(outer.Center.X, outer.Y + middle), new Vector2(across, BandWidths[band]));
+            Set(sides[2, band], new Vector2(outer.X + middle, outer.Center.Y), new Vector2(BandWidths[band], down));
+            Set(sides[3, band], new Vector2(outer.XMax - middle, outer.Center.Y), new Vector2(BandWidths[band], down));
+            from += BandWidths[band];
         }
     }
 
