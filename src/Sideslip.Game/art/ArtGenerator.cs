@@ -140,7 +140,6 @@ public static class ArtGenerator
         Add(ArtNames.PanelLarge, () => UiArt.Panel(ArtNames.PanelLarge, 500, 760, 40));
         Add(ArtNames.PanelMedium, () => UiArt.Panel(ArtNames.PanelMedium, 480, 480, 36));
         Add(ArtNames.PanelSmall, () => UiArt.Panel(ArtNames.PanelSmall, 440, 280, 32));
-        Add(ArtNames.PanelSlice, () => UiArt.Panel(ArtNames.PanelSlice, 128, 128, 26));
         for (int i = 0; i < ArtNames.PlatePieces; i++)
         {
             var piece = i;

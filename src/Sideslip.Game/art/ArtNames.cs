@@ -134,9 +134,6 @@ public static class ArtNames
     public const string PanelMedium = "ui/panel/medium";
     public const string PanelSmall = "ui/panel/small";
 
-    /// <summary>A small panel for nine-slice drawing; <see cref="ArtSizes.PanelSliceBorder"/> pixels on each side are the corners.</summary>
-    public const string PanelSlice = "ui/panel/slice";
-
     public const string Slot = "ui/slot";
     public const string SlotOutline = "ui/slot/outline";
     public const string StarLit = "ui/star/lit";
@@ -300,7 +297,7 @@ public static class ArtNames
         {
             names.Add(PointerIcon(i));
         }
-        names.AddRange([BackgroundLight, BackgroundDark, PanelLarge, PanelMedium, PanelSmall, PanelSlice]);
+        names.AddRange([BackgroundLight, BackgroundDark, PanelLarge, PanelMedium, PanelSmall]);
         for (int i = 0; i < PlatePieces; i++)
         {
             names.Add(Plate(onCard: false, i));

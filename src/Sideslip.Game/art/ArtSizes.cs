@@ -84,9 +84,6 @@ public static class ArtSizes
     public const int PlateEnd = 50;
     public const int PlateMiddle = 10;
 
-    /// <summary>Corner size of <see cref="ArtNames.PanelSlice"/> (128 x 128 px) for nine-slice drawing.</summary>
-    public const int PanelSliceBorder = 40;
-
     /// <summary>The prize wheel picture is 520 x 520 px; the coloured segments reach out to this radius in pixels.</summary>
     public const int WheelSprite = 520;
     public const float WheelSegmentRadius = 232f;
