@@ -59,6 +59,11 @@ public sealed class DailyGrant : Component
             }
             Prefs.SetString(PrefKeys.Date, today.ToString(CultureInfo.InvariantCulture));
         }
+        // The word waits for the start menu, so it never crosses the end panel or a full screen.
+        while (Paid?.Welcome == false)
+        {
+            yield return null;
+        }
         Paid?.Show();
     }
 }

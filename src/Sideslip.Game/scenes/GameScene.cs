@@ -89,6 +89,7 @@ public static class GameScene
         PanelWiring.Connect(garage, unlock, controller);
         PanelWiring.Connect(upgrades, controller, ads);
         PanelWiring.Connect(wheel, controller, ads);
+        PanelWiring.Connect(unlock.GetComponent<DailyGrant>()!.Paid!, menu, garage, wheel);
         DesktopWiring.Add(controller, canvas.Root, pause.Resume, menu.Play,
             [garage.Close, help.GotIt, rate.Later, settings.Close, options.Close, upgrades.Close, wheel.NoSpin], ads, board, options.Menu);
         RunRecorder.Attach(app, controller, chase.Police, score);

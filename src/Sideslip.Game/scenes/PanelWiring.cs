@@ -157,6 +157,13 @@ internal static class PanelWiring
         garage.Close.AddListener(controller.CloseShop);
     }
 
+    /// <summary>The day's word shows over the start menu only: never over a run, the end panel or a full screen.</summary>
+    public static void Connect(PassingNotice grantNotice, StartMenu menu, GaragePanel garage, WheelPanel wheel)
+    {
+        grantNotice.Over = menu.Root;
+        grantNotice.FullScreens = [garage.Root, wheel.Root];
+    }
+
     public static void Connect(UpgradePanel upgrades, MainController controller, ADSManager ads)
     {
         upgrades.ByVideo.AddListener(() => controller.LogButtonUpgradeAds(true));

@@ -79,6 +79,29 @@ public class DailyGrantTests
         Assert.False(notice.ActiveSelf);
     }
 
+    // The word belongs over the start menu: paid under a full screen, it waits for the menu to be back,
+    // and a full screen opened while it shows sends it away at once.
+    [Theory]
+    [InlineData("ShopPanel")]
+    [InlineData("PanelSpinWheel")]
+    public void TheWordNeverShowsOverAFullScreen(string screen)
+    {
+        using var rig = new ProgressionRig(grantPaidToday: false);
+        GameObject notice = rig.Game.FindObject("DailyGrantNotice");
+        GameObject full = rig.Open(screen);
+        rig.Game.Steps(90);
+        Assert.Equal(5000, rig.Money);
+        Assert.False(notice.ActiveSelf);
+
+        full.SetActive(false);
+        rig.Game.Steps(2);
+        Assert.True(notice.ActiveSelf);
+
+        rig.Open(screen);
+        rig.Game.Headless.RunFor(PassingNotice.OutSeconds + 0.1, GameSceneHarness.Step);
+        Assert.False(notice.ActiveSelf);
+    }
+
     [Fact]
     public void TheGrantStopsAtTheLargestBalanceInsteadOfWrapping()
     {

@@ -3,7 +3,8 @@ namespace Sideslip.Game.Scenes.Panels;
 /// <summary>
 /// The word that the day's coins have arrived: a warm banner under the top bar with a coin, a title
 /// and a line, that drops in when the daily grant pays and goes by itself. It has a canvas of its
-/// own over the game's panels, so a panel opened meanwhile does not hide it.
+/// own over the game's panels, so a card opened meanwhile does not hide it; the scene has it wait for the
+/// start menu, off the full screens.
 /// </summary>
 internal static class DailyGrantNotice
 {

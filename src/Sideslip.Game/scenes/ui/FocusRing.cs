@@ -60,7 +60,8 @@ internal sealed class FocusRing(GameObject ring) : Component
         }
         if (shown && focused!.GetComponent<RectTransform>() is { } target)
         {
-            Place(target.GetDrawnRect());
+            Rect drawn = target.GetDrawnRect();
+            Place(focused.GetComponent<FocusFrame>() is { } frame ? frame.Around(drawn) : drawn);
         }
     }
 

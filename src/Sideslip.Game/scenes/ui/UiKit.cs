@@ -254,12 +254,14 @@ internal sealed class UiKit(GameApp app, ArtCatalog art, SFX? sfx)
     public Label ButtonText(Button button, string text, TextStyle style, string name = "Text") =>
         Plain(Inset(button.GameObject, name, Vector2.Zero, Vector2.One, ButtonTextInset), text, style);
 
-    /// <summary>A caption just under a control (a menu button, a switch), centred on it.</summary>
+    /// <summary>A caption just under a control (a menu button, a switch), centred on it; the focus ring frames both.</summary>
     public Label CaptionUnder(GameObject parent, GameObject control, LocalText caption, Vector2 size, TextStyle style)
     {
         RectTransform rect = control.GetComponent<RectTransform>()!;
         var at = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y - (rect.SizeDelta.Y + size.Y) / 2f - CaptionGap);
-        return Text(parent, control.Name + "Caption", caption, Centre, at, size, style);
+        Label label = Text(parent, control.Name + "Caption", caption, Centre, at, size, style);
+        control.AddComponent(new FocusFrame(label));
+        return label;
     }
 
     /// <summary>An icon in the middle of a button (or beside its text).</summary>
