@@ -39,8 +39,8 @@ internal sealed record SettingsPanel(GameObject Root, Button Close, Button Music
 
     // The links: the store page and the vehicle lab side by side; under them the options and the
     // privacy control (shown only once the player has met the privacy notice).
-    private const float LinkRowY = -495f;
-    private const float PrivacyY = -665f;
+    private const float LinkRowY = -455f;
+    private const float PrivacyY = -615f;
     private const float LinkX = 220f;
     private const float LinkWidth = 400f;
     private const float LowerLinkX = 230f;
