@@ -112,8 +112,8 @@ internal static class Launcher
         SceneCatalog catalog = s.Catalog.GetAwaiter().GetResult();
         s.Log.Detail(shownMemory);
         s.Log.Detail(StartMemory.At("the pictures and sounds are made"));
-        // What making the pictures and sounds left behind (the sounds' float mixes above all, some 50 MB)
-        // goes before the atlas texture comes: the two together made the start's peak.
+        // What making the pictures and sounds left behind (the sounds' rendered notes above all, some 20 MB)
+        // goes before the atlas texture comes: the two together would make the start's peak.
         HandBackMemory();
         s.Log.Detail(StartMemory.At("their garbage is handed back"));
         window.SetIcon(catalog.Icon);
