@@ -201,11 +201,6 @@ public static class ArtGenerator
                 Add(ArtNames.TapHint(r, frame), () => PosterArt.TapHint(r, frame));
             }
         }
-        for (int i = 0; i < ArtNames.SponsorReelCount; i++)
-        {
-            int v = i;
-            Add(ArtNames.SponsorReel(v), () => PosterArt.SponsorReel(v));
-        }
         Add(ArtNames.GameIcon, PosterArt.GameIcon);
         return jobs;
     }

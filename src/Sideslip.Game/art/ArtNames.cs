@@ -91,7 +91,6 @@ public static class ArtNames
     /// </summary>
     public const int GroundDecalCount = 9;
     public const int GroundMarkCount = 4;
-    public const int SponsorReelCount = 2;
 
     // Pickups, seen from above in the world.
     public const string Coin = "pickup/coin";
@@ -237,9 +236,6 @@ public static class ArtNames
     /// <summary>Tutorial tap hint: the left or right hand, frame 0 (finger up) or 1 (tapping); `Tutor` alternates them.</summary>
     public static string TapHint(bool right, int frame) => $"ui/tap/{(right ? "right" : "left")}/{Check(frame, 2, nameof(frame))}";
 
-    /// <summary>Full-screen picture of the built-in rewarded video's sponsor reel.</summary>
-    public static string SponsorReel(int i) => $"video/sponsor/{Check(i, SponsorReelCount, nameof(i))}";
-
     /// <summary>Every picture name, in the order the contact sheet shows them.</summary>
     public static IReadOnlyList<string> All { get; } = BuildAll();
 
@@ -306,10 +302,6 @@ public static class ArtNames
         for (int i = 0; i < FocusCorners; i++)
         {
             names.Add(FocusCorner(i));
-        }
-        for (int i = 0; i < SponsorReelCount; i++)
-        {
-            names.Add(SponsorReel(i));
         }
         names.Add(GameIcon);
         foreach (ButtonColour colour in Enum.GetValues<ButtonColour>())

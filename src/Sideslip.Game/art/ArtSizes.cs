@@ -67,7 +67,7 @@ public static class ArtSizes
     public const int PointerSprite = 112;
     public const int PointerIconSprite = 48;
 
-    /// <summary>Backgrounds and sponsor reels fill the 540 x 960 reference screen.</summary>
+    /// <summary>The menus' backgrounds fill the 540 x 960 reference screen.</summary>
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
