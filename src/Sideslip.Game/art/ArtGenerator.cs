@@ -201,6 +201,8 @@ public static class ArtGenerator
                 Add(ArtNames.TapHint(r, frame), () => PosterArt.TapHint(r, frame));
             }
         }
+        Add(ArtNames.SponsorBottle, PosterArt.SponsorBottle);
+        Add(ArtNames.SponsorBubble, PosterArt.SponsorBubble);
         Add(ArtNames.GameIcon, PosterArt.GameIcon);
         return jobs;
     }

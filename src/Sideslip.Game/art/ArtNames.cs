@@ -177,6 +177,10 @@ public static class ArtNames
     public const string WheelNeedle = "ui/wheel/needle";
     public const string GameIcon = "app/icon";
 
+    /// <summary>The sponsor spot's cola bottle.</summary>
+    public const string SponsorBottle = "video/sponsor/bottle";
+    public const string SponsorBubble = "video/sponsor/bubble";
+
     /// <summary>The prize wheel's nine segments, named exactly as the prize table, in wheel order (see <see cref="ArtSizes.WheelSegmentCentreDegrees"/>).</summary>
     public static IReadOnlyList<string> WheelSegments { get; } = ["10", "50", "100", "250", "500", "800", "1 K", "2k", "3k"];
 
@@ -303,6 +307,7 @@ public static class ArtNames
         {
             names.Add(FocusCorner(i));
         }
+        names.AddRange([SponsorBottle, SponsorBubble]);
         names.Add(GameIcon);
         foreach (ButtonColour colour in Enum.GetValues<ButtonColour>())
         {

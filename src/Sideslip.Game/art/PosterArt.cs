@@ -178,4 +178,84 @@ internal static class PosterArt
         using var gloss = Ink.Linear(new SKPoint(0, 0), new SKPoint(0, 128), [new SKColor(255, 255, 255, 50), new SKColor(255, 255, 255, 0)]);
         c.DrawPath(tile, gloss);
     });
+
+    /// <summary>
+    /// The sponsor spot's cola bottle, 150 x 450 px (shown 300 x 900 on the 1080-wide canvas): a rounded
+    /// red silhouette with a dark rim, a white label band (the brand is a label over it), a glint down
+    /// its side and a ridged chrome cap.
+    /// </summary>
+    public static Sprite SponsorBottle() => Raster.Render(ArtNames.SponsorBottle, 150, 450, Ppu, c =>
+    {
+        var red = Ink.Hex(0xdc1f24);
+        using var outline = new SKPathBuilder();
+        outline.MoveTo(52, 34);
+        outline.LineTo(52, 112);
+        outline.CubicTo(52, 150, 10, 158, 10, 205);
+        outline.LineTo(10, 420);
+        outline.QuadTo(10, 440, 30, 440);
+        outline.LineTo(120, 440);
+        outline.QuadTo(140, 440, 140, 420);
+        outline.LineTo(140, 205);
+        outline.CubicTo(140, 158, 98, 150, 98, 112);
+        outline.LineTo(98, 34);
+        outline.Close();
+        using var glass = outline.Detach();
+        Ink.Shadow(c, glass, 5f, new SKColor(0, 0, 0, 110), 0, 4);
+        using (var body = Ink.Linear(new SKPoint(10, 0), new SKPoint(140, 0), [Ink.Shade(red, -0.35f), red, Ink.Shade(red, 0.12f), red, Ink.Shade(red, -0.4f)], [0f, 0.25f, 0.45f, 0.7f, 1f]))
+        {
+            c.DrawPath(glass, body);
+        }
+        c.Save();
+        c.ClipPath(glass, antialias: true);
+        using (var band = Ink.Fill(SKColors.White))
+        {
+            c.DrawRect(0, 228, 150, 74, band);
+        }
+        using (var bandEdge = Ink.Fill(Ink.Shade(red, -0.3f)))
+        {
+            c.DrawRect(0, 224, 150, 4, bandEdge);
+            c.DrawRect(0, 302, 150, 4, bandEdge);
+        }
+        using (var glint = Ink.Fill(new SKColor(255, 255, 255, 90)))
+        {
+            using var side = Ink.RoundRect(26, 180, 10, 228, 5);
+            c.DrawPath(side, glint);
+            using var neck = Ink.RoundRect(60, 44, 6, 74, 3);
+            c.DrawPath(neck, glint);
+        }
+        c.Restore();
+        using (var rim = Ink.Stroke(Ink.Hex(0x4a0a0e), 3f))
+        {
+            c.DrawPath(glass, rim);
+        }
+        using var cap = Ink.RoundRect(44, 10, 62, 28, 6);
+        using (var chrome = Ink.Linear(new SKPoint(44, 0), new SKPoint(106, 0), [Ink.Hex(0x9aa0ab), Ink.Hex(0xeef0f4), Ink.Hex(0x8a909b)]))
+        {
+            c.DrawPath(cap, chrome);
+        }
+        using (var ridge = Ink.Stroke(new SKColor(60, 64, 72, 120), 2f))
+        {
+            for (float x = 52; x < 100; x += 8)
+            {
+                c.DrawLine(x, 14, x, 34, ridge);
+            }
+        }
+        using var capRim = Ink.Stroke(Ink.Hex(0x3b3f47), 2.5f);
+        c.DrawPath(cap, capRim);
+    });
+
+    /// <summary>A fizz bubble of the sponsor spot, 16 x 16 px: a pale ring round a clear middle, with a glint.</summary>
+    public static Sprite SponsorBubble() => Raster.Render(ArtNames.SponsorBubble, 16, 16, Ppu, c =>
+    {
+        using (var fill = Ink.Fill(new SKColor(255, 255, 255, 60)))
+        {
+            c.DrawCircle(8, 8, 6.5f, fill);
+        }
+        using (var ring = Ink.Stroke(new SKColor(255, 255, 255, 190), 1.6f))
+        {
+            c.DrawCircle(8, 8, 6.2f, ring);
+        }
+        using var glint = Ink.Fill(new SKColor(255, 255, 255, 220));
+        c.DrawCircle(5.8f, 5.6f, 1.6f, glint);
+    });
 }

@@ -33,7 +33,6 @@ public sealed class SponsorClip : Component
     private static readonly Vector2 Centre = UiKit.Centre;
     private static readonly Color Navy = new(0.05f, 0.07f, 0.2f);
     private static readonly Color ColaRed = new(0.86f, 0.12f, 0.14f);
-    private static readonly Color Fizz = new(1f, 1f, 1f, 0.55f);
     private static readonly Color Chrome = new(0.78f, 0.8f, 0.85f);
 
     // The spot's controls are the game's round buttons, in the top right corner.
@@ -186,16 +185,13 @@ public sealed class SponsorClip : Component
 
         bottle = UiPlacement.Place(spot, "Bottle", Centre, Vector2.Zero, new Vector2(300f, 900f));
         GameObject b = bottle.GameObject;
-        kit.Strip(b, "Body", Centre, new Vector2(0f, -120f), new Vector2(280f, 540f), ColaRed);
-        kit.Strip(b, "Shoulder", Centre, new Vector2(0f, 190f), new Vector2(200f, 90f), ColaRed);
-        kit.Strip(b, "Neck", Centre, new Vector2(0f, 300f), new Vector2(110f, 150f), ColaRed);
-        kit.Strip(b, "Cap", Centre, new Vector2(0f, 395f), new Vector2(140f, 50f), Chrome);
-        Image band = kit.Strip(b, "Band", Centre, new Vector2(0f, -80f), new Vector2(280f, 150f), Color.White);
-        kit.Plain(band.GameObject, "Brand", "NITRO", Centre, Vector2.Zero, new Vector2(280f, 150f), new TextStyle(84f, FontWeight.Heavy, ColaRed));
+        kit.Picture(b, "Glass", ArtNames.SponsorBottle, Centre, Vector2.Zero, new Vector2(300f, 900f));
+        // The brand sits on the picture's label band.
+        kit.Plain(b, "Brand", "NITRO", Centre, new Vector2(0f, -80f), new Vector2(260f, 148f), new TextStyle(76f, FontWeight.Heavy, ColaRed));
 
         for (int i = 0; i < bubbles.Length; i++)
         {
-            bubbles[i] = kit.Strip(spot, "Bubble", Centre, Vector2.Zero, new Vector2(26f, 26f), Fizz).GetComponent<RectTransform>()!;
+            bubbles[i] = kit.Picture(spot, "Bubble", ArtNames.SponsorBubble, Centre, Vector2.Zero, new Vector2(30f, 30f)).GetComponent<RectTransform>()!;
         }
 
         Label title = kit.Plain(spot, "Title", "NITRO COLA", Centre, new Vector2(0f, 650f), new Vector2(1000f, 160f), new TextStyle(130f, FontWeight.Heavy, ColaRed));
