@@ -239,16 +239,34 @@ internal static class UiArt
     public static Sprite ScorePlate() => Ui(ArtNames.ScorePlate, 480, 300, c =>
     {
         using var card = Ink.RoundRect(6, 4, 468, 288, 44);
-        Ink.Shadow(c, card, 5, new SKColor(0, 0, 0, 120), 0, 4);
-        using var face = Ink.Linear(new SKPoint(0, 4), new SKPoint(0, 292), [Ink.Hex(0x333d4f), Ink.Hex(0x1a2030)]);
-        c.DrawPath(card, face);
-        // A darker well behind the digits, so the live count reads as the plate's headline.
-        using var well = Ink.RoundRect(22, 16, 436, 118, 30);
-        using var wellFill = Ink.Fill(new SKColor(8, 12, 22, 150));
-        c.DrawPath(well, wellFill);
-        using var rim = Ink.Stroke(new SKColor(255, 255, 255, 170), 4f);
-        c.DrawPath(card, rim);
+        RimmedSlab(c, card, 5, new SKColor(0, 0, 0, 120), 4, DarkFace, new SKColor(255, 255, 255, 170), 4f, () =>
+        {
+            // A darker well behind the digits, so the live count reads as the plate's headline.
+            using var well = Ink.RoundRect(22, 16, 436, 118, 30);
+            using var wellFill = Ink.Fill(new SKColor(8, 12, 22, 150));
+            c.DrawPath(well, wellFill);
+        });
     });
+
+    // The face of the dark plates over the game: the score plate and the balances' plate.
+    private static readonly SKColor[] DarkFace = [Ink.Hex(0x333d4f), Ink.Hex(0x1a2030)];
+
+    /// <summary>
+    /// A raised shape: its soft shadow below it, a face shaded from top to bottom, whatever goes on the
+    /// face, and a rim round its edge.
+    /// </summary>
+    private static void RimmedSlab(SKCanvas c, SKPath shape, float blur, SKColor shadow, float drop, SKColor[] face, SKColor rim, float rimWidth, Action? onFace = null)
+    {
+        Ink.Shadow(c, shape, blur, shadow, 0, drop);
+        SKRect bounds = shape.Bounds;
+        using (var fill = Ink.Linear(new SKPoint(0, bounds.Top), new SKPoint(0, bounds.Bottom), face))
+        {
+            c.DrawPath(shape, fill);
+        }
+        onFace?.Invoke();
+        using var edge = Ink.Stroke(rim, rimWidth);
+        c.DrawPath(shape, edge);
+    }
 
     /// <summary>
     /// A piece of a plate 100 high, cut from one plate drawn 220 wide: the rounded left end (50 wide),
@@ -289,24 +307,14 @@ internal static class UiArt
             c.DrawPath(shape, rim);
             return;
         }
-        Ink.Shadow(c, shape, 3, new SKColor(0, 0, 0, 110), 0, 3);
-        using (var face = Ink.Linear(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), [Ink.Hex(0x333d4f), Ink.Hex(0x1a2030)]))
-        {
-            c.DrawPath(shape, face);
-        }
-        using var edge = Ink.Stroke(new SKColor(255, 255, 255, 170), 3f);
-        c.DrawPath(shape, edge);
+        RimmedSlab(c, shape, 3, new SKColor(0, 0, 0, 110), 3, DarkFace, new SKColor(255, 255, 255, 170), 3f);
     }
 
     /// <summary>A 430 x 110 banner, shown at twice its size: a warm orange strip with a white rim, deep enough for white words.</summary>
     public static Sprite Notice() => Ui(ArtNames.Notice, 430, 110, c =>
     {
         using var strip = Ink.RoundRect(4, 3, 422, 100, 26);
-        Ink.Shadow(c, strip, 3, new SKColor(40, 20, 0, 120), 0, 3);
-        using var face = Ink.Linear(new SKPoint(0, 3), new SKPoint(0, 103), [Ink.Hex(0xf57c00), Ink.Hex(0xd84315)]);
-        c.DrawPath(strip, face);
-        using var rim = Ink.Stroke(SKColors.White, 3f);
-        c.DrawPath(strip, rim);
+        RimmedSlab(c, strip, 3, new SKColor(40, 20, 0, 120), 3, [Ink.Hex(0xf57c00), Ink.Hex(0xd84315)], SKColors.White, 3f);
     });
 
     /// <summary>A 44 x 28 step of the level bar: seven in a row show level 2 of 7 at a glance.</summary>
